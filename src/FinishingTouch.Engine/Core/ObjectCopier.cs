@@ -1,0 +1,130 @@
+using System.Collections;
+using System.Collections.Concurrent;
+using System.Reflection;
+
+namespace FinishingTouch.Engine.Core;
+
+/// <summary>
+/// Deep copies of object trees. Component fields that point into the copied tree are pointed at the copies;
+/// lists and arrays are copied; other references (shared assets such as templates) stay shared.
+/// Fields marked <see cref="NotCopiedAttribute"/> keep the value a new component has.
+/// </summary>
+internal static class ObjectCopier
+{
+    private static readonly ConcurrentDictionary<Type, FieldInfo[]> FieldCache = new();
+
+    public static SceneObject Copy(SceneObject source, SceneObject? parent)
+    {
+        var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
+        var pairs = new List<(Component Original, Component Copy)>();
+        var copy = CopyTree(source, parent, map, pairs, isRoot: true);
+
+        foreach (var (original, clone) in pairs)
+        {
+            foreach (var field in Fields(original.GetType()))
+            {
+                if (field.IsDefined(typeof(NotCopiedAttribute)))
+                {
+                    field.SetValue(clone, field.GetValue(Activator.CreateInstance(original.GetType())));
+                    continue;
+                }
+
+                field.SetValue(clone, Remap(field.GetValue(original), map));
+            }
+        }
+
+        // Lifecycle runs once the whole tree is in place, as if it had been loaded.
+        foreach (var (original, clone) in pairs)
+        {
+            clone.OnCopied(original);
+        }
+
+        foreach (var (_, clone) in pairs)
+        {
+            clone.SceneObject.AttachCopiedComponent(clone);
+        }
+
+        return copy;
+    }
+
+    private static SceneObject CopyTree(
+        SceneObject source,
+        SceneObject? parent,
+        Dictionary<object, object> map,
+        List<(Component, Component)> pairs,
+        bool isRoot)
+    {
+        var copy = SceneObject.CreateDetachedCopy(source, parent, isRoot);
+        map[source] = copy;
+        map[source.Transform] = copy.Transform;
+        copy.Transform.CopyFrom(source.Transform);
+        foreach (var component in source.Components)
+        {
+            if (component.IsDestroyed)
+            {
+                continue;
+            }
+
+            var clone = (Component)Activator.CreateInstance(component.GetType())!;
+            map[component] = clone;
+            pairs.Add((component, clone));
+            clone.SceneObject = copy;
+            clone.SetEnabledWithoutNotice(component.Enabled);
+        }
+
+        foreach (var child in source.Children)
+        {
+            CopyTree(child, copy, map, pairs, isRoot: false);
+        }
+
+        return copy;
+    }
+
+    private static object? Remap(object? value, Dictionary<object, object> map)
+    {
+        switch (value)
+        {
+            case null:
+                return null;
+            case SceneObject or Component or Transform:
+                return map.TryGetValue(value, out var mapped) ? mapped : value;
+            case Delegate:
+                // Listeners attached in code belong to the original; copies start without them.
+                return null;
+            case Array array when array.GetType().GetElementType() is { } elementType:
+                var newArray = Array.CreateInstance(elementType, array.Length);
+                for (var i = 0; i < array.Length; i++)
+                {
+                    newArray.SetValue(Remap(array.GetValue(i), map), i);
+                }
+
+                return newArray;
+            case IList list when value.GetType().IsGenericType && value.GetType().GetGenericTypeDefinition() == typeof(List<>):
+                var newList = (IList)Activator.CreateInstance(value.GetType())!;
+                foreach (var item in list)
+                {
+                    newList.Add(Remap(item, map));
+                }
+
+                return newList;
+            case ICopyable copyable:
+                return copyable.CopyFor(o => Remap(o, map));
+            default:
+                return value;
+        }
+    }
+
+    private static FieldInfo[] Fields(Type type) => FieldCache.GetOrAdd(type, static t =>
+    {
+        var fields = new List<FieldInfo>();
+        for (var current = t; current != null && current != typeof(Component); current = current.BaseType)
+        {
+            foreach (var f in current.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+            {
+                fields.Add(f);
+            }
+        }
+
+        return fields.ToArray();
+    });
+}

@@ -1,0 +1,329 @@
+using FinishingTouch.Engine.Coroutines;
+using FinishingTouch.Engine.Diagnostics;
+using FinishingTouch.Engine.Input;
+using FinishingTouch.Engine.Rendering;
+using FinishingTouch.Engine.Time;
+using FinishingTouch.Engine.Tweens;
+
+namespace FinishingTouch.Engine.Core;
+
+/// <summary>
+/// One running game: its scenes, clock, input, delayed sequences and tweens, stepped one frame at a time by a host.
+/// Order inside a frame: scene switch, input, Start, Update, delayed sequences, tweens, LateUpdate, draw,
+/// end-of-frame sequences, deferred destruction.
+/// </summary>
+public sealed class Runtime
+{
+    [ThreadStatic]
+    private static Runtime? _current;
+
+    private readonly List<Component> _components = new();
+    private readonly List<Component> _pendingStart = new();
+    private readonly List<SceneObject> _destroyObjects = new();
+    private readonly List<Component> _destroyComponents = new();
+    private bool _hasRemovedComponents;
+
+    public Runtime(IClock? clock = null, Screen? screen = null)
+    {
+        _current = this;
+        Time = new GameTime(clock ?? new SystemClock());
+        Screen = screen ?? new Screen();
+        Scenes = new SceneManager(this);
+        Coroutines = new CoroutineRunner(this);
+        Tweens = new TweenRunner(this);
+        Input = new PointerInput(this);
+    }
+
+    /// <summary>The runtime made or stepped last on this thread.</summary>
+    public static Runtime? Current => _current;
+
+    public GameTime Time { get; }
+
+    public Screen Screen { get; }
+
+    public SceneManager Scenes { get; }
+
+    public CoroutineRunner Coroutines { get; }
+
+    public TweenRunner Tweens { get; }
+
+    public PointerInput Input { get; }
+
+    public DrawList DrawList { get; } = new();
+
+    /// <summary>Set by a host that can write a picture of the last frame.</summary>
+    public bool QuitRequested { get; private set; }
+
+    /// <summary>Number of components currently alive.</summary>
+    public int ComponentCount => _components.Count;
+
+    /// <summary>Makes this runtime the thread's current one (new scene objects go into it).</summary>
+    public void MakeCurrent() => _current = this;
+
+    /// <summary>Asks the host to close the game after this frame, as a player closing the window would.</summary>
+    public void Quit() => QuitRequested = true;
+
+    /// <summary>Runs one frame of the given duration (seconds, before time scale).</summary>
+    public void Step(float unscaledDeltaTime)
+    {
+        _current = this;
+        Time.Advance(unscaledDeltaTime);
+        Scenes.ProcessPending();
+        Input.Dispatch();
+        RunStarts();
+        RunUpdates(late: false);
+        Coroutines.RunFrame();
+        Tweens.Update(Time.DeltaTime, Time.UnscaledDeltaTime);
+        RunUpdates(late: true);
+        BuildDrawList();
+        Coroutines.RunEndOfFrame();
+        FlushDestroyed();
+    }
+
+    /// <summary>Collects what every visible drawable draws this frame, in drawing order.</summary>
+    public void BuildDrawList()
+    {
+        DrawList.Clear();
+        DrawOrder.Draw(this, DrawList);
+    }
+
+    /// <summary>Tells every live component that the application went to the background (true) or came back.</summary>
+    public void SendPause(bool paused)
+    {
+        foreach (var c in _components.ToArray())
+        {
+            if (c.IsActiveAndEnabled)
+            {
+                Guard(c, () => c.OnApplicationPause(paused));
+            }
+        }
+    }
+
+    public void SendQuit()
+    {
+        foreach (var c in _components.ToArray())
+        {
+            if (c.IsActiveAndEnabled)
+            {
+                Guard(c, c.OnApplicationQuit);
+            }
+        }
+    }
+
+    /// <summary>Every live component of the type in all loaded scenes, inactive ones too when asked.</summary>
+    public List<T> FindAll<T>(bool includeInactive = false) where T : class
+    {
+        var list = new List<T>();
+        foreach (var scene in Scenes.LoadedScenesAndPersistent())
+        {
+            foreach (var root in scene.Roots)
+            {
+                list.AddRange(root.GetComponentsInChildren<T>(includeInactive));
+            }
+        }
+
+        return list;
+    }
+
+    public T? Find<T>(bool includeInactive = false) where T : class
+    {
+        foreach (var scene in Scenes.LoadedScenesAndPersistent())
+        {
+            foreach (var root in scene.Roots)
+            {
+                var found = root.GetComponentInChildren<T>(includeInactive);
+                if (found != null)
+                {
+                    return found;
+                }
+            }
+        }
+
+        return null;
+    }
+
+    public void Destroy(SceneObject obj)
+    {
+        if (!_destroyObjects.Contains(obj))
+        {
+            _destroyObjects.Add(obj);
+        }
+    }
+
+    public void Destroy(Component component)
+    {
+        if (!_destroyComponents.Contains(component))
+        {
+            _destroyComponents.Add(component);
+        }
+    }
+
+    /// <summary>Destroys at once, without waiting for the end of the frame (scene unloads).</summary>
+    internal void DestroyNow(SceneObject obj)
+    {
+        if (obj.IsDestroyed)
+        {
+            return;
+        }
+
+        foreach (var child in obj.Children.ToArray())
+        {
+            DestroyNow(child);
+        }
+
+        foreach (var c in obj.ComponentList.ToArray())
+        {
+            DestroyComponentNow(c);
+        }
+
+        Tweens.KillObject(obj);
+        obj.IsDestroyed = true;
+        obj.Detach();
+    }
+
+    internal void Register(Component component) => _components.Add(component);
+
+    internal void Awaken(Component component)
+    {
+        if (component.Awoken || component.Destroyed)
+        {
+            return;
+        }
+
+        component.Awoken = true;
+        Guard(component, component.Awake);
+    }
+
+    internal void Enable(Component component)
+    {
+        if (component.EnabledCalled || component.Destroyed || !component.Awoken)
+        {
+            return;
+        }
+
+        component.EnabledCalled = true;
+        if (!component.Started)
+        {
+            _pendingStart.Add(component);
+        }
+
+        Guard(component, component.OnEnable);
+    }
+
+    internal void Disable(Component component)
+    {
+        if (!component.EnabledCalled)
+        {
+            return;
+        }
+
+        component.EnabledCalled = false;
+        Guard(component, component.OnDisable);
+    }
+
+    private void RunStarts()
+    {
+        // Components added during a Start get theirs in the same pass.
+        for (var i = 0; i < _pendingStart.Count; i++)
+        {
+            var c = _pendingStart[i];
+            if (!c.Started && c.IsActiveAndEnabled)
+            {
+                c.Started = true;
+                Guard(c, c.Start);
+            }
+        }
+
+        _pendingStart.RemoveAll(c => c.Started || c.Destroyed);
+    }
+
+    private void RunUpdates(bool late)
+    {
+        var count = _components.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var c = _components[i];
+            if (!c.Started || c.Destroyed || !c.Enabled || !c.SceneObject.ActiveInHierarchy)
+            {
+                continue;
+            }
+
+            try
+            {
+                if (late)
+                {
+                    c.LateUpdate();
+                }
+                else
+                {
+                    c.Update();
+                }
+            }
+            catch (Exception e)
+            {
+                Log.Error($"{c}: {e}");
+            }
+        }
+    }
+
+    private void FlushDestroyed()
+    {
+        if (_destroyComponents.Count > 0)
+        {
+            var list = _destroyComponents.ToArray();
+            _destroyComponents.Clear();
+            foreach (var c in list)
+            {
+                DestroyComponentNow(c);
+            }
+        }
+
+        if (_destroyObjects.Count > 0)
+        {
+            var list = _destroyObjects.ToArray();
+            _destroyObjects.Clear();
+            foreach (var o in list)
+            {
+                DestroyNow(o);
+            }
+        }
+
+        if (_hasRemovedComponents)
+        {
+            _components.RemoveAll(c => c.Destroyed);
+            _hasRemovedComponents = false;
+        }
+    }
+
+    private void DestroyComponentNow(Component c)
+    {
+        if (c.Destroyed)
+        {
+            return;
+        }
+
+        Disable(c);
+        Coroutines.StopAll(c);
+        Tweens.KillOwnedBy(c);
+        c.Destroyed = true;
+        if (c.Awoken)
+        {
+            Guard(c, c.OnDestroy);
+        }
+
+        c.SceneObject.ComponentList.Remove(c);
+        _hasRemovedComponents = true;
+    }
+
+    private static void Guard(Component c, Action action)
+    {
+        try
+        {
+            action();
+        }
+        catch (Exception e)
+        {
+            Log.Error($"{c}: {e}");
+        }
+    }
+}

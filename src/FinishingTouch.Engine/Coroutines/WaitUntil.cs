@@ -1,0 +1,12 @@
+namespace FinishingTouch.Engine.Coroutines;
+
+/// <summary>Yield to resume at the first frame in which the condition holds.</summary>
+public sealed class WaitUntil
+{
+    public WaitUntil(Func<bool> condition)
+    {
+        Condition = condition;
+    }
+
+    public Func<bool> Condition { get; }
+}

@@ -1,0 +1,47 @@
+using FinishingTouch.Engine.Core;
+using FinishingTouch.Engine.Diagnostics;
+
+namespace FinishingTouch.Engine.Hosts;
+
+/// <summary>Runs the game with no window and no native call: a simulated clock of 1/60 s per frame, as fast as the CPU allows.</summary>
+public sealed class HeadlessHost : IHost
+{
+    public const float FrameDuration = 1f / 60f;
+
+    /// <summary>Called after each frame (tests look at the runtime between frames).</summary>
+    public Action<Runtime>? AfterFrame { get; set; }
+
+    public int Run(Runtime runtime, HostSettings settings)
+    {
+        runtime.Screen.Resize(settings.WindowWidth, settings.WindowHeight);
+        var stats = settings.Bench ? new FrameStats() : null;
+        long frame = 0;
+        while (!runtime.QuitRequested && (settings.Frames == null || frame < settings.Frames))
+        {
+            frame++;
+            if (settings.Script != null)
+            {
+                var (position, down) = settings.Script.StateAt(frame);
+                runtime.Input.SetPointer(position, down);
+            }
+
+            stats?.BeginFrame();
+            runtime.Step(FrameDuration);
+            stats?.EndFrame();
+            AfterFrame?.Invoke(runtime);
+        }
+
+        runtime.SendQuit();
+        if (settings.ScreenshotPath != null)
+        {
+            Log.Warning($"No screenshot in headless mode: '{settings.ScreenshotPath}' was not written (run with a window).");
+        }
+
+        if (stats != null)
+        {
+            Console.WriteLine(stats.Report());
+        }
+
+        return 0;
+    }
+}

@@ -1,0 +1,8 @@
+namespace FinishingTouch.Engine.Time;
+
+public sealed class SystemClock : IClock
+{
+    public DateTime Now => DateTime.Now;
+
+    public DateTime UtcNow => DateTime.UtcNow;
+}

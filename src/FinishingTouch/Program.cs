@@ -1,0 +1,3 @@
+using FinishingTouch.App;
+
+return GameProgram.Run(args);

@@ -1,0 +1,121 @@
+using System.Globalization;
+
+namespace FinishingTouch.App;
+
+/// <summary>The game's command line.</summary>
+public sealed class GameOptions
+{
+    public const string Usage = """
+        usage: FinishingTouch [options]
+          --data-dir DIR      saves (prefs.db), game.log, analytics.jsonl, attribution.jsonl
+          --headless          no window; simulated clock
+          --frames N          quit after N frames
+          --autoplay          a built-in player draws each level's solution
+          --screenshot FILE   write a PNG of the last frame
+          --remote-config SRC remote configuration from an http(s) URL or a file
+          --ads SETTINGS      the simulated ad network, e.g. fill=1,latency=0.5,fail=0
+          --bench             print performance figures of this run
+          --debug             debug switches on (debug log, debug button, frame rate)
+          --help              this text
+        """;
+
+    public string? DataDir { get; private set; }
+
+    public bool Headless { get; private set; }
+
+    public long? Frames { get; private set; }
+
+    public bool Autoplay { get; private set; }
+
+    public string? Screenshot { get; private set; }
+
+    public string? RemoteConfig { get; private set; }
+
+    public string? Ads { get; private set; }
+
+    public bool Bench { get; private set; }
+
+    public bool Debug { get; private set; }
+
+    public bool Help { get; private set; }
+
+    /// <summary>Parses the arguments; on a bad command line returns null and a message.</summary>
+    public static GameOptions? Parse(IReadOnlyList<string> args, out string? error)
+    {
+        var options = new GameOptions();
+        error = null;
+        for (var i = 0; i < args.Count; i++)
+        {
+            var arg = args[i];
+            string? Value()
+            {
+                if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                {
+                    return null;
+                }
+
+                return args[++i];
+            }
+
+            switch (arg)
+            {
+                case "--headless":
+                    options.Headless = true;
+                    break;
+                case "--autoplay":
+                    options.Autoplay = true;
+                    break;
+                case "--bench":
+                    options.Bench = true;
+                    break;
+                case "--debug":
+                    options.Debug = true;
+                    break;
+                case "--help" or "-h":
+                    options.Help = true;
+                    break;
+                case "--data-dir" or "--screenshot" or "--remote-config" or "--ads":
+                    var value = Value();
+                    if (string.IsNullOrWhiteSpace(value))
+                    {
+                        error = $"{arg} needs a value";
+                        return null;
+                    }
+
+                    if (arg == "--data-dir")
+                    {
+                        options.DataDir = value;
+                    }
+                    else if (arg == "--screenshot")
+                    {
+                        options.Screenshot = value;
+                    }
+                    else if (arg == "--remote-config")
+                    {
+                        options.RemoteConfig = value;
+                    }
+                    else
+                    {
+                        options.Ads = value;
+                    }
+
+                    break;
+                case "--frames":
+                    var frames = Value();
+                    if (!long.TryParse(frames, NumberStyles.None, CultureInfo.InvariantCulture, out var n) || n <= 0)
+                    {
+                        error = $"--frames needs a positive whole number, not '{frames}'";
+                        return null;
+                    }
+
+                    options.Frames = n;
+                    break;
+                default:
+                    error = $"unknown option '{arg}'";
+                    return null;
+            }
+        }
+
+        return options;
+    }
+}

@@ -39,9 +39,15 @@ internal static class ObjectCopier
             clone.OnCopied(original);
         }
 
+        // Every component is in place before the first Awake, so lookups among descendants see the whole copy.
         foreach (var (_, clone) in pairs)
         {
             clone.SceneObject.AttachCopiedComponent(clone);
+        }
+
+        foreach (var (_, clone) in pairs)
+        {
+            clone.SceneObject.RunCreatedLifecycle(clone);
         }
 
         return copy;

@@ -35,6 +35,9 @@ public sealed class SceneManager
 
     public Scene PersistentScene => _persistent;
 
+    /// <summary>Holds object templates; never drawn, updated or searched.</summary>
+    public Scene TemplateScene { get; } = new("Templates");
+
     public void Register(string name, Action<Scene> build) => _builders[name] = build;
 
     public bool Exists(string name) => FindBuilder(name) != null;

@@ -28,7 +28,7 @@ public sealed class SceneObject
         }
     }
 
-    private SceneObject(string name, Runtime runtime, bool isUi, SceneObject? parent)
+    private SceneObject(string name, Runtime runtime, bool isUi, SceneObject? parent, Scene? scene = null)
     {
         Name = name;
         Runtime = runtime;
@@ -40,7 +40,7 @@ public sealed class SceneObject
         }
         else
         {
-            runtime.Scenes.ActiveScene.AddRoot(this);
+            (scene ?? runtime.Scenes.ActiveScene).AddRoot(this);
         }
     }
 
@@ -284,16 +284,43 @@ public sealed class SceneObject
     internal static SceneObject CreateDetachedCopy(SceneObject source, SceneObject? parent, bool isRoot)
     {
         var copy = new SceneObject(source.Name, source.Runtime, source.Transform is RectTransform, parent);
-        copy._activeSelf = source._activeSelf;
+        // A template's root is held inactive only to keep its components asleep; its copies come alive.
+        var isTemplateRoot = isRoot && source._parent == null && source._scene == source.Runtime.Scenes.TemplateScene;
+        copy._activeSelf = isTemplateRoot || source._activeSelf;
         copy.Tag = source.Tag;
         return copy;
     }
 
-    /// <summary>Attaches a copied component whose fields are already set, then runs its lifecycle.</summary>
+    /// <summary>Attaches a copied component whose fields are already set; its lifecycle runs later.</summary>
     internal void AttachCopiedComponent(Component component)
     {
-        component.SceneObject = null!;
-        AttachComponent(component);
+        component.SceneObject = this;
+        _components.Add(component);
+        Runtime.Register(component);
+    }
+
+    internal void RunCreatedLifecycle(Component component)
+    {
+        if (ActiveInHierarchy && !component.Destroyed)
+        {
+            Runtime.Awaken(component);
+            if (component.Enabled)
+            {
+                Runtime.Enable(component);
+            }
+        }
+    }
+
+    /// <summary>
+    /// A root object in the runtime's template store: never drawn, updated or found by lookups, and inactive,
+    /// so its components wait for their copies to come alive (object templates loaded by resource path).
+    /// </summary>
+    public static SceneObject CreateTemplateRoot(string name, bool isUi, Runtime? runtime = null)
+    {
+        var r = runtime ?? Runtime.Current ?? throw new InvalidOperationException("No runtime on this thread.");
+        var obj = new SceneObject(name, r, isUi, parent: null, r.Scenes.TemplateScene);
+        obj._activeSelf = false;
+        return obj;
     }
 
     internal void SetSceneRoot(Scene? scene)

@@ -1,0 +1,7 @@
+namespace StrokeMatch;
+
+public enum JoinType
+{
+    Bevel = 0,
+    Miter = 1,
+}

@@ -1,0 +1,7 @@
+namespace StrokeMatch;
+
+public enum RemoveStrategy
+{
+    RemoveOld = 0,
+    ClearAll = 1,
+}

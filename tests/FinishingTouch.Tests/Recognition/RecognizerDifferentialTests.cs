@@ -37,6 +37,41 @@ public sealed class RecognizerDifferentialTests
         }
     }
 
+    [Fact]
+    public void The_single_operations_equal_the_reference_on_lines_of_any_length()
+    {
+        var gen = new StrokeCaseGenerator(7);
+        var recognizer = new Recognizer();
+        var reference = new ReferenceRecognizer();
+        for (var c = 0; c < 300; c++)
+        {
+            var p1 = gen.Line(allowNaN: gen.Chance(0.1)).points;
+            var p2 = gen.Line(allowNaN: gen.Chance(0.1)).points;
+            while (p2.Count < p1.Count + 1)
+            {
+                p2.Add(p2[^1] + new Vector2(1f, 0.5f));
+            }
+
+            AssertSameBits(reference.CalcLinearListScore(p1, p2), recognizer.CalcLinearListScore(p1, p2));
+            AssertSameBits(reference.CalcCircularListScore(p1, p2), recognizer.CalcCircularListScore(p1, p2));
+            Assert.Equal(reference.CalcAngles(p2).Select(Bits), recognizer.CalcAngles(p2).Select(Bits));
+            Assert.Equal(reference.CalcCurvature(p2).Select(Bits), recognizer.CalcCurvature(p2).Select(Bits));
+
+            var shape = gen.Shape(gen.Next(1, 3), allowNaN: gen.Chance(0.1), closedChance: 0.3);
+            var normalizeScale = gen.Chance(0.5);
+            var expected = reference.NormalizeData(shape, normalizeScale).lines.SelectMany(l => l.points);
+            var actual = recognizer.NormalizeData(shape, normalizeScale).lines.SelectMany(l => l.points);
+            Assert.Equal(expected.Select(p => (Bits(p.X), Bits(p.Y))), actual.Select(p => (Bits(p.X), Bits(p.Y))));
+        }
+    }
+
+    private static void AssertSameBits(Score expected, Score actual)
+    {
+        Assert.Equal(Bits(expected.positionDistance), Bits(actual.positionDistance));
+        Assert.Equal(Bits(expected.curvatureDistance), Bits(actual.curvatureDistance));
+        Assert.Equal(Bits(expected.angleDistance), Bits(actual.angleDistance));
+    }
+
     private static void RunWorker(int worker, ConcurrentQueue<string> failures, ConcurrentDictionary<string, int> seen)
     {
         var gen = new StrokeCaseGenerator(1000 + worker);

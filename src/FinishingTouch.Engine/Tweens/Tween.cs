@@ -178,7 +178,12 @@ public abstract class Tween
                 return;
             }
 
-            _elapsed = Math.Max(0, _elapsed - laps * (double)Duration);
+            // A lap that ends within float noise of the frame restarts exactly at its start.
+            _elapsed = _elapsed - laps * (double)Duration;
+            if (_elapsed < TimeEpsilon)
+            {
+                _elapsed = 0;
+            }
         }
 
         Apply(Easing.Evaluate(Ease, (float)(_elapsed / Duration)));

@@ -87,6 +87,15 @@ public sealed class AnimationStateMachine : Component
         }
     }
 
+    /// <summary>Set up after it was added: the default state begins before the first frame.</summary>
+    protected internal override void Start()
+    {
+        if (_current == null && DefaultState.Length > 0)
+        {
+            Play(DefaultState);
+        }
+    }
+
     protected internal override void Update()
     {
         if (_current == null)

@@ -17,6 +17,9 @@ public sealed class WindowHost : IHost
     /// <summary>Set to "1" to open the window without the MSAA hint (the host sets it itself after a failure).</summary>
     public const string NoMsaaVariable = "FINISHINGTOUCH_NO_MSAA";
 
+    /// <summary>"WIDTHxHEIGHT" opens the window at that size instead of the default (tests use it to get bars).</summary>
+    public const string WindowSizeVariable = "FINISHINGTOUCH_WINDOW_SIZE";
+
     private const int MaxKeysPerFrame = 32;
 
     private readonly int[] _characters = new int[MaxKeysPerFrame];
@@ -114,7 +117,13 @@ public sealed class WindowHost : IHost
         var msaa = Environment.GetEnvironmentVariable(NoMsaaVariable) != "1";
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (msaa ? ConfigFlags.Msaa4xHint : 0));
-        Raylib.InitWindow(settings.WindowWidth, settings.WindowHeight, settings.Title);
+        var sizeFromEnvironment = TryParseSize(Environment.GetEnvironmentVariable(WindowSizeVariable), out var width, out var height);
+        if (!sizeFromEnvironment)
+        {
+            (width, height) = (settings.WindowWidth, settings.WindowHeight);
+        }
+
+        Raylib.InitWindow(width, height, settings.Title);
         if (!Raylib.IsWindowReady())
         {
             if (msaa)
@@ -133,24 +142,34 @@ public sealed class WindowHost : IHost
 
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(180, 320);
-        FitToMonitor(settings);
+        FitToMonitor(width, height, shrink: !sizeFromEnvironment);
         Log.Info($"Window: {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, MSAA 4x {(msaa ? "asked" : "off")}.");
         return true;
     }
 
     /// <summary>Shrinks the default size on a display too small for it, keeping the aspect.</summary>
-    private static void FitToMonitor(HostSettings settings)
+    private static void FitToMonitor(int windowWidth, int windowHeight, bool shrink)
     {
         var monitor = Raylib.GetCurrentMonitor();
         var width = Raylib.GetMonitorWidth(monitor);
         var height = Raylib.GetMonitorHeight(monitor);
         DeviceDisplay.Set(width, height, Raylib.GetMonitorRefreshRate(monitor));
         var room = height * 0.9f;
-        if (height > 0 && settings.WindowHeight > room)
+        if (shrink && height > 0 && windowHeight > room)
         {
-            var scale = room / settings.WindowHeight;
-            Raylib.SetWindowSize((int)(settings.WindowWidth * scale), (int)room);
+            var scale = room / windowHeight;
+            Raylib.SetWindowSize((int)(windowWidth * scale), (int)room);
         }
+    }
+
+    internal static bool TryParseSize(string? text, out int width, out int height)
+    {
+        width = height = 0;
+        var parts = text?.Split('x', 'X');
+        return parts is [var w, var h]
+            && int.TryParse(w, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out width)
+            && int.TryParse(h, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out height)
+            && width is >= 64 and <= 8192 && height is >= 64 and <= 8192;
     }
 
     private void ApplyScreenSettings(Screen screen)

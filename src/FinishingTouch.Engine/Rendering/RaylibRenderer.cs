@@ -81,6 +81,10 @@ public sealed unsafe class RaylibRenderer
         Rlgl.EnableBackfaceCulling();
     }
 
+    /// <summary>
+    /// Each triangle goes to rlgl as a quad with its last corner repeated: rlgl keeps a texture across calls only
+    /// within one draw mode, and raylib's own shapes and texts use quads, so every batch stays in that mode.
+    /// </summary>
     private void DrawTriangles(ReadOnlySpan<Vertex> vertices, Texture? texture, Viewport viewport)
     {
         var textureId = texture == null || texture.Rgba.Length < texture.Width * texture.Height * 4
@@ -92,20 +96,27 @@ public sealed unsafe class RaylibRenderer
         for (var start = 0; start < whole; start += VerticesPerChunk)
         {
             var count = Math.Min(VerticesPerChunk, whole - start);
-            Rlgl.CheckRenderBatchLimit(count);
+            Rlgl.CheckRenderBatchLimit(count / 3 * 4);
             Rlgl.SetTexture(textureId);
-            Rlgl.Begin(DrawMode.Triangles);
-            for (var i = start; i < start + count; i++)
+            Rlgl.Begin(DrawMode.Quads);
+            for (var i = start; i < start + count; i += 3)
             {
-                ref readonly var v = ref vertices[i];
-                Rlgl.Color4ub(ToByte(v.Color.R), ToByte(v.Color.G), ToByte(v.Color.B), ToByte(v.Color.A));
-                Rlgl.TexCoord2f(v.Uv.X, v.Uv.Y);
-                Rlgl.Vertex2f(left + v.Position.X, bottom - v.Position.Y);
+                Corner(vertices[i], left, bottom);
+                Corner(vertices[i + 1], left, bottom);
+                Corner(vertices[i + 2], left, bottom);
+                Corner(vertices[i + 2], left, bottom);
             }
 
             Rlgl.End();
             Rlgl.SetTexture(0);
         }
+    }
+
+    private static void Corner(in Vertex v, float left, float bottom)
+    {
+        Rlgl.Color4ub(ToByte(v.Color.R), ToByte(v.Color.G), ToByte(v.Color.B), ToByte(v.Color.A));
+        Rlgl.TexCoord2f(v.Uv.X, v.Uv.Y);
+        Rlgl.Vertex2f(left + v.Position.X, bottom - v.Position.Y);
     }
 
     private void DrawText(in DrawCommand command, Viewport viewport)

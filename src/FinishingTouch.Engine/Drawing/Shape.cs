@@ -86,8 +86,13 @@ public sealed class Shape : ICopyable
     public static Shape Arc(Vector2 center, float radius, float startAngle, float endAngle, float thickness, Color color) =>
         new()
         {
-            Kind = ShapeKind.Arc, Center = center, Radius = radius, StartAngle = startAngle, EndAngle = endAngle,
-            Thickness = thickness, FillColor = color,
+            Kind = ShapeKind.Arc,
+            Center = center,
+            Radius = radius,
+            StartAngle = startAngle,
+            EndAngle = endAngle,
+            Thickness = thickness,
+            FillColor = color,
         };
 
     /// <summary>Adds an outline and returns the shape, for building shapes in one expression.</summary>

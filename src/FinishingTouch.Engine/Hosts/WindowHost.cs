@@ -89,7 +89,7 @@ public sealed class WindowHost : IHost
             }
 
             ReadPointer(runtime, settings.Script, frame, viewport);
-            ReadKeyboard();
+            ReadKeyboard(runtime);
 
             // The first frame has no measured predecessor; give it one nominal frame, as the headless host does.
             var measured = clock.Tick();
@@ -214,7 +214,7 @@ public sealed class WindowHost : IHost
         runtime.Input.SetPointer(mouse, Raylib.IsMouseButtonDown(MouseButton.Left));
     }
 
-    private void ReadKeyboard()
+    private void ReadKeyboard(Runtime runtime)
     {
         var characters = 0;
         for (var c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
@@ -235,6 +235,23 @@ public sealed class WindowHost : IHost
         }
 
         KeyboardSink?.Invoke(_characters.AsSpan(0, characters), _keys.AsSpan(0, keys));
+        for (var i = 0; i < characters; i++)
+        {
+            runtime.Keyboard.Push((char)_characters[i]);
+        }
+
+        for (var i = 0; i < keys; i++)
+        {
+            // Editing keys arrive as the characters the text input reads.
+            if (_keys[i] == (int)KeyboardKey.Backspace)
+            {
+                runtime.Keyboard.Push('\b');
+            }
+            else if (_keys[i] is (int)KeyboardKey.Enter or (int)KeyboardKey.KpEnter)
+            {
+                runtime.Keyboard.Push('\n');
+            }
+        }
     }
 
     /// <summary>Draws the last frame's list once more and reads it back before the swap, when the buffer holds it.</summary>

@@ -1,3 +1,4 @@
+using FinishingTouch.Engine.Tweens;
 using FinishingTouch.Engine.Core;
 using FinishingTouch.Engine.Rendering;
 
@@ -7,7 +8,7 @@ namespace FinishingTouch.Engine.UI;
 /// Group opacity: everything below the object is drawn with its alpha multiplied by <see cref="Alpha"/>
 /// (nested groups multiply). It can also make its subtree non-interactable or let the pointer through.
 /// </summary>
-public sealed class CanvasGroup : Component, IDrawGroup
+public sealed class CanvasGroup : Component, IDrawGroup, IAlphaTarget
 {
     private float _alpha = 1f;
 

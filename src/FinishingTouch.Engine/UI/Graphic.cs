@@ -1,3 +1,4 @@
+using FinishingTouch.Engine.Tweens;
 using System.Numerics;
 using FinishingTouch.Engine.Core;
 using FinishingTouch.Engine.Drawing;
@@ -11,7 +12,7 @@ namespace FinishingTouch.Engine.UI;
 /// the canvas; outside one, through the main camera (see <see cref="ScreenMapping"/>). Every colour it adds has
 /// its alpha multiplied by the draw list's opacity (group opacity).
 /// </summary>
-public abstract class Graphic : Component, IDrawable, IRaycastTarget
+public abstract class Graphic : Component, IDrawable, IRaycastTarget, IAlphaTarget
 {
     private Color _color = Color.White;
 

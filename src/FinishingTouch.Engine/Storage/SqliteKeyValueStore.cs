@@ -25,30 +25,7 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
     {
         Directory.CreateDirectory(dataFolder);
         FilePath = Path.Combine(Path.GetFullPath(dataFolder), FileName);
-        var builder = new SqliteConnectionStringBuilder
-        {
-            DataSource = FilePath,
-            Mode = SqliteOpenMode.ReadWriteCreate,
-            // A pooled connection would keep the file open after Dispose.
-            Pooling = false,
-            DefaultTimeout = 5,
-        };
-        _connection = new SqliteConnection(builder.ToString());
-        _connection.Open();
-        using (var wal = _connection.CreateCommand())
-        {
-            wal.CommandText = "PRAGMA journal_mode=WAL;";
-            var mode = wal.ExecuteScalar() as string;
-            if (!string.Equals(mode, "wal", StringComparison.OrdinalIgnoreCase))
-            {
-                // Still durable (rollback journal with synchronous=FULL), only slower.
-                Log.Warning($"Key-value store: WAL is not available here, journal mode is '{mode}'");
-            }
-        }
-
-        Execute("PRAGMA synchronous=FULL;");
-        Execute("PRAGMA busy_timeout=5000;");
-        Execute("CREATE TABLE IF NOT EXISTS prefs (key TEXT PRIMARY KEY NOT NULL, value TEXT NOT NULL) WITHOUT ROWID;");
+        _connection = OpenOrRecover(FilePath);
 
         _has = Prepare("SELECT 1 FROM prefs WHERE key = $key;", withValue: false);
         _get = Prepare("SELECT value FROM prefs WHERE key = $key;", withValue: false);
@@ -124,11 +101,77 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
         }
     }
 
-    private void Execute(string sql)
+    /// <summary>The file name a damaged prefs.db is moved to, so that its contents are not lost.</summary>
+    public static string DamagedFileName(string filePath) => filePath + ".damaged";
+
+    // A damaged file would otherwise stop the game at every start: keep it aside and begin a new one.
+    private static SqliteConnection OpenOrRecover(string filePath)
     {
-        using var command = _connection.CreateCommand();
+        try
+        {
+            return Open(filePath);
+        }
+        catch (Exception e) when (e is SqliteException { SqliteErrorCode: 11 or 26 } or InvalidDataException)
+        {
+            var aside = DamagedFileName(filePath);
+            Log.Error($"Key-value store: {filePath} is damaged ({e.Message}); it is kept as {aside} and a new store is started");
+            SqliteConnection.ClearAllPools();
+            foreach (var suffix in new[] { "", "-wal", "-shm" })
+            {
+                if (File.Exists(filePath + suffix))
+                {
+                    File.Move(filePath + suffix, aside + suffix, overwrite: true);
+                }
+            }
+
+            return Open(filePath);
+        }
+    }
+
+    private static SqliteConnection Open(string filePath)
+    {
+        var builder = new SqliteConnectionStringBuilder
+        {
+            DataSource = filePath,
+            Mode = SqliteOpenMode.ReadWriteCreate,
+            // A pooled connection would keep the file open after Dispose.
+            Pooling = false,
+            DefaultTimeout = 5,
+        };
+        var connection = new SqliteConnection(builder.ToString());
+        try
+        {
+            connection.Open();
+            var mode = Scalar(connection, "PRAGMA journal_mode=WAL;");
+            if (!string.Equals(mode as string, "wal", StringComparison.OrdinalIgnoreCase))
+            {
+                // Still durable (rollback journal with synchronous=FULL), only slower.
+                Log.Warning($"Key-value store: WAL is not available here, journal mode is '{mode}'");
+            }
+
+            Scalar(connection, "PRAGMA synchronous=FULL;");
+            Scalar(connection, "PRAGMA busy_timeout=5000;");
+            Scalar(connection, "CREATE TABLE IF NOT EXISTS prefs (key TEXT PRIMARY KEY NOT NULL, value TEXT NOT NULL) WITHOUT ROWID;");
+            var check = Scalar(connection, "PRAGMA quick_check;") as string;
+            if (check != "ok")
+            {
+                throw new InvalidDataException("integrity check: " + check);
+            }
+
+            return connection;
+        }
+        catch
+        {
+            connection.Dispose();
+            throw;
+        }
+    }
+
+    private static object? Scalar(SqliteConnection connection, string sql)
+    {
+        using var command = connection.CreateCommand();
         command.CommandText = sql;
-        command.ExecuteNonQuery();
+        return command.ExecuteScalar();
     }
 
     private SqliteCommand Prepare(string sql, bool withValue)

@@ -217,6 +217,18 @@ public sealed class DataManagerTests : IDisposable
         Assert.Contains("\"Gem\":3", store.Get("UserData"), StringComparison.Ordinal);
     }
 
+    [Fact]
+    public void AWriteTheStoreRejectsIsLoggedAndPlayGoesOn()
+    {
+        var manager = new DataManager(new RejectingStore());
+
+        manager.UserData.Gem = 25;
+
+        Assert.Equal(25, manager.UserData.Gem);
+        Assert.Contains("ERROR: UserData: the store did not take the record (disk full)", _log);
+        Assert.Contains("ERROR: SaveGameData: the store did not take the record (disk full)", _log);
+    }
+
     [Theory]
     [InlineData("SettingData")]
     [InlineData("SaveGameData")]
@@ -231,5 +243,18 @@ public sealed class DataManagerTests : IDisposable
         Assert.Equal(key == "SettingData" ? NewSettings : NewUsage, store.Get(key));
         Assert.Equal(user, store.Get("UserData"));
         Assert.False(store.Has("UserData.unreadable"));
+    }
+
+    private sealed class RejectingStore : FinishingTouch.Engine.Storage.IKeyValueStore
+    {
+        public bool Has(string key) => false;
+
+        public string? Get(string key) => null;
+
+        public void Set(string key, string value) => throw new IOException("disk full");
+
+        public void Delete(string key)
+        {
+        }
     }
 }

@@ -92,6 +92,30 @@ public sealed class KeyValueStoreTests : IDisposable
     }
 
     [Fact]
+    public void ADamagedFileIsKeptAsideAndANewStoreStarts()
+    {
+        var file = Path.Combine(_folder.Path, "prefs.db");
+        var garbage = Enumerable.Range(0, 8192).Select(i => (byte)(i * 7)).ToArray();
+        File.WriteAllBytes(file, garbage);
+        var log = FinishingTouch.Engine.Diagnostics.Log.BeginCapture();
+        try
+        {
+            using var store = new SqliteKeyValueStore(_folder.Path);
+            store.Set("UserData", "{}");
+            Assert.Equal("{}", store.Get("UserData"));
+            Assert.Contains(log, line => line.StartsWith("ERROR: Key-value store:", StringComparison.Ordinal) && line.Contains("damaged", StringComparison.Ordinal));
+        }
+        finally
+        {
+            FinishingTouch.Engine.Diagnostics.Log.EndCapture();
+        }
+
+        Assert.Equal(garbage, File.ReadAllBytes(SqliteKeyValueStore.DamagedFileName(file)));
+        using var again = new SqliteKeyValueStore(_folder.Path);
+        Assert.Equal("{}", again.Get("UserData"));
+    }
+
+    [Fact]
     public void UseAfterDisposeIsAnError()
     {
         var store = new SqliteKeyValueStore(_folder.Path);

@@ -1,3 +1,4 @@
+using System.Data.Common;
 using FinishingTouch.Engine.Diagnostics;
 using FinishingTouch.Engine.Storage;
 
@@ -84,7 +85,7 @@ public sealed class DataManager
 
     public void SaveUserData()
     {
-        _storage.Set(UserDataKey, RecordJson.Write(UserData));
+        Write(UserDataKey, RecordJson.Write(UserData));
         foreach (var callback in OnUserChangeCallback.ToArray())
         {
             callback();
@@ -94,7 +95,7 @@ public sealed class DataManager
     public void SaveSetting()
     {
         Log.Info("Save Setting");
-        _storage.Set(SettingDataKey, RecordJson.Write(SettingData));
+        Write(SettingDataKey, RecordJson.Write(SettingData));
         foreach (var callback in OnSettingChangeCallback.ToArray())
         {
             callback();
@@ -109,7 +110,7 @@ public sealed class DataManager
             SaveGameData = savegameData;
         }
 
-        _storage.Set(SaveGameDataKey, RecordJson.Write(SaveGameData));
+        Write(SaveGameDataKey, RecordJson.Write(SaveGameData));
     }
 
     /// <summary>Forgets the single manager and its store (tests).</summary>
@@ -117,6 +118,19 @@ public sealed class DataManager
     {
         _instance = null;
         _store = null;
+    }
+
+    // A rejected write must not stop play: it is logged and the game goes on with the record in memory.
+    private void Write(string key, string text)
+    {
+        try
+        {
+            _storage.Set(key, text);
+        }
+        catch (Exception e) when (e is DbException or IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"{key}: the store did not take the record ({e.Message})");
+        }
     }
 
     // A text that cannot be read would otherwise fail every start: keep it aside and begin that record anew.
@@ -140,7 +154,7 @@ public sealed class DataManager
         }
 
         var backupKey = key + UnreadableSuffix;
-        _storage.Set(backupKey, text);
+        Write(backupKey, text);
         Log.Error($"{key}: the stored text could not be read ({error}); it is kept under \"{backupKey}\" and a new record is started");
         return new T();
     }

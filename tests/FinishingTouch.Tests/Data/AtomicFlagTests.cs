@@ -1,6 +1,6 @@
 using FinishingTouch.App;
 
-namespace FinishingTouch.Tests.Data;
+namespace FinishingTouch.Tests.SavedData;
 
 public sealed class AtomicFlagTests
 {

@@ -1,7 +1,7 @@
 using FinishingTouch.App;
 using FinishingTouch.Engine.Diagnostics;
 
-namespace FinishingTouch.Tests.Data;
+namespace FinishingTouch.Tests.SavedData;
 
 [Collection(StaticConfigurationCollection.Name)]
 public sealed class DataManagerInstanceTests : IDisposable

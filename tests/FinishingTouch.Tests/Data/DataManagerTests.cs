@@ -2,7 +2,7 @@ using System.Globalization;
 using FinishingTouch.App;
 using FinishingTouch.Engine.Diagnostics;
 
-namespace FinishingTouch.Tests.Data;
+namespace FinishingTouch.Tests.SavedData;
 
 public sealed class DataManagerTests : IDisposable
 {

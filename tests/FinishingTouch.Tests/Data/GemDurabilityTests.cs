@@ -3,7 +3,7 @@ using FinishingTouch.App;
 using FinishingTouch.Engine.Storage;
 using FinishingTouch.Tests.Storage;
 
-namespace FinishingTouch.Tests.Data;
+namespace FinishingTouch.Tests.SavedData;
 
 public sealed class GemDurabilityTests : IDisposable
 {

@@ -5,7 +5,7 @@ using FinishingTouch.Engine.Resources;
 using FinishingTouch.Tests.Storage;
 using IntegrationSettings;
 
-namespace FinishingTouch.Tests.Data;
+namespace FinishingTouch.Tests.SavedData;
 
 [Collection(StaticConfigurationCollection.Name)]
 public sealed class IntegrationSettingsTests : IDisposable

@@ -1,6 +1,6 @@
 using FinishingTouch.Engine.Storage;
 
-namespace FinishingTouch.Tests.Data;
+namespace FinishingTouch.Tests.SavedData;
 
 /// <summary>An in-memory store that remembers every write, in order.</summary>
 public sealed class RecordingStore : IKeyValueStore

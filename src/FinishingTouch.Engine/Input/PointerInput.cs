@@ -55,8 +55,19 @@ public sealed class PointerInput
         return hit;
     }
 
+    /// <summary>
+    /// A built-in player's pointer: while it answers, its state is used instead of the host's reading of the mouse.
+    /// </summary>
+    public Func<(Vector2 Position, bool Down)?>? Override { get; set; }
+
     internal void Dispatch()
     {
+        if (Override?.Invoke() is { } driven)
+        {
+            _position = driven.Position;
+            _down = driven.Down;
+        }
+
         var moved = _position != _lastPosition;
         if (_down && !_wasDown)
         {

@@ -15,7 +15,9 @@ public sealed class GameOptions
           --remote-config SRC remote configuration from an http(s) URL or a file
           --ads SETTINGS      the simulated ad network, e.g. fill=1,latency=0.5,fail=0
           --bench             print performance figures of this run
-          --debug             debug switches on (debug log, debug button, frame rate)
+          --debug             debug switches on (debug features, debug button, frame rate)
+          --instant-play [N]  play the first N levels of the order in one scene (default 10)
+          --test-level NAME   the level bench: one level with its target, hint path and templates shown
           --help              this text
         """;
 
@@ -38,6 +40,13 @@ public sealed class GameOptions
     public bool Debug { get; private set; }
 
     public bool Help { get; private set; }
+
+    /// <summary>How many levels instant play runs through; null when not asked for.</summary>
+    public int? InstantPlay { get; private set; }
+
+    public string? TestLevel { get; private set; }
+
+    public const int DefaultInstantPlayLevels = 10;
 
     /// <summary>Parses the arguments; on a bad command line returns null and a message.</summary>
     public static GameOptions? Parse(IReadOnlyList<string> args, out string? error)
@@ -100,6 +109,31 @@ public sealed class GameOptions
                     }
 
                     break;
+                case "--instant-play":
+                    options.InstantPlay = DefaultInstantPlayLevels;
+                    if (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                    {
+                        var count = args[++i];
+                        if (!int.TryParse(count, NumberStyles.None, CultureInfo.InvariantCulture, out var levels) || levels <= 0)
+                        {
+                            error = $"--instant-play takes a positive number of levels, not '{count}'";
+                            return null;
+                        }
+
+                        options.InstantPlay = levels;
+                    }
+
+                    break;
+                case "--test-level":
+                    var level = Value();
+                    if (level == null || !Puzzle.ResourceName.IsPlainIdentifier(level))
+                    {
+                        error = $"--test-level needs a level name such as Level12, not '{level}'";
+                        return null;
+                    }
+
+                    options.TestLevel = level;
+                    break;
                 case "--frames":
                     var frames = Value();
                     if (!long.TryParse(frames, NumberStyles.None, CultureInfo.InvariantCulture, out var n) || n <= 0)
@@ -114,6 +148,12 @@ public sealed class GameOptions
                     error = $"unknown option '{arg}'";
                     return null;
             }
+        }
+
+        if (options.InstantPlay != null && options.TestLevel != null)
+        {
+            error = "--instant-play and --test-level cannot be used together";
+            return null;
         }
 
         return options;

@@ -1,6 +1,11 @@
+using FinishingTouch.Audio;
 using FinishingTouch.Engine.Core;
 using FinishingTouch.Engine.Diagnostics;
 using FinishingTouch.Engine.Hosts;
+using FinishingTouch.Engine.Resources;
+using FinishingTouch.Engine.Storage;
+using FinishingTouch.Puzzle;
+using IntegrationSettings;
 
 namespace FinishingTouch.App;
 
@@ -27,9 +32,26 @@ public static class GameProgram
         Log.OpenFile(dataDir);
         try
         {
+            using var store = new SqliteKeyValueStore(dataDir);
+            DataManager.UseStore(store);
+            IntegrationSettingManager.InitAdNetworkConfig();
+            IntegrationSettingManager.InitRemoteConfig();
+            if (options.Debug)
+            {
+                ConfigDebug.EnableDebugSwitches();
+                Vibration.LogRequests = true;
+            }
+
             var runtime = new Runtime();
-            runtime.Scenes.Register("Boot", _ => { });
-            runtime.Scenes.LoadSceneNow("Boot");
+            var library = new LevelLibrary(ResourceLibrary.Shared, runtime);
+            LevelScenes.Register(runtime, library);
+            var first = StartScene(runtime, library, options);
+            runtime.Scenes.LoadSceneNow(first);
+            if (options.Autoplay)
+            {
+                Autoplayer.Attach(runtime);
+            }
+
             var settings = new HostSettings
             {
                 Frames = options.Frames,
@@ -43,5 +65,18 @@ public static class GameProgram
         {
             Log.CloseFile();
         }
+    }
+
+    /// <summary>The scene to start in: the bench, instant play, or (until the full game shell exists) all levels in order.</summary>
+    private static string StartScene(Runtime runtime, LevelLibrary library, GameOptions options)
+    {
+        if (options.TestLevel != null)
+        {
+            LevelBenchScene.Register(runtime, library, options.TestLevel);
+            return LevelBenchScene.SceneName;
+        }
+
+        InstantPlayScene.Register(runtime, library, options.InstantPlay ?? ConfigGame.LevelOrderList.Count);
+        return InstantPlayScene.SceneName;
     }
 }

@@ -1,6 +1,8 @@
 using FinishingTouch.App;
 using System.Numerics;
 using FinishingTouch.Engine.Core;
+using FinishingTouch.Engine.Drawing;
+using FinishingTouch.Engine.Rendering;
 
 namespace FinishingTouch.Puzzle;
 
@@ -12,8 +14,21 @@ public sealed class DrawRect : Component
         if (!ConfigDebug.IsShowDrawRectLine)
         {
             SceneObject.SetActive(false);
+            return;
         }
+
+        // Designers see the target rectangle outlined.
+        var size = SceneObject.RectTransform?.Size ?? Vector2.Zero;
+        var outline = SceneObject.AddComponent<ShapeRenderer>();
+        outline.RaycastTarget = false;
+        outline.Shape = Shape.Polyline(
+            new[] { new Vector2(-size.X / 2f, -size.Y / 2f), new Vector2(-size.X / 2f, size.Y / 2f), new Vector2(size.X / 2f, size.Y / 2f), new Vector2(size.X / 2f, -size.Y / 2f) },
+            4f,
+            DebugColour,
+            closed: true);
     }
+
+    public static readonly Color DebugColour = Color.FromHex("#E8464BCC");
 
     /// <summary>The world corners bottom-left, top-left, top-right, bottom-right, whether or not the object is active.</summary>
     public Vector2[] ListPoints()

@@ -1,0 +1,33 @@
+using FinishingTouch.App;
+using FinishingTouch.Engine.Core;
+
+namespace FinishingTouch.Puzzle;
+
+/// <summary>The level manager of the one-scene drivers: shown at play size, loading templates from the level library.</summary>
+public static class LevelSetup
+{
+    public static LevelManager AddLevelManager(LevelShellParts parts, LevelLibrary library, int count)
+    {
+        var managerObject = new SceneObject("LevelManager", parts.LevelAnchor);
+        managerObject.Transform.LocalScale = GameController.PlayScale;
+        var manager = managerObject.AddComponent<LevelManager>();
+        manager.TemplateLoader = library.LoadLevelTemplate;
+        var puzzles = new List<PuzzleObject>();
+        var order = ConfigGame.LevelOrderList;
+        for (var i = 0; i < Math.Min(count, order.Count); i++)
+        {
+            var name = LevelNaming.SafeResourceName(order[i]);
+            var template = name == null ? null : library.LoadLevelTemplate(LevelManager.LevelTemplateFolder + name);
+            var puzzle = template?.GetComponent<PuzzleObject>();
+            if (puzzle == null)
+            {
+                break;
+            }
+
+            puzzles.Add(puzzle);
+        }
+
+        manager.ListPuzzle = puzzles.ToArray();
+        return manager;
+    }
+}

@@ -1,0 +1,116 @@
+using System.Collections;
+using System.Diagnostics;
+using FinishingTouch.Engine.Core;
+using FinishingTouch.Engine.Diagnostics;
+
+namespace StrokeMatch;
+
+/// <summary>
+/// Finds, among a level's stroke templates, the one most like a drawing, and scores it. <see cref="Recognize"/>
+/// and the normalization and scoring operations need no scene: a plain <c>new Recognizer()</c> with
+/// <see cref="patterns"/> set will do. Not for use from two threads at once (it reuses its buffers).
+/// </summary>
+public sealed partial class Recognizer : Component
+{
+    /// <summary>Resampling parameter: every line gets Detail + 1 points.</summary>
+    public const int Detail = 100;
+
+    private static readonly string ScoreText = new Score().ToString()!;
+
+    /// <summary>A stored setting; recognition always runs on the calling thread.</summary>
+    public int numberOfThreads = 1;
+
+    /// <summary>The templates of this level; their order decides ties.</summary>
+    public List<GesturePattern> patterns = new();
+
+    [NotCopied]
+    private readonly Matcher _matcher = new();
+
+    /// <summary>Normalizes the drawing, finds the best template and times it.</summary>
+    public RecognitionResult Recognize(GestureData data, bool normalizeScale = true)
+    {
+        var started = Stopwatch.GetTimestamp();
+        _matcher.LoadDrawing(data, normalizeScale);
+        var result = FindLoadedDrawing(normalizeScale);
+        result.recognitionTime = ElapsedRecognitionTime(started);
+        return result;
+    }
+
+    /// <summary>Recognizes in a delayed sequence of this component; callback gets the result at a later frame.</summary>
+    public void RecognizeAsync(GestureData data, Action<RecognitionResult> callback, bool normalizeScale = true) =>
+        StartCoroutine(RecognizeRoutine(data, callback, normalizeScale));
+
+    /// <summary>The best template for an already normalized drawing; recognitionTime is left at 0.</summary>
+    public RecognitionResult findPattern(GestureData queryData, bool normalizeScale)
+    {
+        if (!NormalizedShape.IsNormalized(queryData))
+        {
+            return FindPlain(queryData, normalizeScale);
+        }
+
+        _matcher.CopyDrawing(queryData);
+        return FindLoadedDrawing(normalizeScale);
+    }
+
+    /// <summary>Whole milliseconds, divided in double precision, as seconds.</summary>
+    internal static float ToRecognitionTime(long wholeMilliseconds) => (float)(wholeMilliseconds / 1000.0);
+
+    private static float ElapsedRecognitionTime(long startedTimestamp) =>
+        ToRecognitionTime((long)Stopwatch.GetElapsedTime(startedTimestamp).TotalMilliseconds);
+
+    private IEnumerator RecognizeRoutine(GestureData data, Action<RecognitionResult> callback, bool normalizeScale)
+    {
+        var started = Stopwatch.GetTimestamp();
+        var result = findPattern(NormalizeData(data, normalizeScale), normalizeScale);
+
+        // The result is already there; yielding hands it over at the next frame, never inside the call.
+        yield return null;
+        result.recognitionTime = ElapsedRecognitionTime(started);
+        callback(result);
+    }
+
+    private RecognitionResult FindLoadedDrawing(bool normalizeScale)
+    {
+        var best = _matcher.Search(patterns, normalizeScale, out var bestScore);
+        return Conclude(best, bestScore, best == null ? null : _matcher.LogLine(best));
+    }
+
+    private RecognitionResult FindPlain(GestureData queryData, bool normalizeScale)
+    {
+        var indexes = new List<int>();
+        for (var i = 0; i < queryData.lines.Count; i++)
+        {
+            indexes.Add(i);
+        }
+
+        var permutations = new List<GestureData>();
+        foreach (var order in GenPermutations(indexes))
+        {
+            permutations.Add(makePermutation(order, queryData));
+        }
+
+        var singlePermutation = new List<GestureData> { permutations[0] };
+        var best = SearchThroughPatterns(0, patterns.Count - 1, queryData, normalizeScale, permutations, singlePermutation);
+        return Conclude(best.gesture, best.score, null);
+    }
+
+    private static RecognitionResult Conclude(GesturePattern? best, Score bestScore, string? logLine)
+    {
+        Log.Info(logLine ?? SearchLogLine(best));
+        var result = new RecognitionResult();
+        if (bestScore > Score.MaxDistance)
+        {
+            result.gesture = best;
+            result.score = bestScore;
+        }
+        else
+        {
+            result.score.InitMax();
+        }
+
+        return result;
+    }
+
+    internal static string SearchLogLine(GesturePattern? best) =>
+        "Search Through Patterns: " + best + " " + ScoreText + " " + ScoreText;
+}

@@ -49,6 +49,9 @@ public sealed class Runtime
 
     public PointerInput Input { get; }
 
+    /// <summary>Typed characters for the focused text field, pushed by the host before each frame.</summary>
+    public KeyboardInput Keyboard { get; } = new();
+
     public DrawList DrawList { get; } = new();
 
     /// <summary>Set by a host that can write a picture of the last frame.</summary>
@@ -75,6 +78,7 @@ public sealed class Runtime
         Coroutines.RunFrame();
         Tweens.Update(Time.DeltaTime, Time.UnscaledDeltaTime);
         RunUpdates(late: true);
+        Keyboard.EndFrame();
         BuildDrawList();
         Coroutines.RunEndOfFrame();
         FlushDestroyed();

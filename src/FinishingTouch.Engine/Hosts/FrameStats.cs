@@ -5,8 +5,9 @@ namespace FinishingTouch.Engine.Hosts;
 /// <summary>Frame times and allocations of a run, for the --bench report.</summary>
 public sealed class FrameStats
 {
-    private readonly List<double> _frameMilliseconds = new();
-    private readonly List<long> _frameBytes = new();
+    // Room for a few minutes of frames up front, so the report's own bookkeeping shows up as no garbage.
+    private readonly List<double> _frameMilliseconds = new(16384);
+    private readonly List<long> _frameBytes = new(16384);
     private long _startTicks;
     private long _startBytes;
 

@@ -144,8 +144,11 @@ public sealed class PointerInput
         _event.Position = _position;
         _event.Delta = _position - _lastPosition;
         _event.Used = false;
-        foreach (var c in obj.ComponentList.ToArray())
+        // By index, not over a copy: a drag sends this every frame. Destruction is deferred, so a handler can only append.
+        var components = obj.ComponentList;
+        for (var i = 0; i < components.Count; i++)
         {
+            var c = components[i];
             if (c is T handler && c.IsActiveAndEnabled)
             {
                 try

@@ -2,10 +2,15 @@ using FinishingTouch.Engine.Core;
 
 namespace FinishingTouch.Engine.Tweens;
 
-/// <summary>Runs every live tween once per frame, after the delayed sequences.</summary>
+/// <summary>
+/// Runs every live tween once per frame, after the delayed sequences. A tween made during a frame's tween pass
+/// gets its first step in the next frame. Ended tweens are dropped in place, so a frame allocates nothing.
+/// </summary>
 public sealed class TweenRunner
 {
     private readonly Runtime _runtime;
+    private readonly List<Tween> _tweens = new();
+    private bool _hasEnded;
 
     internal TweenRunner(Runtime runtime)
     {
@@ -14,17 +19,142 @@ public sealed class TweenRunner
 
     public Runtime Runtime => _runtime;
 
-    internal void Update(float deltaTime, float unscaledDeltaTime)
+    /// <summary>Live tweens (neither completed nor killed).</summary>
+    public int Count
     {
+        get
+        {
+            var count = 0;
+            for (var i = 0; i < _tweens.Count; i++)
+            {
+                if (_tweens[i].IsActive)
+                {
+                    count++;
+                }
+            }
+
+            return count;
+        }
     }
 
-    /// <summary>Kills the tweens that animate the component (it is being destroyed).</summary>
+    /// <summary>True while a live tween animates the target.</summary>
+    public bool IsTweening(object target)
+    {
+        for (var i = 0; i < _tweens.Count; i++)
+        {
+            if (_tweens[i].IsActive && ReferenceEquals(_tweens[i].Target, target))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>Kills every live tween of the target (completing them when asked); returns how many.</summary>
+    public int KillTweensOf(object target, bool complete = false)
+    {
+        var killed = 0;
+        for (var i = 0; i < _tweens.Count; i++)
+        {
+            var tween = _tweens[i];
+            if (tween.IsActive && ReferenceEquals(tween.Target, target))
+            {
+                tween.Kill(complete);
+                killed++;
+            }
+        }
+
+        return killed;
+    }
+
+    public void KillAll()
+    {
+        for (var i = 0; i < _tweens.Count; i++)
+        {
+            _tweens[i].Kill();
+        }
+    }
+
+    internal void Add(Tween tween) => _tweens.Add(tween);
+
+    internal void NoteEnded() => _hasEnded = true;
+
+    internal void Update(float deltaTime, float unscaledDeltaTime)
+    {
+        var count = _tweens.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var tween = _tweens[i];
+            if (!tween.IsActive)
+            {
+                continue;
+            }
+
+            try
+            {
+                tween.Advance(tween.UsesUnscaledTime ? unscaledDeltaTime : deltaTime);
+            }
+            catch (Exception e)
+            {
+                tween.Fail(e);
+            }
+        }
+
+        RemoveEnded();
+    }
+
+    /// <summary>Kills the tweens that animate the component or are owned by it (it is being destroyed).</summary>
     internal void KillOwnedBy(Component component)
     {
+        for (var i = 0; i < _tweens.Count; i++)
+        {
+            var tween = _tweens[i];
+            if (tween.IsActive && (ReferenceEquals(tween.Target, component) || ReferenceEquals(tween.Owner, component)))
+            {
+                tween.Kill();
+            }
+        }
     }
 
     /// <summary>Kills the tweens that animate the object or its transform (it is being destroyed).</summary>
     internal void KillObject(SceneObject obj)
     {
+        for (var i = 0; i < _tweens.Count; i++)
+        {
+            var tween = _tweens[i];
+            if (!tween.IsActive)
+            {
+                continue;
+            }
+
+            var target = tween.Target;
+            if (ReferenceEquals(target, obj) || ReferenceEquals(target, obj.Transform)
+                || (target is Component c && c.SceneObject == obj))
+            {
+                tween.Kill();
+            }
+        }
+    }
+
+    private void RemoveEnded()
+    {
+        if (!_hasEnded)
+        {
+            return;
+        }
+
+        _hasEnded = false;
+        var write = 0;
+        for (var read = 0; read < _tweens.Count; read++)
+        {
+            var tween = _tweens[read];
+            if (tween.IsActive)
+            {
+                _tweens[write++] = tween;
+            }
+        }
+
+        _tweens.RemoveRange(write, _tweens.Count - write);
     }
 }

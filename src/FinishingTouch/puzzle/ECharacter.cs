@@ -1,3 +1,4 @@
+using FinishingTouch.App;
 namespace FinishingTouch.Puzzle;
 
 /// <summary>Which figure comes to the front in the result; <see cref="Tuesday"/> stands for all other figures.</summary>

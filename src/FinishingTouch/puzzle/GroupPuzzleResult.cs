@@ -1,3 +1,4 @@
+using FinishingTouch.App;
 using FinishingTouch.Engine.Core;
 
 namespace FinishingTouch.Puzzle;

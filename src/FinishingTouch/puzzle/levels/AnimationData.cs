@@ -1,3 +1,4 @@
+using FinishingTouch.App;
 namespace FinishingTouch.Puzzle;
 
 /// <summary>A named, looping pose animation: keys per part over a duration.</summary>

@@ -1,3 +1,4 @@
+using FinishingTouch.App;
 using System.Text.Json;
 using System.Text.Json.Serialization;
 

@@ -1,3 +1,4 @@
+using FinishingTouch.App;
 namespace FinishingTouch.Puzzle;
 
 /// <summary>A level or template file that cannot be used; the message names the file and the field.</summary>

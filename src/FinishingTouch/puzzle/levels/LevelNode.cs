@@ -1,3 +1,4 @@
+using FinishingTouch.App;
 namespace FinishingTouch.Puzzle;
 
 /// <summary>One scene object of a level: a rectangle placed in its parent, with optional art, role and children.</summary>

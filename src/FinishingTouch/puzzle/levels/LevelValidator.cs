@@ -1,3 +1,4 @@
+using FinishingTouch.App;
 using System.Globalization;
 using FinishingTouch.Engine.Rendering;
 

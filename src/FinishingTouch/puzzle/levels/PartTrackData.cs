@@ -1,3 +1,4 @@
+using FinishingTouch.App;
 namespace FinishingTouch.Puzzle;
 
 /// <summary>The keys of one part (a path below the figure, e.g. "Body/Head").</summary>

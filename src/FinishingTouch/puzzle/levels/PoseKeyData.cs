@@ -1,3 +1,4 @@
+using FinishingTouch.App;
 namespace FinishingTouch.Puzzle;
 
 /// <summary>A part's pose at a time; a missing value keeps the part's authored one.</summary>

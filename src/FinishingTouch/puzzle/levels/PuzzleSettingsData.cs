@@ -1,3 +1,4 @@
+using FinishingTouch.App;
 namespace FinishingTouch.Puzzle;
 
 /// <summary>The level object's flags; marker references are node paths from the level root ("Result/GuyPos").</summary>

@@ -1,0 +1,30 @@
+namespace FinishingTouch.Engine.Drawing;
+
+/// <summary>A shape's cached tessellation: made again only when the shape or its data changed.</summary>
+public sealed class ShapeMesh
+{
+    [ThreadStatic]
+    private static ShapeTessellator? _tessellator;
+
+    private Shape? _shape;
+    private int _version;
+
+    public LocalMesh Mesh { get; } = new();
+
+    /// <summary>Brings the mesh up to date with the shape; true when it had to tessellate.</summary>
+    public bool Refresh(Shape shape)
+    {
+        if (ReferenceEquals(shape, _shape) && shape.Version == _version)
+        {
+            return false;
+        }
+
+        _shape = shape;
+        _version = shape.Version;
+        (_tessellator ??= new ShapeTessellator()).Tessellate(shape, Mesh);
+        return true;
+    }
+
+    /// <summary>Forgets the cached shape, so the next refresh tessellates.</summary>
+    public void Invalidate() => _shape = null;
+}

@@ -1,0 +1,36 @@
+using System.Numerics;
+using FinishingTouch.Engine.Core;
+using FinishingTouch.Engine.Rendering;
+using FinishingTouch.Engine.UI;
+
+namespace FinishingTouch.Engine.Drawing;
+
+/// <summary>
+/// Draws a vector shape in its object's transform (rotation, scale and mirroring included), in the world or
+/// under a canvas. The shape's colours are multiplied by <see cref="Graphic.Color"/>.
+/// Not a pointer target unless <see cref="Graphic.RaycastTarget"/> is set; then its filled area is hit.
+/// </summary>
+public sealed class ShapeRenderer : Graphic
+{
+    [NotCopied]
+    private ShapeMesh _mesh = new();
+
+    public ShapeRenderer()
+    {
+        RaycastTarget = false;
+    }
+
+    public Shape Shape { get; set; } = new();
+
+    public override void Draw(DrawList list)
+    {
+        _mesh.Refresh(Shape);
+        _mesh.Mesh.AppendTo(list, ScreenMapping.LocalToScreen(SceneObject), DrawColor);
+    }
+
+    protected override bool ContainsLocalPoint(Vector2 local)
+    {
+        _mesh.Refresh(Shape);
+        return _mesh.Mesh.Contains(local);
+    }
+}

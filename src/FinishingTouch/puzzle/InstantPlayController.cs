@@ -1,0 +1,166 @@
+using FinishingTouch.App;
+using System.Collections;
+using System.Numerics;
+using FinishingTouch.Audio;
+using FinishingTouch.Engine.Coroutines;
+using FinishingTouch.Engine.Diagnostics;
+using FinishingTouch.Engine.Tweens;
+using FinishingTouch.Engine.UI;
+using IntegrationSettings;
+using StrokeMatch;
+
+namespace FinishingTouch.Puzzle;
+
+/// <summary>
+/// Plays the levels of <see cref="LevelManager.ListPuzzle"/> one after another in one scene, with its own next and hint
+/// buttons, and ends with the install prompt. No root controller, HUD, gems, sound or ads.
+/// </summary>
+public sealed class InstantPlayController : LevelPlayController
+{
+    public LevelManager? LevelManager;
+    public Button? BtnNext;
+    public Button? BtnHint;
+    public float ScoreDetector;
+    public float ScoreSize;
+    public float ScorePos;
+
+    private int _currentLevel;
+
+    /// <summary>Raised when the sequence is exhausted (the window shows an end card).</summary>
+    public event Action? InstallPromptShown;
+
+    public int CurrentLevel => _currentLevel;
+
+    protected override void Awake() => DrawDetector?.OnRecognize.AddListener(OnRecognize);
+
+    protected override void Start()
+    {
+        LoadNextLevel();
+        if (DrawDetector != null)
+        {
+            DrawDetector.scoreToAccept = ConfigGame.ScoreDetectorDraw;
+        }
+
+        BtnNext?.OnClick.AddListener(() =>
+        {
+            Log.Info("Click button load next level");
+            LoadNextLevel();
+        });
+        BtnHint?.OnClick.AddListener(() =>
+        {
+            Log.Info("Click button show hint");
+            ShowHint();
+        });
+    }
+
+    public void LoadNextLevel()
+    {
+        if (LevelManager == null || _currentLevel >= LevelManager.ListPuzzle.Length)
+        {
+            Log.Info("Show Install Prompt");
+            InstallPromptShown?.Invoke();
+            return;
+        }
+
+        if (DrawDetector != null)
+        {
+            DrawDetector.IsCanDraw = true;
+        }
+
+        ResultSuccessCheck?.SetActive(false);
+        LevelManager.HideAll();
+        WinConfettiEffect?.Hide();
+        _puzzleObject = LevelManager.LoadPuzzle(_currentLevel);
+        _puzzleObject.Init();
+        SetConfigDifficultLevel();
+        ApplyNight();
+        InitParamForPuzzle();
+        HintObject?.Hide();
+        IsPlaying = true;
+        BtnNext?.SceneObject.SetActive(false);
+        BtnHint?.SceneObject.SetActive(true);
+        if (_currentLevel < ISCONST.RemoteConfig.LevelForTutorial)
+        {
+            StartCoroutine(DelayedTutorial());
+            BtnHint?.SceneObject.SetActive(false);
+        }
+    }
+
+    public void SetConfigDifficultLevel()
+    {
+        ScoreDetector = ConfigGame.ScoreDetectorDraw;
+        ScorePos = ConfigGame.PercentPosDraw;
+        ScoreSize = ConfigGame.PercentSizeDraw;
+        var id = GameInfo.CurrentLevelId;
+        if (ConfigGame.LevelDifficultDic.Count > 0 && !string.IsNullOrEmpty(id))
+        {
+            if (ConfigGame.LevelDifficultDic.TryGetValue(id, out var entry))
+            {
+                ScoreDetector = entry[0] / 100f;
+                ScorePos = entry[1] / 100f;
+                ScoreSize = entry[2] / 100f;
+            }
+
+            Log.Info("Set Config Difficult Level " + id + " " + ScoreDetector + " " + ScoreSize + " " + ScorePos);
+        }
+
+        if (DrawDetector != null)
+        {
+            DrawDetector.scoreToAccept = ScoreDetector;
+        }
+    }
+
+    public void ShowHint() => HintObject?.ShowHint(_puzzleObject?.HintPoints ?? Array.Empty<Vector2>());
+
+    public void CalculateCurrentLevel() =>
+        _currentLevel = _currentLevel < ConfigGame.LevelOrderList.Count - 1 ? _currentLevel + 1 : 0;
+
+    public void SkipLevel()
+    {
+        CalculateCurrentLevel();
+        LoadNextLevel();
+    }
+
+    protected override bool LogMeasures => true;
+
+    public void OnRecognize(RecognitionResult result)
+    {
+        StopAllCoroutines();
+        Log.Info("Result recognizer: " + TemplateText(result) + " " + result.score.score);
+        if (ReferenceEquals(result, RecognitionResult.empty))
+        {
+            Vibration.Vibrate(150);
+            return;
+        }
+
+        var pos = GetPercentPointInDrawRect();
+        var size = MeasureSize(result.gesture?.name ?? "");
+        Log.Info("Percent Pos: " + pos + "  & Size: " + size);
+        var multi = _puzzleObject?.MultiScoreSize ?? 1f;
+        if (pos >= ConfigGame.PercentPosDraw && size >= ConfigGame.PercentSizeDraw * multi)
+        {
+            if (DrawDetector != null)
+            {
+                DrawDetector.IsCanDraw = false;
+            }
+
+            ShowWinFeedback(popIn: true);
+            _puzzleObject?.ShowResult();
+            IsPlaying = false;
+            CalculateCurrentLevel();
+            BtnNext?.SceneObject.SetActive(true);
+            BtnHint?.SceneObject.SetActive(false);
+        }
+        else
+        {
+            Vibration.Vibrate(150);
+        }
+    }
+
+    private IEnumerator DelayedTutorial()
+    {
+        yield return new WaitForSeconds(GameController.TutorialDelay);
+        ShowHint();
+        TutorialHand?.ShowTutorial(_puzzleObject?.HintPoints ?? Array.Empty<Vector2>());
+    }
+}

@@ -1,0 +1,110 @@
+using FinishingTouch.App;
+using FinishingTouch.Engine.Core;
+using FinishingTouch.Engine.Diagnostics;
+
+namespace FinishingTouch.Puzzle;
+
+/// <summary>Names levels by index and loads level objects from level templates into one scene (the alternative drivers).</summary>
+public sealed class LevelManager : Component
+{
+    public const string LevelTemplateFolder = "Prefabs/LevelPuzzle/Levels/";
+    public const string ComingSoonName = "LevelComingSoon";
+
+    public bool IsTestLevelEditor;
+    public PuzzleObject[] ListPuzzle = Array.Empty<PuzzleObject>();
+
+    private int _currentIndex;
+
+    public int CurrentIndex => _currentIndex;
+
+    /// <summary>Finds a level template by resource path; the game plugs in the level library.</summary>
+    public Func<string, SceneObject?> TemplateLoader { get; set; } = _ => null;
+
+    public string GetLevelName(int index)
+    {
+        Log.Info("Get Level Name Index: " + index);
+        var id = ConfigGame.LevelOrderList[index];
+        Log.Info("Get Level Name: " + id);
+        GameInfo.CurrentLevelId = id;
+        return LevelNaming.LevelName(id);
+    }
+
+    public PuzzleObject? LoadPuzzleByConfigGame(int index)
+    {
+        if (ConfigGame.LevelOrderList.Count == 0)
+        {
+            return null;
+        }
+
+        try
+        {
+            return InstantiateTemplate(LevelTemplateFolder + GetLevelName(index));
+        }
+        catch (Exception e)
+        {
+            Log.Warning($"Level template of index {index} failed ({e.Message}); loading the plain level.");
+            return InstantiateTemplate(LevelTemplateFolder + ConfigGame.LevelOrderList[index]);
+        }
+    }
+
+    public PuzzleObject LoadPuzzle(int index)
+    {
+        _currentIndex = index;
+        GameInfo.CurrentLevelId = "";
+        if (IsTestLevelEditor)
+        {
+            var placed = ListPuzzle[index];
+            placed.SceneObject.SetActive(true);
+            return placed;
+        }
+
+        var puzzle = LoadPuzzleByConfigGame(index);
+        if (puzzle == null)
+        {
+            puzzle = ListPuzzle[index].SceneObject.Instantiate(SceneObject).GetComponent<PuzzleObject>()!;
+        }
+
+        puzzle.Transform.LocalScale = System.Numerics.Vector3.One;
+        return puzzle;
+    }
+
+    public PuzzleObject LoadPuzzleComingSoon()
+    {
+        var puzzle = InstantiateTemplate(LevelTemplateFolder + ComingSoonName);
+        puzzle.Transform.LocalScale = System.Numerics.Vector3.One;
+        return puzzle;
+    }
+
+    public void HideAll()
+    {
+        if (IsTestLevelEditor)
+        {
+            foreach (var puzzle in ListPuzzle)
+            {
+                puzzle.SceneObject.SetActive(false);
+            }
+
+            return;
+        }
+
+        foreach (var child in SceneObject.Children.ToArray())
+        {
+            child.Destroy();
+        }
+    }
+
+    /// <summary>Instantiates a template as a child; a missing template or one without a level object is a failure.</summary>
+    private PuzzleObject InstantiateTemplate(string path)
+    {
+        var template = TemplateLoader(path) ?? throw new InvalidOperationException($"no level template at '{path}'");
+        var copy = template.Instantiate(SceneObject);
+        var puzzle = copy.GetComponent<PuzzleObject>();
+        if (puzzle == null)
+        {
+            copy.Destroy();
+            throw new InvalidOperationException($"the template at '{path}' has no PuzzleObject");
+        }
+
+        return puzzle;
+    }
+}

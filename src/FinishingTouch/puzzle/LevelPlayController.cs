@@ -1,0 +1,176 @@
+using FinishingTouch.App;
+using System.Numerics;
+using FinishingTouch.Audio;
+using FinishingTouch.Engine.Core;
+using FinishingTouch.Engine.Diagnostics;
+using FinishingTouch.Engine.Tweens;
+using FinishingTouch.Engine.Drawing;
+using FinishingTouch.Engine.UI;
+using StrokeMatch;
+
+namespace FinishingTouch.Puzzle;
+
+/// <summary>
+/// What every way of playing a level shares: its scene parts, the mapping of the level into drawing-surface space,
+/// the position and size measures and the win and failure feedback that needs no root controller.
+/// </summary>
+public abstract class LevelPlayController : Component
+{
+    public DrawDetector? DrawDetector;
+    public SceneObject? ResultSuccessCheck;
+    public HintObject? HintObject;
+    public TutorialHand? TutorialHand;
+    public WinConfettiEffect? WinConfettiEffect;
+    public PuzzleEnviroment? PuzzleEnviroment;
+
+    [NotCopied]
+    protected PuzzleObject? _puzzleObject;
+
+    [NotCopied]
+    protected Vector2[] _normalizePolygonPoints = Array.Empty<Vector2>();
+
+    [NotCopied]
+    protected float _sizePolygon;
+
+    /// <summary>True while the level is being played (set up and not yet won).</summary>
+    public bool IsPlaying { get; protected set; }
+
+    public PuzzleObject? Puzzle => _puzzleObject;
+
+    public Vector2[] NormalizedPolygon => _normalizePolygonPoints;
+
+    /// <summary>The verdict's own log lines in the bench's longer form.</summary>
+    protected virtual bool LogMeasures => false;
+
+    /// <summary>A point of the level's world to normalized drawing-surface coordinates.</summary>
+    public Vector2 RealToLine(Vector2 world)
+    {
+        var camera = Camera.FindMain(Runtime);
+        var screen = camera != null ? camera.WorldToScreenPoint(new Vector3(world, 0f)) : new Vector3(world, 0f);
+        return DrawDetector == null ? Vector2.Zero : DrawDetector.RealToLine(new Vector2(screen.X, screen.Y));
+    }
+
+    public void InitParamForPuzzle()
+    {
+        var corners = _puzzleObject?.DrawRectPoints ?? Array.Empty<Vector2>();
+        _normalizePolygonPoints = new Vector2[corners.Length];
+        for (var i = 0; i < corners.Length; i++)
+        {
+            _normalizePolygonPoints[i] = RealToLine(corners[i]);
+        }
+
+        _sizePolygon = MyFunc.GetSizePolygon(_normalizePolygonPoints);
+        if (DrawDetector != null)
+        {
+            DrawDetector.recognizer = _puzzleObject?.GetComponentInChildren<Recognizer>();
+        }
+    }
+
+    public float GetPercentPointInDrawRect()
+    {
+        var points = LinePoints();
+        var inside = 0;
+        foreach (var p in points)
+        {
+            if (MyFunc.ContainsPoint(_normalizePolygonPoints, p))
+            {
+                inside++;
+            }
+        }
+
+        if (LogMeasures)
+        {
+            Log.Info($"Num Line Valid: {inside} / {points.Length}");
+        }
+
+        return (float)inside / points.Length;
+    }
+
+    public float GetPercentSizeLine(bool isVertical)
+    {
+        var size = MyFunc.GetSizeLine(LinePoints(), isVertical);
+        var polygon = MyFunc.GetSizeLine(_normalizePolygonPoints, isVertical);
+        var ratio = size / polygon;
+        if (LogMeasures)
+        {
+            Log.Info($"Get Percent Size: {size} {_sizePolygon} {ratio}");
+        }
+
+        return ratio;
+    }
+
+    public float GetPercentSize()
+    {
+        var size = MyFunc.GetSizePolygon(LinePoints());
+        var ratio = size / _sizePolygon;
+        if (LogMeasures)
+        {
+            Log.Info($"Get Percent Size: {size} {_sizePolygon} {ratio}");
+        }
+
+        return ratio;
+    }
+
+    /// <summary>The size measure the matched template's name asks for.</summary>
+    public float MeasureSize(string templateName)
+    {
+        if (templateName.Contains("PatternVertical", StringComparison.Ordinal) || templateName.Contains("PatternI", StringComparison.Ordinal))
+        {
+            return GetPercentSizeLine(true);
+        }
+
+        if (templateName.Contains("PatternHorizontal", StringComparison.Ordinal))
+        {
+            return GetPercentSizeLine(false);
+        }
+
+        return GetPercentSize();
+    }
+
+    /// <summary>The success feedback every driver shows: drawing off, confetti, markers hidden, the check mark punch.</summary>
+    protected void ShowWinFeedback(bool popIn = false)
+    {
+        Vibration.Vibrate(500);
+        WinConfettiEffect?.Show();
+        HintObject?.Hide();
+        TutorialHand?.Hide();
+        if (ResultSuccessCheck != null)
+        {
+            ResultSuccessCheck.SetActive(true);
+            var check = ResultSuccessCheck.Transform;
+            check.KillTweens(complete: true);
+            if (popIn)
+            {
+                // Both tweens drive the scale, so the punch follows the pop-in rather than fighting it.
+                check.LocalScale = new Vector3(0.8f, 0.8f, 0.8f);
+                check.ScaleTo(1f, 0.3f, Ease.OutBounce).OnComplete(() => PunchCheck(check));
+            }
+            else
+            {
+                PunchCheck(check);
+            }
+        }
+
+        if (_puzzleObject is { IsEnNight: true, IsEnResultBright: true })
+        {
+            PuzzleEnviroment?.SetBright();
+        }
+    }
+
+    private static void PunchCheck(Transform check) =>
+        check.PunchScale(new Vector3(0.2f, 0.2f, 0.2f), 0.5f, vibrato: 10, elasticity: 1f);
+
+    /// <summary>The night overlay as the level asks for it.</summary>
+    protected void ApplyNight()
+    {
+        PuzzleEnviroment?.Reset();
+        if (_puzzleObject is { IsEnNight: true })
+        {
+            PuzzleEnviroment?.SetNight();
+        }
+    }
+
+    protected static string TemplateText(RecognitionResult result) => result.gesture?.ToString() ?? "";
+
+    private Vector2[] LinePoints() => DrawDetector?.line?.Points ?? Array.Empty<Vector2>();
+}

@@ -1,0 +1,34 @@
+using FinishingTouch.App;
+using FinishingTouch.Engine.Core;
+using FinishingTouch.Engine.Rendering;
+using FinishingTouch.Engine.Tweens;
+using FinishingTouch.Engine.UI;
+
+namespace FinishingTouch.Puzzle;
+
+/// <summary>The night overlay over a level: shown while playing a night level, faded away when the result brightens it.</summary>
+public sealed class PuzzleEnviroment : Component
+{
+    public const float BrightSeconds = 0.3f;
+
+    public Image? ImageNight;
+
+    public void SetNight() => ImageNight?.SceneObject.SetActive(true);
+
+    public void Reset() => ImageNight?.SceneObject.SetActive(false);
+
+    public void SetBright()
+    {
+        if (ImageNight == null)
+        {
+            return;
+        }
+
+        var image = ImageNight;
+        image.FadeTo(0f, BrightSeconds).SetOwner(this).OnComplete(() =>
+        {
+            image.SceneObject.SetActive(false);
+            image.Color = Color.White;
+        });
+    }
+}

@@ -1,0 +1,21 @@
+using System.Numerics;
+
+namespace LevelGenerator;
+
+/// <summary>
+/// A figure of a situation: kind, place (the figure's origin; a grown-up's feet are 125 below it), size and facing,
+/// and what it does in the result (move to a spot, turn round, come to the front).
+/// </summary>
+internal sealed record CastMember(Creature Kind, float X, float Y, float Size = 1f, bool FaceLeft = false)
+{
+    public Vector2? MoveTo { get; init; }
+
+    public bool TurnInResult { get; init; }
+
+    public bool Front { get; init; }
+
+    public bool TailMissing { get; init; }
+
+    /// <summary>Result scale (grown-up only, with a result spot): how much bigger the figure is shown.</summary>
+    public float ResultScale { get; init; } = 1f;
+}

@@ -1,0 +1,16 @@
+namespace LevelGenerator;
+
+/// <summary>The kinds of figure the scenes use.</summary>
+internal enum Creature
+{
+    Person,
+    Child,
+    Cat,
+    Dog,
+    Bird,
+    Sheep,
+    Fish,
+    Snail,
+    Pig,
+    Owl,
+}

@@ -1,0 +1,221 @@
+using System.Numerics;
+using FinishingTouch.Puzzle;
+
+namespace LevelGenerator;
+
+/// <summary>Turns a situation, a level number and a seed into a level file: backdrop, props, cast, target, hint path.</summary>
+internal static class LevelBuilder
+{
+    public const float PartFill = 0.8f;
+    private const float Ground = -260f;
+
+    public static BuiltLevel Build(string id, string fileName, int index, Situation s, ulong seed)
+    {
+        var rng = new Rng(seed);
+        var d = index / 219f;
+        var template = TemplateLibrary.Get(s.Template);
+        var night = s.Night == 1 || (s.Night == 0 && index >= 12 && rng.Chance(0.12f + 0.25f * d));
+        var palette = night ? rng.Pick(Palette.Nights) : rng.Pick(Palette.Day);
+        var mirror = index >= 2 && template.MirrorSafe && rng.Chance(0.45f);
+        var scale = index < 2 ? 1f : SceneKit.R(1f - 0.22f * d * rng.Range(0.6f, 1f));
+        var dx = index < 2 ? 0f : SceneKit.R(rng.Range(-16f, 16f) * d);
+        var kit = new SceneKit(palette, rng, mirror, scale, new Vector2(dx, Ground * (1f - scale)));
+        var backdrop = new SceneKit(palette, rng, false, 1f, Vector2.Zero);
+        Backdrop(backdrop, s.Indoor, night);
+
+        s.Draw(kit);
+        s.Puzzle?.Invoke(kit);
+        var centre = kit.Place(s.Target.X, s.Target.Y);
+        var size = s.TargetSize * scale;
+        DrawPart(kit, template, s, centre, size);
+        s.Result?.Invoke(kit);
+
+        var settings = new PuzzleSettingsData();
+        var figures = new List<LevelNode>();
+        var spots = new List<LevelNode>();
+        var persons = 0;
+        var animals = 0;
+        foreach (var member in s.Cast)
+        {
+            var person = member.Kind is Creature.Person or Creature.Child;
+            var role = person && persons < 2 ? (persons == 0 ? "PerfectGuy" : "SexyWomen") : "AnimatedFigure";
+            var name = role switch
+            {
+                "PerfectGuy" => "Hero",
+                "SexyWomen" => "Friend",
+                _ => member.Kind + (animals == 0 ? "" : (animals + 1).ToString(System.Globalization.CultureInfo.InvariantCulture)),
+            };
+            persons += person ? 1 : 0;
+            animals += person ? 0 : 1;
+            var at = kit.Place(member.X, member.Y);
+            var figure = FigureFactory.Build(name, role, member.Kind, at, scale * member.Size, member.FaceLeft ^ mirror, Look.Random(rng), rng, member.TailMissing);
+            figures.Add(figure);
+            Direct(settings, member, role, name, kit, scale, spots, rng);
+        }
+
+        settings.IsEnNight = night;
+        settings.IsEnResultBright = night && (s.Night == 0 || rng.Chance(0.5f));
+        settings.MultiScoreSize = index < 20 ? 1f : MathF.Round((1f + 0.7f * d * rng.Range(0.5f, 1f)) * 20f) / 20f;
+        if (figures.Count >= 2 && settings.CharacterOnFront == ECharacter.None && rng.Chance(0.3f))
+        {
+            settings.CharacterOnFront = ECharacter.Tuesday;
+        }
+
+        var hint = ShapePaths.HintPath(template, centre, size, PartFill);
+        var nodes = new List<LevelNode>();
+        nodes.AddRange(backdrop.Nodes(Layer.Props));
+        nodes.Add(Group("Scene", null, kit.Nodes(Layer.Props)));
+        var groups = new[]
+        {
+            Group("Puzzle", "GroupPuzzleMain", kit.Nodes(Layer.Main)),
+            Group("Result", "GroupPuzzleResult", kit.Nodes(Layer.Result)),
+        };
+        if (!s.PartOnTop)
+        {
+            nodes.AddRange(groups);
+        }
+
+        nodes.AddRange(figures);
+        if (s.PartOnTop)
+        {
+            nodes.AddRange(groups);
+        }
+
+        nodes.Add(new LevelNode { Name = "DrawRect", Marker = "DrawRect", At = SceneKit.Pair(centre), Size = new[] { SceneKit.R(size.X), SceneKit.R(size.Y) } });
+        nodes.Add(new LevelNode
+        {
+            Name = "HintPoints",
+            Marker = "HintPoints",
+            Size = new[] { 720f, 960f },
+            Children = hint.Select((p, i) => new LevelNode { Name = "P" + (i + 1), At = SceneKit.Pair(p), Size = new[] { 10f, 10f } }).ToArray(),
+        });
+        if (spots.Count > 0)
+        {
+            nodes.Add(new LevelNode { Name = "Spots", Size = new[] { 720f, 960f }, Children = spots.ToArray() });
+        }
+
+        var file = new LevelFile
+        {
+            Id = id,
+            About = s.Id + ": " + s.About,
+            Puzzle = settings,
+            Templates = new[] { s.Template }.Concat(s.Alternates).ToArray(),
+            Nodes = nodes.ToArray(),
+        };
+        var rounded = hint.Select(p => new Vector2(SceneKit.R(p.X), SceneKit.R(p.Y))).ToArray();
+        return new BuiltLevel(fileName, file, s, centre, size, rounded, night, figures.Count >= 2);
+    }
+
+    private static void Direct(PuzzleSettingsData settings, CastMember member, string role, string name, SceneKit kit, float scale, List<LevelNode> spots, Rng rng)
+    {
+        if (member.MoveTo is { } to)
+        {
+            var spot = new LevelNode { Name = name + "Spot", At = SceneKit.Pair(kit.Place(to.X, to.Y)), Size = new[] { 10f, 10f } };
+            settings.IsChangePos = true;
+            spots.Add(spot);
+            switch (role)
+            {
+                case "PerfectGuy":
+                    settings.GuyPos = "Spots/" + spot.Name;
+                    if (rng.Chance(0.35f))
+                    {
+                        // Proud of the fix: shown a little bigger in the result.
+                        settings.IsChangeScale = true;
+                        var grow = SceneKit.R(scale * member.Size * 1.1f);
+                        spot.Scale = new[] { grow, grow };
+                    }
+
+                    break;
+                case "SexyWomen":
+                    settings.WomenPos = "Spots/" + spot.Name;
+                    break;
+                default:
+                    settings.ResultTransforms = settings.ResultTransforms.Append(new ResultTransformData { Sources = name, Transform = "Spots/" + spot.Name }).ToArray();
+                    break;
+            }
+        }
+
+        if (member.TurnInResult || (role == "SexyWomen" && rng.Chance(0.3f)))
+        {
+            if (role == "PerfectGuy")
+            {
+                settings.GuyFlip = true;
+            }
+            else if (role == "SexyWomen")
+            {
+                settings.WomenFlip = true;
+            }
+        }
+
+        if (member.Front || (role == "PerfectGuy" && rng.Chance(0.15f)))
+        {
+            settings.CharacterOnFront = role switch
+            {
+                "PerfectGuy" => ECharacter.PerfectGuy,
+                "SexyWomen" => ECharacter.SexyWomen,
+                _ => ECharacter.Tuesday,
+            };
+        }
+    }
+
+    private static LevelNode Group(string name, string? marker, IReadOnlyList<LevelNode> children) => new()
+    {
+        Name = name,
+        Marker = marker,
+        OpacityGroup = marker == "GroupPuzzleResult",
+        Size = new[] { 720f, 960f },
+        Children = children.ToArray(),
+    };
+
+    private static void DrawPart(SceneKit kit, TemplateShape template, Situation s, Vector2 centre, Vector2 size)
+    {
+        var placed = HandStroke.PlaceInRect(template.Points, centre, size, PartFill);
+        var pts = placed.Select(SceneKit.Pair).ToArray();
+        kit.Begin("MissingPart", Layer.Result);
+        var width = SceneKit.R(s.PartWidth * kit.Scale);
+        if (template.Closed)
+        {
+            kit.Raw(new ShapeData { Kind = "polygon", Points = pts, Fill = s.PartFill, Outline = SceneKit.Ink, Width = SceneKit.R(6f * kit.Scale) });
+        }
+        else
+        {
+            kit.Raw(new ShapeData { Kind = "polyline", Points = pts, Outline = SceneKit.Ink, Width = SceneKit.R(width + 8f * kit.Scale) });
+            kit.Raw(new ShapeData { Kind = "polyline", Points = pts, Outline = s.PartLine, Width = width });
+        }
+
+        kit.End();
+    }
+
+    private static void Backdrop(SceneKit k, bool indoor, bool night)
+    {
+        var p = k.Palette;
+        k.Begin("Backdrop");
+        if (indoor)
+        {
+            k.Rect(0, 100, 720, 760, p.Wall[0], 0, false);
+            k.Rect(0, -160, 720, 240, p.Wall[1], 0, false);
+            k.Rect(0, -380, 720, 200, p.Floor, 0, false);
+            k.Rect(0, -282, 720, 14, "#00000022", 0, false);
+            k.Rect(-250, 260, 120, 150, night ? "#1E2A4A" : p.Sky[1], 10);
+            k.Thin(SceneKit.Ink, 5, -250, 185, -250, 335);
+        }
+        else
+        {
+            k.Rect(0, 320, 720, 320, p.Sky[0], 0, false);
+            k.Rect(0, 60, 720, 200, p.Sky[1], 0, false);
+            k.Rect(0, -100, 720, 160, p.Sky[2], 0, false);
+            k.Ellipse(-220, -230, 520, 160, p.GroundLight, false);
+            k.Ellipse(260, -240, 480, 130, p.GroundLight, false);
+            k.Rect(0, -370, 720, 220, p.Ground, 0, false);
+            if (night)
+            {
+                foreach (var (x, y) in new[] { (-300f, 420f), (-150f, 380f), (-40f, 440f), (230f, 400f), (320f, 340f), (-260f, 300f), (40f, 330f) })
+                {
+                    k.Circle(x, y, 4, "#FFF6C8", false);
+                }
+            }
+        }
+
+        k.End();
+    }
+}

@@ -1,0 +1,32 @@
+using System.Numerics;
+
+namespace LevelGenerator;
+
+/// <summary>
+/// An archetype of a level: what is missing (drawn as <see cref="Template"/> inside the target), for whom, and why
+/// it matters; its props, cast and the look of the missing part. Tier 0 shapes are obvious, tier 2 ones are not.
+/// </summary>
+internal sealed record Situation(string Id, string About, string Template, int Tier, Vector2 Target, Vector2 TargetSize, CastMember[] Cast, Action<SceneKit> Draw)
+{
+    public string PartFill { get; init; } = "#F2A65A";
+
+    public string PartLine { get; init; } = "#8C6447";
+
+    public float PartWidth { get; init; } = 12f;
+
+    public string[] Alternates { get; init; } = Array.Empty<string>();
+
+    public bool Indoor { get; init; }
+
+    /// <summary>0: any time, 1: always at night, -1: never at night.</summary>
+    public int Night { get; init; }
+
+    /// <summary>Extra result art (sparkles, light, the fixed thing working).</summary>
+    public Action<SceneKit>? Result { get; init; }
+
+    /// <summary>Art shown only while the part is missing (rain, a worried sign).</summary>
+    public Action<SceneKit>? Puzzle { get; init; }
+
+    /// <summary>The part (and the puzzle art) is drawn in front of the figures: glasses, crowns, shells.</summary>
+    public bool PartOnTop { get; init; }
+}

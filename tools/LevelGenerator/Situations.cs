@@ -1,0 +1,538 @@
+using System.Numerics;
+
+namespace LevelGenerator;
+
+/// <summary>The situations the levels are made of. Ground is at y = -260 outdoors, the floor at -280 indoors.</summary>
+internal static class Situations
+{
+    private const string Wood = "#C98F5E";
+    private const string DarkWood = "#8C6447";
+    private const string Stone = "#B7B2C4";
+    private const string Red = "#E86F68";
+    private const string Blue = "#6FB7E9";
+    private const string Yellow = "#F7D154";
+    private const string White = "#FDFBF6";
+    private const string Green = "#7DBE6A";
+
+    public static readonly Situation[] All =
+    {
+        new("cart-wheel", "The cart lost a wheel: draw a round wheel under it so the farmer can take the apples to market.", "PatternCircle", 0,
+            new(80, -200), new(130, 130), new[] { new CastMember(Creature.Person, -200, -135) with { MoveTo = new(-60, -135) } }, k =>
+            {
+                k.Begin("Cart");
+                k.Rect(40, -120, 260, 90, Wood, 10);
+                k.Line(DarkWood, 10, -90, -110, -170, -150);
+                k.Circle(-40, -70, 22, Red);
+                k.Circle(0, -66, 22, Red);
+                k.Circle(40, -70, 22, "#8FCB7A");
+                k.Circle(-50, -200, 60, Wood);
+                k.Circle(-50, -200, 14, DarkWood);
+                k.End();
+            }) { PartFill = Wood },
+        new("ladder-rung", "A rung is missing from the ladder and the girl on top cannot climb down: draw the rung across the gap.", "PatternHorizontalLine", 0,
+            new(40, -60), new(170, 60), new[] { new CastMember(Creature.Child, 40, 200, 0.85f), new CastMember(Creature.Cat, -220, -200, 0.8f) }, k =>
+            {
+                k.Begin("TreeAndLadder");
+                k.Rect(260, -20, 70, 480, DarkWood, 20);
+                k.Circle(240, 230, 130, Green);
+                k.Rect(40, 60, 300, 30, DarkWood, 10);
+                k.Line(Wood, 12, -20, -260, -20, 60);
+                k.Line(Wood, 12, 100, -260, 100, 60);
+                foreach (var y in new[] { -200f, -130f, 10f })
+                {
+                    k.Line(Wood, 10, -20, y, 100, y);
+                }
+
+                k.End();
+            }) { PartFill = Wood, PartLine = Wood, PartWidth = 10 },
+        new("roof-rain", "The little house has no roof and it is starting to rain: draw the roof over the walls.", "PatternRoof", 0,
+            new(20, 40), new(300, 190), new[] { new CastMember(Creature.Person, -230, -135, 0.9f) }, k =>
+            {
+                k.Begin("House");
+                k.Rect(20, -120, 260, 270, "#F6E3C8");
+                k.Rect(20, -190, 60, 130, DarkWood, 8);
+                k.Rect(-60, -60, 50, 50, Blue, 4);
+                k.Rect(100, -60, 50, 50, Blue, 4);
+                k.End();
+            }) { PartFill = Red, PartLine = Red, PartWidth = 16, Alternates = new[] { "PatternTriangle" },
+                Puzzle = k => Rain(k, -300, 300, 220), Result = k => Sparkles(k, -230, 40) },
+        new("cup-handle", "Grandpa's cocoa is too hot to hold: draw a handle on the side of the cup.", "PatternHandle", 1,
+            new(95, -40), new(60, 110), new[] { new CastMember(Creature.Person, -200, -155, 1f) }, k =>
+            {
+                k.Begin("Table");
+                k.Rect(60, -230, 300, 24, Wood, 8);
+                k.Rect(60, -255, 24, 60, DarkWood);
+                k.Rect(20, -60, 110, 130, "#F28F8F", 14);
+                k.Ellipse(20, 2, 110, 22, "#8C5A3C");
+                k.Thin("#FFFFFF", 5, 0, 30, 10, 60, 0, 90);
+                k.Thin("#FFFFFF", 5, 40, 30, 50, 60, 40, 90);
+                k.Ellipse(20, -130, 170, 20, White);
+                k.End();
+            }) { Indoor = true, PartFill = "#F28F8F", PartLine = "#F28F8F", PartWidth = 14 },
+        new("kite-string", "The kite is drifting away: draw its string down to the boy's hand.", "PatternVerticalWave", 1,
+            new(60, 60), new(80, 280), new[] { new CastMember(Creature.Child, 60, -155, 1f) }, k =>
+            {
+                k.Begin("Kite");
+                k.Poly(Red, true, 60, 320, 110, 240, 60, 200, 10, 240);
+                k.Thin(SceneKit.Ink, 3, 60, 320, 60, 200);
+                k.Thin(SceneKit.Ink, 3, 10, 240, 110, 240);
+                k.End();
+            }) { PartLine = White, PartWidth = 5, Night = -1 },
+        new("bridge-gap", "The bridge over the river has fallen in: draw an arch from bank to bank so the friends can meet.", "PatternArch", 0,
+            new(0, -170), new(280, 140), new[] { new CastMember(Creature.Person, -260, -95, 0.8f) with { MoveTo = new(-40, -75) }, new CastMember(Creature.Person, 260, -95, 0.8f, true) with { MoveTo = new(40, -75) } }, k =>
+            {
+                k.Begin("River");
+                k.Rect(0, -330, 300, 300, "#7FB8E6", 0, false);
+                k.Thin("#B9E0F4", 6, -100, -300, -60, -300);
+                k.Thin("#B9E0F4", 6, 40, -360, 90, -360);
+                k.Rect(-260, -320, 200, 320, "#A9DA8F");
+                k.Rect(260, -320, 200, 320, "#A9DA8F");
+                k.End();
+            }) { PartFill = Stone, PartLine = Stone, PartWidth = 20, Result = k => Heart(k, 0, 120, 30) },
+        new("cat-tail", "The cat has lost its tail and cannot keep its balance: draw a curly tail behind it.", "PatternHook", 1,
+            new(-95, -120), new(80, 150), new[] { new CastMember(Creature.Cat, 30, -200, 1.2f) { TailMissing = true } }, k =>
+            {
+                k.Begin("Cushion");
+                k.Ellipse(30, -262, 260, 40, "#B59CE0");
+                k.End();
+            }) { Indoor = true, PartFill = "#F2A65A", PartLine = "#F2A65A", PartWidth = 14 },
+        new("snowman-smile", "The snowman looks so sad: draw him a big smile.", "PatternSmile", 0,
+            new(20, 80), new(120, 60), new[] { new CastMember(Creature.Child, -220, -155, 0.9f) }, k =>
+            {
+                k.Begin("Snowman");
+                k.Circle(20, -160, 110, White);
+                k.Circle(20, 20, 80, White);
+                k.Circle(20, 120, 60, White);
+                k.Circle(0, 135, 7, SceneKit.Ink, false);
+                k.Circle(40, 135, 7, SceneKit.Ink, false);
+                k.Poly("#F2A65A", true, 20, 118, 60, 110, 20, 104);
+                k.Rect(20, 196, 100, 16, SceneKit.Ink, 4);
+                k.Rect(20, 230, 64, 60, SceneKit.Ink, 6);
+                k.End();
+            }) { PartLine = SceneKit.Ink, PartWidth = 6 },
+        new("sun-sky", "A grey sky and the children want to play outside: draw the sun.", "PatternCircle", 0,
+            new(150, 250), new(150, 150), new[] { new CastMember(Creature.Child, -120, -155, 0.9f), new CastMember(Creature.Dog, 60, -200, 0.8f) }, k =>
+            {
+                k.Begin("Clouds");
+                Cloud(k, -160, 300, 1f, "#DCE3EA");
+                k.End();
+            }) { PartFill = Yellow, PartLine = Yellow, Night = -1, Result = k => Rays(k, 150, 250, 95) },
+        new("balloon-string", "The balloon has no string and will fly away: draw a wavy string down to the girl's hand.", "PatternVerticalWave", 1,
+            new(-40, -10), new(70, 200), new[] { new CastMember(Creature.Child, -40, -155, 1f) }, k =>
+            {
+                k.Begin("Balloon");
+                k.Ellipse(-40, 160, 120, 140, Red);
+                k.Poly(Red, true, -40, 92, -50, 80, -30, 80);
+                k.End();
+            }) { PartLine = White, PartWidth = 5 },
+        new("robot-bolt", "The robot's battery is empty: draw a lightning bolt on it to charge him up.", "PatternBolt", 1,
+            new(60, -40), new(70, 130), new[] { new CastMember(Creature.Child, -220, -155, 0.9f) }, k =>
+            {
+                k.Begin("Robot");
+                k.Rect(60, -40, 190, 210, Stone, 20);
+                k.Rect(60, 150, 140, 110, "#D2DCE8", 24);
+                k.Circle(30, 150, 16, "#9AD0F0");
+                k.Circle(90, 150, 16, "#9AD0F0");
+                k.Line(Stone, 8, 60, 205, 60, 250);
+                k.Circle(60, 256, 12, Red);
+                k.Rect(10, -200, 40, 110, Stone, 8);
+                k.Rect(110, -200, 40, 110, Stone, 8);
+                k.Rect(60, -40, 110, 160, "#505A74", 14);
+                k.End();
+            }) { PartFill = Yellow, PartLine = Yellow, PartWidth = 12, Indoor = true, Result = k => Sparkles(k, 60, 150) },
+        new("heart-card", "He wants to give her a card but it is blank: draw a heart on it.", "PatternHeart", 1,
+            new(-30, 40), new(140, 130), new[] { new CastMember(Creature.Person, -200, -135, 1f), new CastMember(Creature.Person, 210, -135, 1f, true) }, k =>
+            {
+                k.Begin("Card");
+                k.Rect(-30, 40, 190, 170, White, 12, true, -4);
+                k.End();
+            }) { PartFill = Red, Result = k => Heart(k, 60, 240, 24) },
+        new("tree-star", "The holiday tree has no star on top: draw a star so the family can light it.", "PatternStar", 1,
+            new(20, 250), new(120, 120), new[] { new CastMember(Creature.Child, -220, -155, 0.9f) }, k =>
+            {
+                k.Begin("Tree");
+                k.Rect(20, -230, 50, 60, DarkWood, 6);
+                k.Poly("#5BAE8C", true, 20, 200, 160, -40, -120, -40);
+                k.Poly("#5BAE8C", true, 20, 120, 190, -200, -150, -200);
+                k.Circle(-30, -80, 12, Red);
+                k.Circle(70, -140, 12, Yellow);
+                k.Circle(30, 30, 12, Blue);
+                k.End();
+            }) { PartFill = Yellow, Indoor = true, Result = k => Rays(k, 20, 250, 80) },
+        new("wish-star", "It is night and the girl has a wish, but there is no star: draw one in the sky.", "PatternStar", 1,
+            new(120, 220), new(120, 120), new[] { new CastMember(Creature.Child, -120, -155, 1f) }, k =>
+            {
+                k.Begin("Hill");
+                k.Ellipse(-120, -270, 420, 80, "#3A6650", false);
+                k.End();
+            }) { PartFill = Yellow, Night = 1, Result = k => Sparkles(k, 120, 220) },
+        new("snail-shell", "The snail has no shell and feels cold: draw a spiral shell on its back.", "PatternSpiral", 2,
+            new(-10, -160), new(120, 120), new[] { new CastMember(Creature.Snail, 0, -220, 1.2f) }, k =>
+            {
+                k.Begin("Leaf");
+                k.Ellipse(180, -245, 160, 50, Green, true, 10);
+                k.End();
+            }) { PartFill = "#F4C15D", PartLine = "#C98F5E", PartWidth = 12, PartOnTop = true },
+        new("lollipop", "The lollipop stick has lost its sweet: draw a swirl of candy on top.", "PatternSpiral", 2,
+            new(60, 120), new(140, 140), new[] { new CastMember(Creature.Child, -140, -155, 1f) }, k =>
+            {
+                k.Begin("Stick");
+                k.Line(White, 8, 60, 50, 60, -60);
+                k.End();
+            }) { PartFill = "#F28FB0", PartLine = "#F28FB0", PartWidth = 16 },
+        new("fence-gap", "A post is missing from the fence and the sheep keeps escaping: draw the post.", "PatternVerticalLine", 0,
+            new(40, -170), new(60, 170), new[] { new CastMember(Creature.Sheep, 210, -200, 0.9f, true), new CastMember(Creature.Person, -230, -135, 0.9f) }, k =>
+            {
+                k.Begin("Fence");
+                k.Line(Wood, 10, -150, -160, 280, -160);
+                k.Line(Wood, 10, -150, -210, 280, -210);
+                foreach (var x in new[] { -120f, -40f, 120f, 200f })
+                {
+                    k.Rect(x, -180, 26, 150, Wood, 6);
+                }
+
+                k.End();
+            }) { PartLine = Wood, PartWidth = 20 },
+        new("flag-pole", "The climbers reached the top but their flag has no pole: draw the pole.", "PatternVerticalLine", 0,
+            new(90, 40), new(60, 260), new[] { new CastMember(Creature.Person, -140, -75, 0.9f) }, k =>
+            {
+                k.Begin("Mountain");
+                k.Poly("#B7B2C4", true, -360, -480, 60, -90, 140, -100, 360, -480);
+                k.Poly(White, true, 20, -130, 60, -90, 140, -100, 180, -150, 110, -130);
+                k.Poly(Red, true, 100, 160, 200, 130, 100, 100);
+                k.End();
+            }) { PartLine = DarkWood, PartWidth = 10, Night = -1 },
+        new("window-peek", "The cat wants to see the birds but the wall has no window: draw a square window.", "PatternSquare", 1,
+            new(60, 80), new(170, 170), new[] { new CastMember(Creature.Cat, 60, -140, 1f) }, k =>
+            {
+                k.Begin("Shelf");
+                k.Rect(60, -210, 280, 30, Wood, 8);
+                k.Rect(-220, -180, 90, 200, "#B59CE0", 20);
+                k.End();
+            }) { Indoor = true, PartFill = "#BFE4F7", PartLine = White, Result = k => Bird(k, 60, 80) },
+        new("gift-box", "The present has a bow but no box: draw the box under the ribbon.", "PatternSquare", 1,
+            new(60, -180), new(150, 150), new[] { new CastMember(Creature.Child, -180, -155, 0.9f) }, k =>
+            {
+                k.Begin("Bow");
+                k.Poly(Red, true, 60, -90, 20, -60, 20, -100);
+                k.Poly(Red, true, 60, -90, 100, -60, 100, -100);
+                k.End();
+            }) { PartFill = "#B59CE0", Indoor = true, Result = k => Sparkles(k, 60, -60) },
+        new("boat-sail", "The sailor's boat has no sail and no wind can push it: draw a triangle sail on the mast.", "PatternTriangle", 0,
+            new(30, 20), new(190, 170), new[] { new CastMember(Creature.Person, -30, -160, 0.7f) }, k =>
+            {
+                k.Begin("Boat");
+                k.Rect(0, -330, 720, 300, "#7FB8E6", 0, false);
+                k.Poly(Wood, true, -150, -180, 150, -180, 110, -250, -110, -250);
+                k.Line(DarkWood, 8, 30, -180, 30, 110);
+                k.End();
+            }) { PartFill = White, Alternates = new[] { "PatternRoof" }, Night = -1 },
+        new("tent-camp", "Night is falling and the campers have no tent: draw the tent over their sleeping bags.", "PatternTriangle", 1,
+            new(40, -160), new(230, 200), new[] { new CastMember(Creature.Person, -220, -135, 0.9f), new CastMember(Creature.Dog, 240, -200, 0.8f, true) }, k =>
+            {
+                k.Begin("Camp");
+                k.Rect(40, -250, 200, 24, "#6FB7E9", 10);
+                k.Line(Wood, 8, -200, -270, -170, -230);
+                k.Poly("#F2A65A", false, -185, -240, -200, -200, -185, -215, -175, -195, -170, -240);
+                k.End();
+            }) { PartFill = "#F2A65A", Alternates = new[] { "PatternRoof" }, Night = 1 },
+        new("stairs-up", "The door is high up and there are no steps: draw the stairs.", "PatternSteps", 2,
+            new(20, -150), new(220, 220), new[] { new CastMember(Creature.Person, -220, -135, 0.9f) with { MoveTo = new(200, 90) } }, k =>
+            {
+                k.Begin("Porch");
+                k.Rect(250, -80, 120, 360, "#F6E3C8");
+                k.Rect(230, 110, 60, 110, DarkWood, 8);
+                k.Rect(200, -40, 120, 20, Wood, 6);
+                k.End();
+            }) { PartFill = Stone, PartLine = Stone, PartWidth = 18 },
+        new("crown-points", "The king's crown is just a flat band: draw its pointy top.", "PatternZigZag", 1,
+            new(20, 160), new(200, 80), new[] { new CastMember(Creature.Person, 20, -100, 1.2f) }, k =>
+            {
+                k.Begin("Band");
+                k.Rect(20, 122, 200, 26, Yellow, 6);
+                k.End();
+            }) { PartFill = Yellow, PartLine = Yellow, PartWidth = 14, Indoor = true, PartOnTop = true, Result = k => Sparkles(k, 20, 240) },
+        new("egg-crack", "The chick is knocking inside its egg: draw the crack so it can hatch.", "PatternZigZag", 1,
+            new(30, -120), new(170, 60), new[] { new CastMember(Creature.Bird, 30, -100, 0.8f), new CastMember(Creature.Person, -240, -135, 0.9f) }, k =>
+            {
+                k.Begin("Egg", Layer.Main);
+                k.Ellipse(30, -140, 180, 230, White);
+                k.End();
+                k.Begin("Nest");
+                k.Ellipse(30, -240, 240, 60, DarkWood);
+                k.End();
+            }) { PartLine = SceneKit.Ink, PartWidth = 6, PartOnTop = true, Result = k => EggHalves(k, 30) },
+        new("surf-wave", "The surfer waits and waits, but the sea is flat: draw a wave.", "PatternWave", 1,
+            new(0, -180), new(300, 160), new[] { new CastMember(Creature.Person, 220, -135, 0.85f, true) with { MoveTo = new(-20, -110) } }, k =>
+            {
+                k.Begin("Sea");
+                k.Rect(0, -360, 720, 240, "#7FB8E6", 0, false);
+                k.Ellipse(250, -230, 180, 30, Yellow);
+                k.End();
+            }) { PartFill = "#7FB8E6", PartLine = White, PartWidth = 14, Night = -1 },
+        new("bird-worm", "The chick is hungry: draw a wiggly worm for it.", "PatternWave", 1,
+            new(110, -230), new(170, 90), new[] { new CastMember(Creature.Bird, -110, -180, 1f) }, k =>
+            {
+                k.Begin("Grass");
+                k.Poly(Green, false, -360, -300, -300, -250, -280, -300, -220, -240, -200, -300);
+                k.End();
+            }) { PartLine = "#F4A6A6", PartWidth = 14 },
+        new("flock-friend", "The little bird flies alone: draw a friend in the sky, a wide M of wings.", "PatternLetterM", 2,
+            new(140, 200), new(120, 120), new[] { new CastMember(Creature.Bird, -130, 120, 0.8f) }, k =>
+            {
+                k.Begin("Clouds");
+                Cloud(k, -200, 300, 0.8f, White);
+                k.End();
+            }) { PartLine = SceneKit.Ink, PartWidth = 8, Night = -1, Result = k => Heart(k, 0, 250, 20) },
+        new("winding-road", "The car needs a road down the hill: draw a winding S.", "PatternLetterS", 2,
+            new(40, -40), new(140, 280), new[] { new CastMember(Creature.Person, -240, -185, 0.8f) }, k =>
+            {
+                k.Begin("Hill");
+                k.Ellipse(40, -200, 560, 560, "#A9DA8F");
+                k.Rect(120, 150, 70, 40, Red, 10);
+                k.Circle(100, 128, 12, SceneKit.Ink, false);
+                k.Circle(140, 128, 12, SceneKit.Ink, false);
+                k.End();
+            }) { PartLine = "#8C8C99", PartWidth = 22, Night = -1 },
+        new("sleepy-z", "The puppy cannot fall asleep: draw a big sleepy Z above it.", "PatternLetterZ", 2,
+            new(100, 80), new(120, 120), new[] { new CastMember(Creature.Dog, -20, -190, 1.1f) }, k =>
+            {
+                k.Begin("Basket");
+                k.Ellipse(-20, -250, 280, 70, "#C98F5E");
+                k.End();
+            }) { PartLine = "#9AD0F0", PartWidth = 14, Indoor = true, Night = 1 },
+        new("chair-back", "Grandma wants to sit but the chair is only four legs: draw the seat and its back.", "PatternLetterL", 2,
+            new(60, -110), new(130, 200), new[] { new CastMember(Creature.Person, -200, -155, 1f) with { MoveTo = new(110, -120) } }, k =>
+            {
+                k.Begin("Legs");
+                k.Line(DarkWood, 10, 30, -200, 30, -280);
+                k.Line(DarkWood, 10, 120, -200, 120, -280);
+                k.End();
+            }) { PartFill = Wood, PartLine = Wood, PartWidth = 18, Indoor = true },
+        new("checklist", "The boy finished all his homework: tick it off on the board.", "PatternCheck", 1,
+            new(90, 110), new(130, 130), new[] { new CastMember(Creature.Child, -200, -175, 1f) }, k =>
+            {
+                k.Begin("Board");
+                k.Rect(60, 110, 320, 260, "#3F7C74", 16);
+                k.Thin(White, 6, -80, 170, -10, 170);
+                k.Thin(White, 6, -80, 110, -10, 110);
+                k.Thin(White, 6, -80, 50, -10, 50);
+                k.End();
+            }) { PartLine = White, PartWidth = 10, Indoor = true },
+        new("signpost", "The traveller is lost and the signpost has no arrow: draw an arrow pointing the way.", "PatternArrow", 2,
+            new(70, 90), new(180, 90), new[] { new CastMember(Creature.Person, -220, -135, 0.9f) }, k =>
+            {
+                k.Begin("Post");
+                k.Rect(40, -80, 24, 360, DarkWood, 6);
+                k.End();
+            }) { PartFill = Wood, PartLine = Wood, PartWidth = 16 },
+        new("ring-gem", "He is kneeling with a ring that has no stone: draw a sparkling diamond on it.", "PatternDiamond", 2,
+            new(10, 40), new(80, 120), new[] { new CastMember(Creature.Person, -130, -155, 1f), new CastMember(Creature.Person, 170, -135, 1f, true) }, k =>
+            {
+                k.Begin("Ring");
+                k.Circle(10, -40, 26, Yellow);
+                k.Circle(10, -40, 14, "#FDFBF6", false);
+                k.End();
+            }) { PartFill = "#9AD0F0", Result = k => Sparkles(k, 10, 40) },
+        new("grandpa-glasses", "Grandpa cannot read the letter: draw his glasses.", "PatternFigureEight", 2,
+            new(0, 150), new(200, 80), new[] { new CastMember(Creature.Person, 0, -60, 1.5f) }, k =>
+            {
+                k.Begin("Letter");
+                k.Rect(180, -150, 110, 140, White, 6, true, 8);
+                k.End();
+            }) { PartLine = SceneKit.Ink, PartWidth = 7, Indoor = true, PartOnTop = true },
+        new("pig-tail", "The piglet is missing its curly tail: draw a loop behind it.", "PatternLoop", 2,
+            new(-110, -130), new(150, 70), new[] { new CastMember(Creature.Pig, 40, -200, 1.2f) }, k =>
+            {
+                k.Begin("Mud");
+                k.Ellipse(40, -262, 280, 40, "#8C6447", false);
+                k.End();
+            }) { PartLine = "#F4AFC0", PartWidth = 12 },
+        new("pumpkin-grin", "The pumpkin lantern has no face for the party: draw its grin.", "PatternSmile", 1,
+            new(40, -150), new(140, 70), new[] { new CastMember(Creature.Child, -220, -155, 0.9f) }, k =>
+            {
+                k.Begin("Pumpkin");
+                k.Ellipse(40, -150, 240, 190, "#F2A65A");
+                k.Line(Green, 10, 40, -55, 50, -20);
+                k.Poly(SceneKit.Ink, false, 0, -110, -30, -130, 10, -130);
+                k.Poly(SceneKit.Ink, false, 80, -110, 70, -130, 110, -130);
+                k.End();
+            }) { PartFill = Yellow, PartLine = Yellow, PartWidth = 12, Night = 1 },
+        new("rainbow", "The rain has stopped but the sky is still dull: draw a rainbow.", "PatternArch", 0,
+            new(0, 140), new(340, 170), new[] { new CastMember(Creature.Child, -150, -155, 0.9f), new CastMember(Creature.Child, 150, -155, 0.9f, true) }, k =>
+            {
+                k.Begin("Puddles");
+                k.Ellipse(0, -270, 200, 30, "#9AD0F0");
+                k.End();
+            }) { PartLine = "#F28F8F", PartWidth = 28, Night = -1, Result = k => RainbowBands(k) },
+        new("dog-ball", "The puppy is waiting to play fetch but there is no ball: draw it.", "PatternCircle", 0,
+            new(140, -190), new(110, 110), new[] { new CastMember(Creature.Dog, -60, -200, 1.2f), new CastMember(Creature.Child, -250, -155, 0.8f) }, k =>
+            {
+                k.Begin("Bone");
+                k.Rect(220, -260, 40, 12, White, 6);
+                k.End();
+            }) { PartFill = "#F28F8F" },
+        new("owl-moon", "The owl cannot see in the dark night: draw the full moon.", "PatternCircle", 1,
+            new(150, 250), new(140, 140), new[] { new CastMember(Creature.Owl, -120, -30, 1f) }, k =>
+            {
+                k.Begin("Branch");
+                k.Line(DarkWood, 18, -360, -100, 0, -90);
+                k.End();
+            }) { PartFill = "#FCF3C8", Night = 1 },
+        new("wolf-moon", "The wolf pup wants to howl but there is no moon: draw a crescent moon.", "PatternMoon", 2,
+            new(140, 240), new(130, 150), new[] { new CastMember(Creature.Dog, -80, -180, 1.1f) }, k =>
+            {
+                k.Begin("Rock");
+                k.Ellipse(-80, -250, 260, 80, "#8C8C99");
+                k.End();
+            }) { PartFill = "#FCF3C8", Night = 1 },
+        new("swing-seat", "The swing has ropes but no seat: draw the seat between them.", "PatternHorizontalLine", 0,
+            new(40, -120), new(180, 60), new[] { new CastMember(Creature.Child, -230, -155, 0.9f) with { MoveTo = new(40, -30) } }, k =>
+            {
+                k.Begin("Swing");
+                k.Line(DarkWood, 14, -160, -260, -100, 200, 180, 200, 240, -260);
+                k.Thin(SceneKit.Ink, 4, -30, 200, -30, -120);
+                k.Thin(SceneKit.Ink, 4, 110, 200, 110, -120);
+                k.End();
+            }) { PartLine = Red, PartWidth = 16 },
+        new("birthday-candle", "The birthday cake has no candle to blow out: draw one on top.", "PatternVerticalLine", 0,
+            new(40, 20), new(60, 150), new[] { new CastMember(Creature.Child, -220, -155, 0.9f), new CastMember(Creature.Person, 250, -135, 0.9f, true) }, k =>
+            {
+                k.Begin("Cake");
+                k.Rect(40, -150, 340, 24, Wood, 8);
+                k.Rect(40, -90, 200, 100, "#F4AFC0", 14);
+                k.Rect(40, -40, 200, 22, White, 10);
+                k.End();
+            }) { PartLine = Blue, PartWidth = 18, Indoor = true, Result = k => Flame(k, 40, 110) },
+        new("fishing-hook", "The fisher's line has no hook and the fish is waiting: draw the hook.", "PatternHook", 1,
+            new(80, -190), new(70, 120), new[] { new CastMember(Creature.Person, -220, 50, 0.9f), new CastMember(Creature.Fish, 200, -300, 0.9f, true) }, k =>
+            {
+                k.Begin("Pier");
+                k.Rect(0, -300, 720, 330, "#7FB8E6", 0, false);
+                k.Rect(-240, -90, 260, 30, Wood, 6);
+                k.Line(DarkWood, 6, -190, 40, 80, 170);
+                k.Thin(White, 3, 80, 170, 80, -115);
+                k.End();
+            }) { PartLine = "#8C8C99", PartWidth = 7 },
+        new("jack-spring", "The jack-in-the-box has no spring to pop up with: draw a zigzag spring.", "PatternVerticalZigZag", 2,
+            new(40, 20), new(70, 190), new[] { new CastMember(Creature.Child, -220, -155, 0.9f) }, k =>
+            {
+                k.Begin("Box");
+                k.Rect(40, -160, 180, 150, Red, 10);
+                k.Circle(40, 170, 44, White);
+                k.End();
+            }) { PartLine = "#8C8C99", PartWidth = 10, Indoor = true },
+        new("fish-tank", "The goldfish's tank is empty: draw the water line across it.", "PatternHorizontalWave", 1,
+            new(60, 40), new(260, 60), new[] { new CastMember(Creature.Fish, 60, -80, 0.9f), new CastMember(Creature.Cat, -230, -200, 0.8f) }, k =>
+            {
+                k.Begin("Tank");
+                k.Rect(60, -60, 300, 260, "#E5F6FA", 18);
+                k.Rect(60, -200, 340, 24, Wood, 8);
+                k.End();
+            }) { PartLine = "#6FB7E9", PartWidth = 12, Indoor = true },
+        new("ramp-ball", "The ball is stuck on the shelf: draw a ramp so it rolls down to the boy.", "PatternSlope", 1,
+            new(20, -130), new(240, 180), new[] { new CastMember(Creature.Child, -240, -155, 0.9f) }, k =>
+            {
+                k.Begin("Shelf");
+                k.Rect(240, -60, 180, 24, Wood, 6);
+                k.Circle(240, -20, 26, Blue);
+                k.End();
+            }) { PartLine = Wood, PartWidth = 16, Indoor = true },
+        new("flower-pot", "The flower has no pot and is wilting: draw a square pot under it.", "PatternSquare", 1,
+            new(20, -190), new(130, 130), new[] { new CastMember(Creature.Person, -220, -155, 1f) }, k =>
+            {
+                k.Begin("Flower");
+                k.Line(Green, 8, 20, -120, 30, 40);
+                k.Circle(30, 60, 30, Red);
+                k.Circle(30, 60, 12, Yellow);
+                k.Ellipse(0, -30, 40, 20, Green);
+                k.End();
+            }) { PartFill = "#D9825B", Indoor = true },
+    };
+
+    private static void Rain(SceneKit k, float fromX, float toX, float top)
+    {
+        k.Begin("Rain", Layer.Main);
+        for (var x = fromX; x <= toX; x += 60f)
+        {
+            var y = top - (x * 7 % 90);
+            k.Thin("#6FB7E9", 5, x, y, x - 12, y - 40);
+        }
+
+        Cloud(k, -120, top + 140, 0.9f, "#B7C4D0");
+        k.End();
+    }
+
+    private static void Cloud(SceneKit k, float x, float y, float size, string colour)
+    {
+        k.Circle(x - 50 * size, y, 40 * size, colour, false);
+        k.Circle(x, y + 20 * size, 55 * size, colour, false);
+        k.Circle(x + 55 * size, y, 42 * size, colour, false);
+        k.Rect(x, y - 20 * size, 190 * size, 40 * size, colour, 20 * size, false);
+    }
+
+    private static void Sparkles(SceneKit k, float x, float y)
+    {
+        k.Begin("Sparkles", Layer.Result);
+        foreach (var (dx, dy) in new[] { (-90f, 40f), (80f, 70f), (100f, -40f), (-70f, -50f) })
+        {
+            var cx = x + dx;
+            var cy = y + dy;
+            k.Poly("#FFF2A8", false, cx, cy + 16, cx + 4, cy + 4, cx + 16, cy, cx + 4, cy - 4, cx, cy - 16, cx - 4, cy - 4, cx - 16, cy, cx - 4, cy + 4);
+        }
+
+        k.End();
+    }
+
+    private static void Heart(SceneKit k, float x, float y, float s)
+    {
+        k.Begin("LoveHeart", Layer.Result);
+        k.Circle(x - s * 0.5f, y, s * 0.6f, "#F28F8F", false);
+        k.Circle(x + s * 0.5f, y, s * 0.6f, "#F28F8F", false);
+        k.Poly("#F28F8F", false, x - s * 1.05f, y - s * 0.2f, x + s * 1.05f, y - s * 0.2f, x, y - s * 1.3f);
+        k.End();
+    }
+
+    private static void Rays(SceneKit k, float x, float y, float r)
+    {
+        k.Begin("Rays", Layer.Result);
+        for (var i = 0; i < 8; i++)
+        {
+            var a = i * MathF.PI / 4f;
+            k.Thin("#FFE08A", 8, x + r * MathF.Cos(a), y + r * MathF.Sin(a), x + (r + 30) * MathF.Cos(a), y + (r + 30) * MathF.Sin(a));
+        }
+
+        k.End();
+    }
+
+    private static void Bird(SceneKit k, float x, float y)
+    {
+        k.Begin("BirdOutside", Layer.Result);
+        k.Thin(SceneKit.Ink, 5, x - 30, y + 10, x - 15, y + 20, x, y + 10, x + 15, y + 20, x + 30, y + 10);
+        k.End();
+    }
+
+    private static void Flame(SceneKit k, float x, float y)
+    {
+        k.Begin("Flame", Layer.Result);
+        k.Ellipse(x, y, 28, 46, "#F7D154");
+        k.Ellipse(x, y - 6, 12, 20, "#F2A65A", false);
+        k.End();
+    }
+
+    private static void EggHalves(SceneKit k, float x)
+    {
+        k.Begin("Shell", Layer.Result);
+        k.Poly(White, true, x - 90, -140, x - 80, -210, x, -252, x + 80, -210, x + 90, -140, x + 50, -115, x + 20, -140, x - 20, -115, x - 50, -140);
+        k.End();
+    }
+
+    private static void RainbowBands(SceneKit k)
+    {
+        k.Begin("Bands", Layer.Result);
+        k.Arc(0, 72, 120, 0, 180, "#F7D154", 18);
+        k.Arc(0, 72, 102, 0, 180, "#8FCB7A", 18);
+        k.Arc(0, 72, 84, 0, 180, "#6FB7E9", 18);
+        k.End();
+    }
+}

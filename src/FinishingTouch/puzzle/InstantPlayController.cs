@@ -31,6 +31,9 @@ public sealed class InstantPlayController : LevelPlayController
 
     public int CurrentLevel => _currentLevel;
 
+    /// <summary>True once the sequence is exhausted and the install prompt is showing.</summary>
+    public bool IsInstallPromptShown { get; private set; }
+
     protected override void Awake() => DrawDetector?.OnRecognize.AddListener(OnRecognize);
 
     protected override void Start()
@@ -58,6 +61,7 @@ public sealed class InstantPlayController : LevelPlayController
         if (LevelManager == null || _currentLevel >= LevelManager.ListPuzzle.Length)
         {
             Log.Info("Show Install Prompt");
+            IsInstallPromptShown = true;
             InstallPromptShown?.Invoke();
             return;
         }

@@ -44,8 +44,9 @@ public static class ShellArt
     /// <summary>One hint marker: a white dot ringed in ink.</summary>
     public static void HintMarker(SceneObject obj)
     {
-        Add(obj, Shape.Circle(Vector2.Zero, 17f, Paper).WithOutline(6f, Ink));
-        Add(obj, Shape.Circle(Vector2.Zero, 6f, Ink));
+        // Narrower than the ink line, so a stroke along the hints covers them.
+        Add(obj, Shape.Circle(Vector2.Zero, 10f, Paper).WithOutline(4f, Ink));
+        Add(obj, Shape.Circle(Vector2.Zero, 4f, Ink));
     }
 
     /// <summary>A pointing hand whose fingertip is the object's origin.</summary>

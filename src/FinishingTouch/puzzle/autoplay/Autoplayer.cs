@@ -1,8 +1,10 @@
+using FinishingTouch.App;
 using System.Numerics;
 using FinishingTouch.Engine.Core;
 using FinishingTouch.Engine.Diagnostics;
 using FinishingTouch.Engine.Drawing;
 using FinishingTouch.Engine.UI;
+using StrokeMatch;
 
 namespace FinishingTouch.Puzzle;
 
@@ -85,7 +87,7 @@ public sealed class Autoplayer : Component
                 {
                     _attempts++;
                     LevelsGivenUp++;
-                    Log.Warning($"Autoplay: gave up on the level after {AttemptsPerLevel} drawings.");
+                    Log.Warning($"Autoplay: gave up on {GameInfo.CurrentLevelId} after {AttemptsPerLevel} drawings.");
                     (controller as InstantPlayController)?.SkipLevel();
                 }
 
@@ -116,7 +118,10 @@ public sealed class Autoplayer : Component
             return;
         }
 
-        var stroke = HandStroke.Draw(hints, _seed++);
+        // A hand closes a loop it draws: a closed solution is drawn back to its start.
+        var solution = controller.Puzzle!.GetComponentInChildren<Recognizer>()?.patterns.FirstOrDefault();
+        var closed = solution?.gesture?.lines.Any(l => l.closedLine) == true;
+        var stroke = HandStroke.Draw(hints, _seed++, closed);
         var camera = Camera.FindMain(Runtime);
         foreach (var world in stroke)
         {

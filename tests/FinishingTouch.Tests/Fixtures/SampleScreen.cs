@@ -1,14 +1,16 @@
 using System.Numerics;
+using FinishingTouch.Engine.Animation;
 using FinishingTouch.Engine.Core;
 using FinishingTouch.Engine.Drawing;
 using FinishingTouch.Engine.Rendering;
+using FinishingTouch.Engine.Tweens;
 using FinishingTouch.Engine.UI;
 
 namespace FinishingTouch.Tests.Fixtures;
 
 /// <summary>
 /// A screen with every widget and every shape kind, for looking at the drawing in a window.
-/// The figure is a placeholder made of shapes until figures exist.
+/// The figure is a pose-animated figure of shapes, bobbing its head.
 /// </summary>
 public static class SampleScreen
 {
@@ -107,8 +109,8 @@ public static class SampleScreen
         sky.AddComponent<Camera>();
         sky.AddComponent<ShapeRenderer>().Shape = Shape.Rectangle(new Vector2(540f, 960f), new Vector2(1080f, 1920f), Sky);
 
-        // Placeholder figure: a big-headed body drawn in the world, mirrored to face left.
-        var figure = new SceneObject("FigurePlaceholder");
+        // A big-headed figure drawn in the world, mirrored to face left, nodding on a loop.
+        var figure = new SceneObject("Figure");
         figure.Transform.LocalPosition = new Vector3(540f, 150f, 0f);
         figure.Transform.LocalEulerAngles = new Vector3(0f, 180f, 0f);
         var body = new SceneObject("Body", figure);
@@ -117,6 +119,24 @@ public static class SampleScreen
         head.AddComponent<ShapeRenderer>().Shape = Shape.Circle(new Vector2(0f, 210f), 85f, Cream).WithOutline(8f, Ink);
         var nose = new SceneObject("Nose", figure);
         nose.AddComponent<ShapeRenderer>().Shape = Shape.Polygon([new(60f, 200f), new(110f, 215f), new(60f, 230f)], Coral).WithOutline(5f, Ink);
+        var animator = figure.AddComponent<FigureAnimator>();
+        animator.StartingAnimation = "nod_a";
+        var nod = new FigureAnimation { Name = "nod_a", Duration = 1.2f };
+        foreach (var part in new[] { "Head", "Nose" })
+        {
+            nod.Parts.Add(new PartTrack
+            {
+                Path = part,
+                Keys =
+                {
+                    new PoseKey { Time = 0f, Rotation = -8f, Ease = Ease.InOutSine },
+                    new PoseKey { Time = 0.6f, Rotation = 8f, Ease = Ease.InOutSine },
+                    new PoseKey { Time = 1.2f, Rotation = -8f },
+                },
+            });
+        }
+
+        animator.Animations.Add(nod);
     }
 
     private static void BuildSwitch(SceneObject parent, Vector2 center)

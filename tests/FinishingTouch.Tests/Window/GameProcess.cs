@@ -8,9 +8,9 @@ internal static class GameProcess
 {
     public sealed record Result(int ExitCode, string Output);
 
-    public static Result Run(IEnumerable<string> arguments, IReadOnlyDictionary<string, string> environment, TimeSpan timeout)
+    public static Result Run(IEnumerable<string> arguments, IReadOnlyDictionary<string, string> environment, TimeSpan timeout, string? program = null)
     {
-        var game = Path.Combine(AppContext.BaseDirectory, "FinishingTouch.dll");
+        var game = program ?? Path.Combine(AppContext.BaseDirectory, "FinishingTouch.dll");
         if (!File.Exists(game))
         {
             throw new FileNotFoundException("the game was not built beside the tests", game);

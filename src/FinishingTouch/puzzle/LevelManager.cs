@@ -43,8 +43,19 @@ public sealed class LevelManager : Component
         catch (Exception e)
         {
             Log.Warning($"Level template of index {index} failed ({e.Message}); loading the plain level.");
-            return InstantiateTemplate(LevelTemplateFolder + ConfigGame.LevelOrderList[index]);
         }
+
+        // A missing or refused plain level, or one without a level object, gives nothing: the caller then uses
+        // the placed level rather than stopping the game on a bad remote level order.
+        var path = LevelTemplateFolder + ConfigGame.LevelOrderList[index];
+        var template = TemplateLoader(path);
+        if (template == null)
+        {
+            Log.Error($"No level template at '{path}'.");
+            return null;
+        }
+
+        return template.GetComponent<PuzzleObject>() == null ? null : InstantiateTemplate(path);
     }
 
     public PuzzleObject LoadPuzzle(int index)

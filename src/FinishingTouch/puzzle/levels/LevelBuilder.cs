@@ -22,6 +22,11 @@ public static class LevelBuilder
         var rect = root.RectTransform!;
         rect.SizeDelta = new Vector2(level.Size[0], level.Size[1]);
         var puzzle = root.AddComponent<PuzzleObject>();
+        if (levelName == LevelManager.ComingSoonName)
+        {
+            root.AddComponent<LevelComingSoon>();
+        }
+
         foreach (var node in level.Nodes)
         {
             BuildNode(node, root);

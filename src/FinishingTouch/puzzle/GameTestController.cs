@@ -26,17 +26,7 @@ public sealed class GameTestController : LevelPlayController
 
     protected override void Start()
     {
-        LoadNextLevel();
-        if (DrawDetector != null)
-        {
-            DrawDetector.scoreToAccept = ConfigGame.ScoreDetectorDraw;
-        }
-
-        BtnNext?.OnClick.AddListener(() =>
-        {
-            Log.Info("Click button load next level");
-            LoadNextLevel();
-        });
+        StartWithNextButton(BtnNext, LoadNextLevel);
     }
 
     public void LoadNextLevel()

@@ -38,17 +38,7 @@ public sealed class InstantPlayController : LevelPlayController
 
     protected override void Start()
     {
-        LoadNextLevel();
-        if (DrawDetector != null)
-        {
-            DrawDetector.scoreToAccept = ConfigGame.ScoreDetectorDraw;
-        }
-
-        BtnNext?.OnClick.AddListener(() =>
-        {
-            Log.Info("Click button load next level");
-            LoadNextLevel();
-        });
+        StartWithNextButton(BtnNext, LoadNextLevel);
         BtnHint?.OnClick.AddListener(() =>
         {
             Log.Info("Click button show hint");
@@ -92,22 +82,10 @@ public sealed class InstantPlayController : LevelPlayController
 
     public void SetConfigDifficultLevel()
     {
-        ScoreDetector = ConfigGame.ScoreDetectorDraw;
-        ScorePos = ConfigGame.PercentPosDraw;
-        ScoreSize = ConfigGame.PercentSizeDraw;
-        var id = GameInfo.CurrentLevelId;
-        if (ConfigGame.LevelDifficultDic.Count > 0 && !string.IsNullOrEmpty(id))
-        {
-            if (ConfigGame.LevelDifficultDic.TryGetValue(id, out var entry))
-            {
-                ScoreDetector = entry[0] / 100f;
-                ScorePos = entry[1] / 100f;
-                ScoreSize = entry[2] / 100f;
-            }
-
-            Log.Info("Set Config Difficult Level " + id + " " + ScoreDetector + " " + ScoreSize + " " + ScorePos);
-        }
-
+        var thresholds = LevelThresholds.ForCurrentLevel();
+        ScoreDetector = thresholds.Detector;
+        ScorePos = thresholds.Position;
+        ScoreSize = thresholds.Size;
         if (DrawDetector != null)
         {
             DrawDetector.scoreToAccept = ScoreDetector;

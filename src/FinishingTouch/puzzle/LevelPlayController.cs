@@ -160,6 +160,22 @@ public abstract class LevelPlayController : Component
     private static void PunchCheck(Transform check) =>
         check.PunchScale(new Vector3(0.2f, 0.2f, 0.2f), 0.5f, vibrato: 10, elasticity: 1f);
 
+    /// <summary>How the one-scene drivers start: the first level, the global detector threshold, the next button.</summary>
+    protected void StartWithNextButton(Button? next, Action loadNextLevel)
+    {
+        loadNextLevel();
+        if (DrawDetector != null)
+        {
+            DrawDetector.scoreToAccept = ConfigGame.ScoreDetectorDraw;
+        }
+
+        next?.OnClick.AddListener(() =>
+        {
+            Log.Info("Click button load next level");
+            loadNextLevel();
+        });
+    }
+
     /// <summary>The night overlay as the level asks for it.</summary>
     protected void ApplyNight()
     {

@@ -86,11 +86,18 @@ public sealed class DrawDetector : Component, IBeginDragHandler, IDragHandler, I
             return;
         }
 
+        // Every movement maps the whole stroke: the transform and rectangle are taken once, not per point.
         var points = dataLine.points;
         var mapped = new Vector2[points.Count];
-        for (var i = 0; i < points.Count; i++)
+        var rect = SurfaceRect;
+        if (rect != null)
         {
-            mapped[i] = RealToLine(points[i]);
+            var worldToLocal = rect.WorldToLocalMatrix;
+            var r = rect.LocalRect;
+            for (var i = 0; i < mapped.Length; i++)
+            {
+                mapped[i] = ToSurface(points[i], worldToLocal, r);
+            }
         }
 
         line.Points = mapped;
@@ -106,14 +113,8 @@ public sealed class DrawDetector : Component, IBeginDragHandler, IDragHandler, I
     /// <summary>A screen position to normalized surface coordinates, clamped to [0, 1].</summary>
     public Vector2 RealToLine(Vector2 position)
     {
-        var rect = rectTransform ?? SceneObject.RectTransform;
-        if (rect == null)
-        {
-            return Vector2.Zero;
-        }
-
-        var local = rect.InverseTransformPoint(new Vector3(position, 0f));
-        return ToSurface(new Vector2(local.X, local.Y), rect.LocalRect);
+        var rect = SurfaceRect;
+        return rect == null ? Vector2.Zero : ToSurface(position, rect.WorldToLocalMatrix, rect.LocalRect);
     }
 
     public void OnBeginDrag(PointerEvent e)
@@ -179,11 +180,11 @@ public sealed class DrawDetector : Component, IBeginDragHandler, IDragHandler, I
         if (fixedArea && rectTransform != null)
         {
             var r = rectTransform.LocalRect;
+            var worldToLocal = rectTransform.WorldToLocalMatrix;
             var mapped = new GestureLine { closedLine = dataLine.closedLine };
             foreach (var p in dataLine.points)
             {
-                var local = rectTransform.InverseTransformPoint(new Vector3(p, 0f));
-                mapped.points.Add(ToSurface(new Vector2(local.X, local.Y), r));
+                mapped.points.Add(ToSurface(p, worldToLocal, r));
             }
 
             data = new GestureData();
@@ -206,28 +207,36 @@ public sealed class DrawDetector : Component, IBeginDragHandler, IDragHandler, I
         yield return null;
 
         _isProcessingResult = false;
-        if (result != null && result.gesture != null && result.score.score >= scoreToAccept)
+        try
         {
-            OnRecognize.Invoke(result);
+            var accepted = result.gesture != null && result.score.score >= scoreToAccept;
+            OnRecognize.Invoke(accepted ? result : RecognitionResult.empty);
         }
-        else
+        finally
         {
-            OnRecognize.Invoke(RecognitionResult.Empty);
+            // A failing listener must not leave its stroke behind for the next one to be appended to.
+            ClearLines();
         }
-
-        ClearLines();
     }
 
     private void SpawnEffect(Vector2 screen)
     {
-        var world = _mainCamera != null ? _mainCamera.ScreenToWorldPoint(new Vector3(screen, 0f)) : new Vector3(screen, 0f);
+        // Without a camera object the world still maps to the screen through the camera's fixed scale.
+        var pixels = new Vector3(screen, 0f);
+        var world = _mainCamera != null ? _mainCamera.ScreenToWorldPoint(pixels) : Camera.ScreenToWorld(Runtime.Screen, pixels);
         var copy = drawEffect!.Instantiate(null);
         copy.Transform.Position = new Vector3(world.X, world.Y, 0f);
         copy.Transform.Rotation = Quaternion.Identity;
     }
 
-    private static Vector2 ToSurface(Vector2 local, Rect r) =>
-        new(InverseLerp(r.X, r.XMax, local.X), InverseLerp(r.Y, r.YMax, local.Y));
+    private RectTransform? SurfaceRect => rectTransform ?? SceneObject.RectTransform;
+
+    // The surface is on an overlay canvas, whose world units are screen pixels.
+    private static Vector2 ToSurface(Vector2 screen, in Matrix4x4 worldToLocal, Rect r)
+    {
+        var local = Vector3.Transform(new Vector3(screen, 0f), worldToLocal);
+        return new Vector2(InverseLerp(r.X, r.XMax, local.X), InverseLerp(r.Y, r.YMax, local.Y));
+    }
 
     private static float InverseLerp(float a, float b, float v)
     {

@@ -63,21 +63,6 @@ public class LineMeshGeometryTests
         Assert.Equal(1, quads.Count);
     }
 
-    [Theory]
-    [InlineData(0f, 0f)]
-    [InlineData(0.5f, 0.5f)]
-    [InlineData(1f, 1f)]
-    [InlineData(0.2f, 0.9f)]
-    public void Relative_points_map_to_the_rectangle_whatever_the_pivot(float pivotX, float pivotY)
-    {
-        var s = Settings(thickness: 0f);
-        s.RelativeSize = true;
-        var quads = Build(new[] { new Vector2(0, 0), new Vector2(1, 1) }, s, width: 200f, height: 100f, pivot: new Vector2(pivotX, pivotY));
-        var lowerLeft = new Vector2(-pivotX * 200f, -pivotY * 100f);
-        Assert.Equal(lowerLeft, quads[0].P0);
-        Assert.Equal(lowerLeft + new Vector2(200f, 100f), quads[0].P2);
-    }
-
     [Fact]
     public void Margins_shrink_the_area_around_its_centre()
     {

@@ -21,6 +21,9 @@ internal sealed record Situation(string Id, string About, string Template, int T
     /// <summary>0: any time, 1: always at night, -1: never at night.</summary>
     public int Night { get; init; }
 
+    /// <summary>The part is a light (moon, star, a lit camp): a night result always brightens, or it would not be seen.</summary>
+    public bool ResultLight { get; init; }
+
     /// <summary>Extra result art (sparkles, light, the fixed thing working).</summary>
     public Action<SceneKit>? Result { get; init; }
 

@@ -43,7 +43,9 @@ public sealed class SheetScene
             var situation = about.Contains(':', StringComparison.Ordinal) ? about[..about.IndexOf(':', StringComparison.Ordinal)] : "";
             AddCopy(levels[i], 2 * i, result: false);
             AddCopy(levels[i], 2 * i + 1, result: true);
-            labels.Add((2 * i, $"{levels[i]} {situation}"));
+            // Numbered levels carry their situation; other pages are named by their file alone.
+            var numbered = levels[i].Length > 5 && char.IsAsciiDigit(levels[i][5]);
+            labels.Add((2 * i, numbered ? $"{levels[i]} {situation}" : levels[i]));
             labels.Add((2 * i + 1, "result"));
         }
 

@@ -302,7 +302,7 @@ internal static class Situations
                 k.Begin("Basket");
                 k.Ellipse(-20, -250, 280, 70, "#C98F5E");
                 k.End();
-            }) { PartLine = "#9AD0F0", PartWidth = 14, Indoor = true, Night = 1 },
+            }) { PartLine = "#9AD0F0", PartWidth = 14, Indoor = true, Night = 1, ResultLight = true },
         new("chair-back", "Grandma wants to sit but the chair is only four legs: draw the seat and its back.", "PatternLetterL", 2,
             new(60, -110), new(130, 200), new[] { new CastMember(Creature.Person, -200, -155, 1f) with { MoveTo = new(215, -155), TurnInResult = true } }, k =>
             {
@@ -359,7 +359,7 @@ internal static class Situations
                 k.Poly(SceneKit.Ink, false, 0, -110, -30, -130, 10, -130);
                 k.Poly(SceneKit.Ink, false, 80, -110, 70, -130, 110, -130);
                 k.End();
-            }) { PartFill = Yellow, PartLine = Yellow, PartWidth = 12, Night = 1 },
+            }) { PartFill = Yellow, PartLine = Yellow, PartWidth = 12, Night = 1, ResultLight = true },
         new("rainbow", "The rain has stopped but the sky is still dull: draw a rainbow.", "PatternArch", 0,
             new(0, 140), new(340, 170), new[] { new CastMember(Creature.Child, -150, -155, 0.9f), new CastMember(Creature.Child, 150, -155, 0.9f, true) }, k =>
             {

@@ -32,6 +32,7 @@ internal static class ComingSoon
             Text = new TextData { Value = "More levels\ncoming soon!", Size = 44, Color = SceneKit.Ink, Align = "Center" },
         };
         var painter = FigureFactory.Build("Painter", "PerfectGuy", Creature.Person, new Vector2(-190, -135), 1f, false, new Look("#F5CBA7", "#7A4E2D", "#F2A65A", "#4C6A92", 3), rng, false);
+        Greet(painter.Figure!);
         return new LevelFile
         {
             Id = "LevelComingSoon",
@@ -46,6 +47,19 @@ internal static class ComingSoon
                 new LevelNode { Name = "DrawRect", Marker = "DrawRect", At = new[] { 140f, 110f }, Size = new[] { 300f, 230f } },
                 new LevelNode { Name = "HintPoints", Marker = "HintPoints", Size = new[] { 720f, 960f } },
             }).ToArray(),
+        };
+    }
+
+    /// <summary>The page is never solved, so its start pose must already be the happy one: a greeting, not a worry.</summary>
+    private static void Greet(FigureData figure)
+    {
+        var happy = figure.Animations.First(a => a.Name != figure.Start);
+        figure.Start = "greet_a";
+        figure.AnimationResult = "";
+        figure.Animations = new[]
+        {
+            new AnimationData { Name = "greet_a", Duration = happy.Duration, Tracks = happy.Tracks },
+            new AnimationData { Name = "greet_b", Duration = happy.Duration, Tracks = happy.Tracks },
         };
     }
 }

@@ -54,7 +54,7 @@ internal static class LevelBuilder
         }
 
         settings.IsEnNight = night;
-        settings.IsEnResultBright = night && (s.Night == 0 || rng.Chance(0.5f));
+        settings.IsEnResultBright = night && (s.Night == 0 || rng.Chance(0.5f) || s.ResultLight);
         settings.MultiScoreSize = index < 20 ? 1f : MathF.Round((1f + 0.7f * d * rng.Range(0.5f, 1f)) * 20f) / 20f;
         if (figures.Count >= 2 && settings.CharacterOnFront == ECharacter.None && rng.Chance(0.3f))
         {

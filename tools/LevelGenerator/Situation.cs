@@ -21,6 +21,9 @@ internal sealed record Situation(string Id, string About, string Template, int T
     /// <summary>0: any time, 1: always at night, -1: never at night.</summary>
     public int Night { get; init; }
 
+    /// <summary>The part is a light or a sign (moon, star, a lit camp or lantern, a sleepy Z): a night result always brightens, or it would not be seen.</summary>
+    public bool ResultLight { get; init; }
+
     /// <summary>Extra result art (sparkles, light, the fixed thing working).</summary>
     public Action<SceneKit>? Result { get; init; }
 

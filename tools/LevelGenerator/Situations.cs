@@ -17,7 +17,7 @@ internal static class Situations
     public static readonly Situation[] All =
     {
         new("cart-wheel", "The cart lost a wheel: draw a round wheel under it so the farmer can take the apples to market.", "PatternCircle", 0,
-            new(80, -200), new(130, 130), new[] { new CastMember(Creature.Person, -200, -135) with { MoveTo = new(-60, -135) } }, k =>
+            new(80, -200), new(130, 130), new[] { new CastMember(Creature.Person, -200, -135) with { TurnInResult = true } }, k =>
             {
                 k.Begin("Cart");
                 k.Rect(40, -120, 260, 90, Wood, 10);
@@ -70,7 +70,7 @@ internal static class Situations
                 k.End();
             }) { Indoor = true, PartFill = "#F28F8F", PartLine = "#F28F8F", PartWidth = 14 },
         new("kite-string", "The kite is drifting away: draw its string down to the boy's hand.", "PatternVerticalWave", 1,
-            new(60, 60), new(80, 280), new[] { new CastMember(Creature.Child, 60, -155, 1f) }, k =>
+            new(60, 20), new(80, 360), new[] { new CastMember(Creature.Child, -30, -155, 1f) }, k =>
             {
                 k.Begin("Kite");
                 k.Poly(Red, true, 60, 320, 110, 240, 60, 200, 10, 240);
@@ -118,7 +118,7 @@ internal static class Situations
                 k.End();
             }) { PartFill = Yellow, PartLine = Yellow, Night = -1, Result = k => Rays(k, 150, 250, 95) },
         new("balloon-string", "The balloon has no string and will fly away: draw a wavy string down to the girl's hand.", "PatternVerticalWave", 1,
-            new(-40, -10), new(70, 200), new[] { new CastMember(Creature.Child, -40, -155, 1f) }, k =>
+            new(-40, -30), new(70, 240), new[] { new CastMember(Creature.Child, -125, -155, 1f) }, k =>
             {
                 k.Begin("Balloon");
                 k.Ellipse(-40, 160, 120, 140, Red);
@@ -165,7 +165,7 @@ internal static class Situations
                 k.Begin("Hill");
                 k.Ellipse(-120, -270, 420, 80, "#3A6650", false);
                 k.End();
-            }) { PartFill = Yellow, Night = 1, Result = k => Sparkles(k, 120, 220) },
+            }) { PartFill = Yellow, Night = 1, ResultLight = true, Result = k => Sparkles(k, 120, 220) },
         new("snail-shell", "The snail has no shell and feels cold: draw a spiral shell on its back.", "PatternSpiral", 2,
             new(-10, -160), new(120, 120), new[] { new CastMember(Creature.Snail, 0, -220, 1.2f) }, k =>
             {
@@ -235,7 +235,7 @@ internal static class Situations
                 k.Line(Wood, 8, -200, -270, -170, -230);
                 k.Poly("#F2A65A", false, -185, -240, -200, -200, -185, -215, -175, -195, -170, -240);
                 k.End();
-            }) { PartFill = "#F2A65A", Alternates = new[] { "PatternRoof" }, Night = 1 },
+            }) { PartFill = "#F2A65A", Alternates = new[] { "PatternRoof" }, Night = 1, ResultLight = true },
         new("stairs-up", "The door is high up and there are no steps: draw the stairs.", "PatternSteps", 2,
             new(20, -150), new(220, 220), new[] { new CastMember(Creature.Person, -220, -135, 0.9f) with { MoveTo = new(200, 90) } }, k =>
             {
@@ -267,9 +267,11 @@ internal static class Situations
             {
                 k.Begin("Sea");
                 k.Rect(0, -360, 720, 240, "#7FB8E6", 0, false);
+                k.End();
+                k.Begin("Board", Layer.Main);
                 k.Ellipse(250, -230, 180, 30, Yellow);
                 k.End();
-            }) { PartFill = "#7FB8E6", PartLine = White, PartWidth = 14, Night = -1 },
+            }) { PartFill = "#7FB8E6", PartLine = White, PartWidth = 14, Night = -1, Result = k => Board(k, -20, -214) },
         new("bird-worm", "The chick is hungry: draw a wiggly worm for it.", "PatternWave", 1,
             new(110, -230), new(170, 90), new[] { new CastMember(Creature.Bird, -110, -180, 1f) }, k =>
             {
@@ -300,9 +302,9 @@ internal static class Situations
                 k.Begin("Basket");
                 k.Ellipse(-20, -250, 280, 70, "#C98F5E");
                 k.End();
-            }) { PartLine = "#9AD0F0", PartWidth = 14, Indoor = true, Night = 1 },
+            }) { PartLine = "#9AD0F0", PartWidth = 14, Indoor = true, Night = 1, ResultLight = true },
         new("chair-back", "Grandma wants to sit but the chair is only four legs: draw the seat and its back.", "PatternLetterL", 2,
-            new(60, -110), new(130, 200), new[] { new CastMember(Creature.Person, -200, -155, 1f) with { MoveTo = new(110, -120) } }, k =>
+            new(60, -110), new(130, 200), new[] { new CastMember(Creature.Person, -200, -155, 1f) with { MoveTo = new(215, -155), TurnInResult = true } }, k =>
             {
                 k.Begin("Legs");
                 k.Line(DarkWood, 10, 30, -200, 30, -280);
@@ -342,7 +344,7 @@ internal static class Situations
                 k.End();
             }) { PartLine = SceneKit.Ink, PartWidth = 7, Indoor = true, PartOnTop = true },
         new("pig-tail", "The piglet is missing its curly tail: draw a loop behind it.", "PatternLoop", 2,
-            new(-110, -130), new(150, 70), new[] { new CastMember(Creature.Pig, 40, -200, 1.2f) }, k =>
+            new(-85, -170), new(150, 70), new[] { new CastMember(Creature.Pig, 40, -200, 1.2f) }, k =>
             {
                 k.Begin("Mud");
                 k.Ellipse(40, -262, 280, 40, "#8C6447", false);
@@ -357,7 +359,7 @@ internal static class Situations
                 k.Poly(SceneKit.Ink, false, 0, -110, -30, -130, 10, -130);
                 k.Poly(SceneKit.Ink, false, 80, -110, 70, -130, 110, -130);
                 k.End();
-            }) { PartFill = Yellow, PartLine = Yellow, PartWidth = 12, Night = 1 },
+            }) { PartFill = Yellow, PartLine = Yellow, PartWidth = 12, Night = 1, ResultLight = true },
         new("rainbow", "The rain has stopped but the sky is still dull: draw a rainbow.", "PatternArch", 0,
             new(0, 140), new(340, 170), new[] { new CastMember(Creature.Child, -150, -155, 0.9f), new CastMember(Creature.Child, 150, -155, 0.9f, true) }, k =>
             {
@@ -370,6 +372,10 @@ internal static class Situations
             {
                 k.Begin("Bone");
                 k.Rect(220, -260, 40, 12, White, 6);
+                k.Circle(200, -254, 8, White);
+                k.Circle(200, -266, 8, White);
+                k.Circle(240, -254, 8, White);
+                k.Circle(240, -266, 8, White);
                 k.End();
             }) { PartFill = "#F28F8F" },
         new("owl-moon", "The owl cannot see in the dark night: draw the full moon.", "PatternCircle", 1,
@@ -378,14 +384,14 @@ internal static class Situations
                 k.Begin("Branch");
                 k.Line(DarkWood, 18, -360, -100, 0, -90);
                 k.End();
-            }) { PartFill = "#FCF3C8", Night = 1 },
+            }) { PartFill = "#FCF3C8", Night = 1, ResultLight = true },
         new("wolf-moon", "The wolf pup wants to howl but there is no moon: draw a crescent moon.", "PatternMoon", 2,
             new(140, 240), new(130, 150), new[] { new CastMember(Creature.Dog, -80, -180, 1.1f) }, k =>
             {
                 k.Begin("Rock");
                 k.Ellipse(-80, -250, 260, 80, "#8C8C99");
                 k.End();
-            }) { PartFill = "#FCF3C8", Night = 1 },
+            }) { PartFill = "#FCF3C8", Night = 1, ResultLight = true },
         new("swing-seat", "The swing has ropes but no seat: draw the seat between them.", "PatternHorizontalLine", 0,
             new(40, -120), new(180, 60), new[] { new CastMember(Creature.Child, -230, -155, 0.9f) with { MoveTo = new(40, -30) } }, k =>
             {
@@ -435,9 +441,11 @@ internal static class Situations
             {
                 k.Begin("Shelf");
                 k.Rect(240, -60, 180, 24, Wood, 6);
+                k.End();
+                k.Begin("BallOnShelf", Layer.Main);
                 k.Circle(240, -20, 26, Blue);
                 k.End();
-            }) { PartLine = Wood, PartWidth = 16, Indoor = true },
+            }) { PartLine = Wood, PartWidth = 16, Indoor = true, Result = k => Ball(k, -150, -254) },
         new("flower-pot", "The flower has no pot and is wilting: draw a square pot under it.", "PatternSquare", 1,
             new(20, -190), new(130, 130), new[] { new CastMember(Creature.Person, -220, -155, 1f) }, k =>
             {
@@ -469,6 +477,22 @@ internal static class Situations
         k.Circle(x, y + 20 * size, 55 * size, colour, false);
         k.Circle(x + 55 * size, y, 42 * size, colour, false);
         k.Rect(x, y - 20 * size, 190 * size, 40 * size, colour, 20 * size, false);
+    }
+
+    /// <summary>The surfboard under the surfer's result spot (the one on the beach is puzzle art).</summary>
+    private static void Board(SceneKit k, float x, float y)
+    {
+        k.Begin("RideBoard", Layer.Result);
+        k.Ellipse(x, y, 180, 30, Yellow);
+        k.End();
+    }
+
+    /// <summary>The ball after it rolled down the ramp.</summary>
+    private static void Ball(SceneKit k, float x, float y)
+    {
+        k.Begin("BallRolledDown", Layer.Result);
+        k.Circle(x, y, 26, Blue);
+        k.End();
     }
 
     private static void Sparkles(SceneKit k, float x, float y)

@@ -302,7 +302,7 @@ internal static class Situations
                 k.Begin("Basket");
                 k.Ellipse(-20, -250, 280, 70, "#C98F5E");
                 k.End();
-            }) { PartLine = "#9AD0F0", PartWidth = 14, Indoor = true, Night = 1, ResultLight = true },
+            }) { PartLine = "#9AD0F0", PartWidth = 14, Indoor = true, Night = 1 },
         new("chair-back", "Grandma wants to sit but the chair is only four legs: draw the seat and its back.", "PatternLetterL", 2,
             new(60, -110), new(130, 200), new[] { new CastMember(Creature.Person, -200, -155, 1f) with { MoveTo = new(215, -155), TurnInResult = true } }, k =>
             {

@@ -36,6 +36,17 @@ public static class GameProgram
             DataManager.UseStore(store);
             IntegrationSettingManager.InitAdNetworkConfig();
             IntegrationSettingManager.InitRemoteConfig();
+            // These services are not in this build yet; say so rather than ignore the option silently.
+            if (options.RemoteConfig != null)
+            {
+                Log.Warning("Remote configuration is not built yet: --remote-config is ignored and the compiled defaults apply.");
+            }
+
+            if (options.Ads != null)
+            {
+                Log.Warning("The simulated ad network is not built yet: --ads is ignored.");
+            }
+
             if (options.Debug)
             {
                 ConfigDebug.EnableDebugSwitches();

@@ -36,20 +36,7 @@ public sealed class GameTestController : LevelPlayController
             return;
         }
 
-        if (DrawDetector != null)
-        {
-            DrawDetector.IsCanDraw = true;
-        }
-
-        ResultSuccessCheck?.SetActive(false);
-        LevelManager.HideAll();
-        WinConfettiEffect?.Hide();
-        _puzzleObject = LevelManager.LoadPuzzle(_currentLevel);
-        _puzzleObject.Init();
-        ApplyNight();
-        InitParamForPuzzle();
-        HintObject?.Hide();
-        IsPlaying = true;
+        LoadLevelObject(LevelManager, _currentLevel, applyThresholds: null);
         ShowHint();
     }
 

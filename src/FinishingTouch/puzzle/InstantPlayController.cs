@@ -56,21 +56,7 @@ public sealed class InstantPlayController : LevelPlayController
             return;
         }
 
-        if (DrawDetector != null)
-        {
-            DrawDetector.IsCanDraw = true;
-        }
-
-        ResultSuccessCheck?.SetActive(false);
-        LevelManager.HideAll();
-        WinConfettiEffect?.Hide();
-        _puzzleObject = LevelManager.LoadPuzzle(_currentLevel);
-        _puzzleObject.Init();
-        SetConfigDifficultLevel();
-        ApplyNight();
-        InitParamForPuzzle();
-        HintObject?.Hide();
-        IsPlaying = true;
+        LoadLevelObject(LevelManager, _currentLevel, SetConfigDifficultLevel);
         BtnNext?.SceneObject.SetActive(false);
         BtnHint?.SceneObject.SetActive(true);
         if (_currentLevel < ISCONST.RemoteConfig.LevelForTutorial)

@@ -160,6 +160,29 @@ public abstract class LevelPlayController : Component
     private static void PunchCheck(Transform check) =>
         check.PunchScale(new Vector3(0.2f, 0.2f, 0.2f), 0.5f, vibrato: 10, elasticity: 1f);
 
+    /// <summary>
+    /// How the one-scene drivers set a level up: drawing on, feedback hidden, the old level gone and the new one
+    /// in its puzzle state, its thresholds (when the driver has them), night and polygon in place.
+    /// </summary>
+    protected void LoadLevelObject(LevelManager manager, int index, Action? applyThresholds)
+    {
+        if (DrawDetector != null)
+        {
+            DrawDetector.IsCanDraw = true;
+        }
+
+        ResultSuccessCheck?.SetActive(false);
+        manager.HideAll();
+        WinConfettiEffect?.Hide();
+        _puzzleObject = manager.LoadPuzzle(index);
+        _puzzleObject.Init();
+        applyThresholds?.Invoke();
+        ApplyNight();
+        InitParamForPuzzle();
+        HintObject?.Hide();
+        IsPlaying = true;
+    }
+
     /// <summary>How the one-scene drivers start: the first level, the global detector threshold, the next button.</summary>
     protected void StartWithNextButton(Button? next, Action loadNextLevel)
     {

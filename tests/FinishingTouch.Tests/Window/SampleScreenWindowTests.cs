@@ -7,24 +7,14 @@ namespace FinishingTouch.Tests.Window;
 public sealed class SampleScreenWindowTests : IDisposable
 {
     private readonly ITestOutputHelper _output;
-    private readonly string _folder = Path.Combine(Path.GetTempPath(), "ft-sample-" + Guid.NewGuid().ToString("N"));
+    private readonly TempFolder _folder = new("ft-sample-");
 
     public SampleScreenWindowTests(ITestOutputHelper output)
     {
         _output = output;
-        Directory.CreateDirectory(_folder);
     }
 
-    public void Dispose()
-    {
-        try
-        {
-            Directory.Delete(_folder, recursive: true);
-        }
-        catch (IOException)
-        {
-        }
-    }
+    public void Dispose() => _folder.Dispose();
 
     [SkippableFact]
     public void Sample_screen_draws_its_widgets_shapes_and_figure()
@@ -35,7 +25,7 @@ public sealed class SampleScreenWindowTests : IDisposable
 
         var viewer = typeof(SampleScreenWindowTests).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>()
             .Single(a => a.Key == "SampleScreenPath").Value!;
-        var shot = Path.Combine(_folder, "sample.png");
+        var shot = _folder.File("sample.png");
         var result = GameProcess.Run(
             ["40", shot],
             new Dictionary<string, string> { ["DISPLAY"] = display!.Name, ["FINISHINGTOUCH_WINDOW_SIZE"] = "540x960" },

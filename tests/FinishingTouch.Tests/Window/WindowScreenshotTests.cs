@@ -14,24 +14,14 @@ public sealed class WindowScreenshotTests : IDisposable
     private const int ViewportWidth = 450;
 
     private readonly ITestOutputHelper _output;
-    private readonly string _folder = Path.Combine(Path.GetTempPath(), "ft-window-" + Guid.NewGuid().ToString("N"));
+    private readonly TempFolder _folder = new("ft-window-");
 
     public WindowScreenshotTests(ITestOutputHelper output)
     {
         _output = output;
-        Directory.CreateDirectory(_folder);
     }
 
-    public void Dispose()
-    {
-        try
-        {
-            Directory.Delete(_folder, recursive: true);
-        }
-        catch (IOException)
-        {
-        }
-    }
+    public void Dispose() => _folder.Dispose();
 
     [SkippableFact]
     public void Game_runs_in_a_letterboxed_window_and_writes_its_last_frame_as_png()
@@ -40,9 +30,9 @@ public sealed class WindowScreenshotTests : IDisposable
         _output.WriteLine(reason);
         Skip.If(display == null, $"Window test skipped: {reason}.");
 
-        var shot = Path.Combine(_folder, "shot.png");
+        var shot = _folder.File("shot.png");
         var result = GameProcess.Run(
-            ["--frames", "30", "--screenshot", shot, "--data-dir", Path.Combine(_folder, "data")],
+            ["--frames", "30", "--screenshot", shot, "--data-dir", _folder.File("data")],
             new Dictionary<string, string>
             {
                 ["DISPLAY"] = display!.Name,

@@ -1,0 +1,8 @@
+using FinishingTouch.App;
+
+namespace FinishingTouch.Puzzle;
+
+/// <summary>Leads the player through the levels: loads, wins, skips, replays and jumps.</summary>
+public sealed class LevelSceneManager : BaseController
+{
+}

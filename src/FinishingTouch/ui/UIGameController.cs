@@ -1,0 +1,11 @@
+using FinishingTouch.App;
+
+namespace FinishingTouch.UI;
+
+/// <summary>The in-game HUD and the win screen.</summary>
+public sealed class UIGameController : BaseController
+{
+    public void UpdateGemText()
+    {
+    }
+}

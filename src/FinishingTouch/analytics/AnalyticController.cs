@@ -25,11 +25,59 @@ public sealed class AnalyticController : BaseController
     {
     }
 
-    public void LogEconomyEarn(string posName, string type, long val)
+    public void LogEvent(string eventName, IReadOnlyDictionary<string, string> parameters)
+    {
+    }
+
+    public void LogLevelStart(int level)
+    {
+    }
+
+    public void LogLevelEnd(int level, long defeatTimes)
+    {
+    }
+
+    public void LogShowVideoAd()
+    {
+    }
+
+    public void LogShowRewardInterAd()
+    {
+    }
+
+    public void LogWatchVideoAd(string rewardType, string positionName)
+    {
+    }
+
+    public void LogVideoAdLoad(bool isSuccess)
+    {
+    }
+
+    public void LogRewardInterAdLoad(bool isSuccess)
+    {
+    }
+
+    public void LogAppOpenShowAd(bool isSuccess)
+    {
+    }
+
+    public void LogAdInterLoad(string posName, bool rs)
     {
     }
 
     public void LogEconomySpend(string posName, string type, long val)
+    {
+    }
+
+    public void LogEconomyEarn(string posName, string type, long val)
+    {
+    }
+
+    public void LogGeneralUserActive(int day, int session)
+    {
+    }
+
+    public void LogCampaignEvent(string campaignName)
     {
     }
 }

@@ -8,4 +8,12 @@ public sealed class UIGameController : BaseController
     public void UpdateGemText()
     {
     }
+
+    public void StartLoadingWatchRewardAd()
+    {
+    }
+
+    public void StopLoadingWatchRewardAd()
+    {
+    }
 }

@@ -1,0 +1,6 @@
+namespace FinishingTouch.UI;
+
+/// <summary>Asks the player to rate the game.</summary>
+public sealed class PopupRate : PopupBase
+{
+}

@@ -16,14 +16,15 @@ public abstract class BaseController : Component
 
     private static readonly JsonSerializerOptions JsonOptions = new() { IncludeFields = true };
 
-    /// <summary>The first active root controller in the loaded scenes, cached until its object is destroyed.</summary>
+    /// <summary>The first active root controller in the loaded scenes, cached until its object is destroyed (or another runtime runs).</summary>
     public static MainController? MainController
     {
         get
         {
-            if (_mainController == null || _mainController.IsDestroyed)
+            var runtime = Runtime.Current;
+            if (_mainController == null || _mainController.IsDestroyed || _mainController.Runtime != runtime)
             {
-                _mainController = Runtime.Current?.Find<MainController>();
+                _mainController = runtime?.Find<MainController>();
             }
 
             return _mainController;

@@ -21,6 +21,7 @@ public static class BootScene
     {
         runtime.MakeCurrent();
         var main = BuildMainController(runtime);
+        LoadingScene.BuildBackdrop(runtime);
         new SceneObject("BootController").AddComponent<BootController>();
         return main;
     }

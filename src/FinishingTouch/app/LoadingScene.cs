@@ -27,20 +27,16 @@ public static class LoadingScene
     {
         runtime.MakeCurrent();
         var height = runtime.Screen.DesignHeight;
-        var canvasObject = new SceneObject("Canvas", isUi: true);
-        canvasObject.AddComponent<Canvas>();
-
-        var backdrop = Place(new SceneObject("Backdrop", canvasObject, isUi: true), Screen.DesignWidth / 2f, height / 2f, Screen.DesignWidth, height);
-        AddShape(backdrop, Shape.Rectangle(Vector2.Zero, new Vector2(Screen.DesignWidth, height), Backdrop));
-        AddShape(backdrop, Shape.Circle(new Vector2(-380f, height * 0.32f), 210f, Cloud));
-        AddShape(backdrop, Shape.Circle(new Vector2(420f, height * 0.2f), 260f, Cloud));
-        AddShape(backdrop, Shape.Circle(new Vector2(-300f, -height * 0.36f), 240f, Cloud));
-        AddShape(backdrop, Shape.Circle(new Vector2(360f, -height * 0.44f), 200f, Cloud));
+        var canvasObject = BuildBackdrop(runtime);
 
         var titleY = height * 0.6f;
         AddText(canvasObject, "Title", "Finishing Touch", 112f, titleY, 1000f);
         var stroke = Place(new SceneObject("Stroke", canvasObject, isUi: true), Screen.DesignWidth / 2f, titleY - 110f, 600f, 80f);
-        AddShape(stroke, Shape.Polyline(Wave(560f, 22f, 24), 22f, ShellArt.Ink));
+        var wave = Wave(560f, 22f, 24);
+        AddShape(stroke, Shape.Polyline(wave, 22f, ShellArt.Ink));
+        var pen = new SceneObject("Pen", stroke, isUi: true);
+        AddShape(pen, Shape.Circle(Vector2.Zero, 22f, Color.FromHex("#FFD166")).WithOutline(8f, ShellArt.Ink));
+        pen.AddComponent<LoadingPen>().Path = wave;
         AddText(canvasObject, "Subtitle", "Draw the missing part", 50f, titleY - 210f, 900f);
 
         var slider = BuildBar(canvasObject, height * 0.3f);
@@ -53,6 +49,22 @@ public static class LoadingScene
         controller.sliderBar = slider;
         controllerObject.SetActive(true);
         return controller;
+    }
+
+    /// <summary>The warm paper and soft clouds on a canvas of their own; the boot scene shows them too, so the start has no flash.</summary>
+    public static SceneObject BuildBackdrop(Runtime runtime)
+    {
+        runtime.MakeCurrent();
+        var height = runtime.Screen.DesignHeight;
+        var canvasObject = new SceneObject("Canvas", isUi: true);
+        canvasObject.AddComponent<Canvas>();
+        var backdrop = Place(new SceneObject("Backdrop", canvasObject, isUi: true), Screen.DesignWidth / 2f, height / 2f, Screen.DesignWidth, height);
+        AddShape(backdrop, Shape.Rectangle(Vector2.Zero, new Vector2(Screen.DesignWidth, height), Backdrop));
+        AddShape(backdrop, Shape.Circle(new Vector2(-380f, height * 0.32f), 210f, Cloud));
+        AddShape(backdrop, Shape.Circle(new Vector2(420f, height * 0.2f), 260f, Cloud));
+        AddShape(backdrop, Shape.Circle(new Vector2(-300f, -height * 0.36f), 240f, Cloud));
+        AddShape(backdrop, Shape.Circle(new Vector2(360f, -height * 0.44f), 200f, Cloud));
+        return canvasObject;
     }
 
     private static Slider BuildBar(SceneObject canvas, float y)
@@ -71,6 +83,10 @@ public static class LoadingScene
         areaRect.Stretch();
         areaRect.SizeDelta = new Vector2(-28f, -28f);
         var fill = new SceneObject("Fill", area, isUi: true);
+        var fillRect = fill.RectTransform!;
+        fillRect.AnchorMin = Vector2.Zero;
+        fillRect.AnchorMax = new Vector2(0f, 1f);
+        fillRect.SizeDelta = Vector2.Zero;
         var fillImage = fill.AddComponent<Image>();
         fillImage.Color = BarFill;
         fillImage.CornerRadius = (BarHeight - 28f) / 2f;
@@ -78,7 +94,9 @@ public static class LoadingScene
 
         var slider = bar.AddComponent<Slider>();
         slider.FillRect = fill.RectTransform;
+        // Shown, not touched: no pointer changes it, and the bar keeps its own colours.
         slider.Interactable = false;
+        slider.DisabledTint = Color.White;
         slider.SetValueWithoutNotify(0f);
         return slider;
     }

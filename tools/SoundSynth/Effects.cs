@@ -67,7 +67,7 @@ internal static class Effects
             track.Add(0.42, Voice.Render(Timbres.Mallet, Voice.Hz(note), 0.9, SampleRate), 0.45);
         }
 
-        track.Add(0.42, Voice.Render(Timbres.Bass, Voice.Hz(48), 0.9, SampleRate), 0.6);
+        track.Add(0.42, Voice.Render(Timbres.Bass, Voice.Hz(48), 0.9, SampleRate), 0.35);
         track.Add(0.52, Voice.Render(Timbres.Bell, Voice.Hz(91), 0.2, SampleRate), 0.22);
         track.Add(0.64, Voice.Render(Timbres.Bell, Voice.Hz(96), 0.2, SampleRate), 0.18);
         track.FadeEnds(0.001, 0.25);

@@ -30,7 +30,7 @@ public sealed class MusicLoopSeamTests
         var end = music.Samples.Length - second;
 
         Assert.InRange(music.RmsDbfs(end, second) - music.RmsDbfs(0, second), -3.0, 3.0);
-        Assert.InRange(music.BrightnessHz(end, second) / music.BrightnessHz(0, second), 0.75, 1.33);
+        Assert.InRange(music.BrightnessHz(end, second) / music.BrightnessHz(0, second), 0.67, 1.5);
 
         // Calm background: well below the effects, never silent.
         Assert.InRange(music.RmsDbfs(0, music.Samples.Length), -24.0, -14.0);

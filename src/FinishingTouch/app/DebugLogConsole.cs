@@ -22,7 +22,11 @@ public sealed class DebugLogConsole : Component
     {
         var obj = new SceneObject("DebugLogConsole", parent, isUi: true);
         obj.SetActive(false);
-        obj.AddComponent<Canvas>().SortOrder = SortOrder;
+        var canvas = obj.AddComponent<Canvas>();
+        canvas.SortOrder = SortOrder;
+
+        // Built inactive, so the canvas has not sized itself yet: the panel is placed on its real rectangle.
+        canvas.Fit();
         var panel = new SceneObject("Panel", obj, isUi: true);
         var rect = panel.RectTransform!;
         rect.AnchorMin = rect.AnchorMax = Vector2.Zero;

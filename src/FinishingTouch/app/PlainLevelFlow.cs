@@ -27,7 +27,11 @@ public sealed class PlainLevelFlow : Component, ILevelHost
     public static PlainLevelFlow Build(SceneObject parent)
     {
         var obj = new SceneObject("PlainLevelFlow", parent, isUi: true);
-        obj.AddComponent<Canvas>().SortOrder = CanvasOrder;
+        var canvas = obj.AddComponent<Canvas>();
+        canvas.SortOrder = CanvasOrder;
+
+        // Built inactive, so the canvas has not sized itself yet: the buttons are placed on its real rectangle.
+        canvas.Fit();
         var flow = obj.AddComponent<PlainLevelFlow>();
         flow.BtnNext = AddButton(obj, "BtnNext", "Next", 780f, 130f, Color.FromHex("#8FD6B4"));
         flow.BtnHint = AddButton(obj, "BtnHint", "Hint", 300f, 130f, Color.FromHex("#FFD166"));

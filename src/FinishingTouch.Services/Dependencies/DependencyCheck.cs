@@ -9,6 +9,9 @@ public static class DependencyCheck
 {
     public const double DefaultDelaySeconds = 0.25;
 
+    /// <summary>Wall seconds past the delay after which the check answers even if the game clock stood still.</summary>
+    public const double WallSecondsLimit = 2.0;
+
     /// <summary>What every check answers: <see cref="DependencyStatus.Available"/> unless a failure was asked for.</summary>
     public static DependencyStatus Outcome { get; set; } = DependencyStatus.Available;
 
@@ -20,9 +23,12 @@ public static class DependencyCheck
         ArgumentNullException.ThrowIfNull(clockSeconds);
         var outcome = Outcome;
         var due = clockSeconds() + DelaySeconds;
+        // A game that stops stepping (closed, or a test that is done with it) still gets its answer, a little later.
+        var wallLimit = TimeSpan.FromSeconds(DelaySeconds + WallSecondsLimit);
         return Task.Run(async () =>
         {
-            while (clockSeconds() < due)
+            var wall = System.Diagnostics.Stopwatch.StartNew();
+            while (clockSeconds() < due && wall.Elapsed < wallLimit)
             {
                 await Task.Delay(2).ConfigureAwait(false);
             }

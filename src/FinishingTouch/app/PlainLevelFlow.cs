@@ -1,4 +1,6 @@
+using System.Collections;
 using System.Numerics;
+using FinishingTouch.Engine.Coroutines;
 using FinishingTouch.Engine.Core;
 using FinishingTouch.Engine.Diagnostics;
 using FinishingTouch.Engine.Rendering;
@@ -15,6 +17,7 @@ namespace FinishingTouch.App;
 public sealed class PlainLevelFlow : Component, ILevelHost
 {
     public const int CanvasOrder = 20;
+    public const float WinJingleDelay = 1f;
 
     public Button? BtnNext;
     public Button? BtnHint;
@@ -54,6 +57,13 @@ public sealed class PlainLevelFlow : Component, ILevelHost
     {
         BtnNext?.SceneObject.SetActive(true);
         BtnHint?.SceneObject.SetActive(false);
+        StartCoroutine(PlayWinJingle());
+    }
+
+    private IEnumerator PlayWinJingle()
+    {
+        yield return new WaitForSeconds(WinJingleDelay);
+        PlayOneShot("Audios/Win", 1f);
     }
 
     protected override void Start()

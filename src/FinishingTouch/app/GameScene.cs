@@ -21,6 +21,8 @@ public static class GameScene
         // The HUD (UIGameController), the popups (PopupController) and LevelSceneManager go below the root here;
         // they register with the root controller when they wake. Until they exist, a plain flow plays the levels.
         PlainLevelFlow.Build(root);
+        UI.PopupController.Build(root);
+        UI.FPSDisplay.Build(root);
 
         root.SetActive(true);
         runtime.Scenes.DontDestroyOnLoad(root);

@@ -1,0 +1,83 @@
+using System.Numerics;
+using FinishingTouch.App;
+using FinishingTouch.Engine.Core;
+using FinishingTouch.Engine.Input;
+using FinishingTouch.Engine.UI;
+using FinishingTouch.Tests.App;
+using FinishingTouch.UI;
+
+namespace FinishingTouch.Tests.Popups;
+
+/// <summary>
+/// The root controller of a start and the popups under a persistent "Game" root, as the game builds them, on a
+/// 540 x 960 screen (half a pixel per canvas unit) with a manual clock.
+/// </summary>
+internal sealed class PopupFixture : IDisposable
+{
+    public const float Frame = 1f / 60f;
+
+    public PopupFixture(Action? configure = null)
+    {
+        Start = new StartFixture(configure: configure);
+        Main = Start.BuildMain();
+        Start.Step();
+        var root = new SceneObject("Game", runtime: Runtime);
+        Popups = PopupController.Build(root);
+        Runtime.Scenes.DontDestroyOnLoad(root);
+        Start.Step();
+    }
+
+    public StartFixture Start { get; }
+
+    public MainController Main { get; }
+
+    public PopupController Popups { get; }
+
+    public Runtime Runtime => Start.Runtime;
+
+    public List<string> Lines => Start.Lines;
+
+    public void Step(int frames = 1) => Start.Step(frames, Frame);
+
+    public void Wait(double seconds) => Start.Step((int)Math.Round(seconds / Frame), Frame);
+
+    /// <summary>Shows the popup and runs the frame its wiring happens in.</summary>
+    public T Open<T>(T popup) where T : PopupBase
+    {
+        popup.Show();
+        Step();
+        return popup;
+    }
+
+    /// <summary>The screen point at the middle of an element.</summary>
+    public static Vector2 Centre(Component element)
+    {
+        var rect = element.SceneObject.RectTransform!;
+        var world = rect.TransformPoint(new Vector3(rect.LocalRect.Center, 0f));
+        return new Vector2(world.X, world.Y);
+    }
+
+    /// <summary>Presses and releases the pointer on the element, one frame each.</summary>
+    public void Tap(Component element)
+    {
+        var at = Centre(element);
+        Runtime.Input.SetPointer(at, true);
+        Step();
+        Runtime.Input.SetPointer(at, false);
+        Step();
+    }
+
+    public void Press(Key key)
+    {
+        Runtime.Keyboard.PushKey(key);
+        Step();
+    }
+
+    public void Type(string text)
+    {
+        Runtime.Keyboard.PushText(text);
+        Step();
+    }
+
+    public void Dispose() => Start.Dispose();
+}

@@ -20,7 +20,7 @@ public static class PopupArt
     public const float PanelTop = 640f;
 
     public const float TitleSize = 72f;
-    public const float BodySize = 54f;
+    public const float BodySize = 58f;
     public const float ButtonTextSize = 60f;
     public const float CloseSize = 130f;
 
@@ -136,8 +136,9 @@ public static class PopupArt
         faceImage.CornerRadius = corner - 8f;
         faceImage.RaycastTarget = false;
         var shine = faceObj.AddComponent<ShapeRenderer>();
-        shine.Shape = Shape.RoundedRectangle(new Vector2(0f, (size.Y - 30f) * 0.26f), new Vector2(size.X - 80f, (size.Y - 30f) * 0.22f),
-            (size.Y - 30f) * 0.11f, Color.White.WithAlpha(0.35f));
+        var faceHeight = size.Y - 30f;
+        shine.Shape = Shape.RoundedRectangle(new Vector2(0f, faceHeight * 0.34f), new Vector2(size.X - 90f, faceHeight * 0.13f),
+            faceHeight * 0.065f, Color.White.WithAlpha(0.35f));
         shine.RaycastTarget = false;
 
         if (label.Length > 0)

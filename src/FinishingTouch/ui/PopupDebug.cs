@@ -25,17 +25,17 @@ public sealed class PopupDebug : PopupBase
     {
         var obj = PopupArt.Root(controller, "PopupDebug");
         var popup = obj.AddComponent<PopupDebug>();
-        var panel = PopupArt.Panel(obj, 1180f);
+        var panel = PopupArt.Panel(obj, 1000f);
         popup.MainObj = panel;
         PopupArt.Title(panel, "Debug", PopupArt.Sun);
-        popup.InputLevel = LevelField(panel, new Vector2(-150f, 380f));
-        popup.BtnGoto = PopupArt.PressButton(panel, "BtnGoto", "Go", new Vector2(270f, 380f), new Vector2(260f, 150f), PopupArt.Leaf);
+        popup.InputLevel = LevelField(panel, new Vector2(-150f, 290f));
+        popup.BtnGoto = PopupArt.PressButton(panel, "BtnGoto", "Go", new Vector2(270f, 290f), new Vector2(260f, 150f), PopupArt.Leaf);
         var size = new Vector2(380f, 150f);
-        popup.BtnAddGem = PopupArt.PressButton(panel, "BtnAddGem", "+" + GemStep + " gems", new Vector2(-200f, 150f), size, PopupArt.Sky);
-        popup.BtnDiffGem = PopupArt.PressButton(panel, "BtnDiffGem", "-" + GemStep + " gems", new Vector2(200f, 150f), size, PopupArt.Coral);
-        popup.BtnStoryManga = PopupArt.PressButton(panel, "BtnStoryManga", "Story: manga", new Vector2(-200f, -60f), size, PopupArt.Mist);
-        popup.BtnStoryFilm = PopupArt.PressButton(panel, "BtnStoryFilm", "Story: film", new Vector2(200f, -60f), size, PopupArt.Mist);
-        PopupArt.Body(panel, "Hint", "Type a level number and press Go (or Enter).", -300f, 160f, 46f);
+        popup.BtnAddGem = PopupArt.PressButton(panel, "BtnAddGem", "+" + GemStep + " gems", new Vector2(-200f, 80f), size, PopupArt.Sky);
+        popup.BtnDiffGem = PopupArt.PressButton(panel, "BtnDiffGem", "-" + GemStep + " gems", new Vector2(200f, 80f), size, PopupArt.Coral);
+        popup.BtnStoryManga = PopupArt.PressButton(panel, "BtnStoryManga", "Story: manga", new Vector2(-200f, -120f), size, PopupArt.Mist);
+        popup.BtnStoryFilm = PopupArt.PressButton(panel, "BtnStoryFilm", "Story: film", new Vector2(200f, -120f), size, PopupArt.Mist);
+        PopupArt.Body(panel, "Hint", "Type a level number and press Go (or Enter).", -320f, 160f, 50f);
         popup.BtnClose = PopupArt.CloseButton(panel);
         return popup;
     }

@@ -19,6 +19,7 @@ public sealed class PopupPreview : Component
     private string _name = "";
     private float _waited;
     private bool _done;
+    private bool _lightStars;
 
     /// <summary>The popup's short name ("Rate") or its type name ("PopupRate"); null when there is no such popup.</summary>
     public static string? Normalize(string? name)
@@ -39,6 +40,13 @@ public sealed class PopupPreview : Component
     protected override void Update()
     {
         var popups = BaseController.MainController?.Popup;
+        if (_lightStars)
+        {
+            // A frame after the show: the stars have unlit themselves by then, as before a player's first press.
+            _lightStars = false;
+            popups?.PopupRate?.Box5Star?.HandleRating(PreviewStars);
+        }
+
         if (_done || popups == null || !popups.IsActiveAndEnabled)
         {
             return;
@@ -62,7 +70,7 @@ public sealed class PopupPreview : Component
             case "NoInternet": popups.PopupNoInternet?.Show(); break;
             case "Rate":
                 popups.PopupRate?.Show();
-                popups.PopupRate?.Box5Star?.HandleRating(PreviewStars);
+                _lightStars = true;
                 break;
             case "Setting": popups.PopupSetting?.Show(); break;
             case "UpdateNewVersion": popups.PopupUpdateNewVersion?.Show(); break;

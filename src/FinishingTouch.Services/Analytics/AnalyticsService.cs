@@ -12,9 +12,10 @@ public sealed class AnalyticsService : IDisposable
 
     private readonly JsonLinesFile<AnalyticsEvent> _file;
 
-    public AnalyticsService(string dataFolder)
+    /// <param name="report">Takes problem reports (a file that cannot be written) instead of the game log.</param>
+    public AnalyticsService(string dataFolder, Action<string>? report = null)
     {
-        _file = new JsonLinesFile<AnalyticsEvent>(System.IO.Path.Combine(dataFolder, FileName), Format);
+        _file = new JsonLinesFile<AnalyticsEvent>(System.IO.Path.Combine(dataFolder, FileName), Format, report: report);
     }
 
     public string Path => _file.Path;

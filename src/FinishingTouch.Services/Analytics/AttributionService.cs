@@ -17,9 +17,10 @@ public sealed class AttributionService : IDisposable
 
     private readonly JsonLinesFile<Entry> _file;
 
-    public AttributionService(string dataFolder)
+    /// <param name="report">Takes problem reports (a file that cannot be written) instead of the game log.</param>
+    public AttributionService(string dataFolder, Action<string>? report = null)
     {
-        _file = new JsonLinesFile<Entry>(System.IO.Path.Combine(dataFolder, FileName), Format, Handled);
+        _file = new JsonLinesFile<Entry>(System.IO.Path.Combine(dataFolder, FileName), Format, Handled, report);
     }
 
     public string Path => _file.Path;

@@ -19,6 +19,7 @@ internal sealed class JsonLinesFile<T> : IDisposable
     private readonly ConcurrentQueue<T> _queue = new();
     private readonly Action<T, StringBuilder> _format;
     private readonly Action<T>? _handled;
+    private readonly Action<string>? _report;
     private readonly SemaphoreSlim _wake = new(0);
     private readonly Thread _thread;
     private readonly object _closeGate = new();
@@ -35,8 +36,10 @@ internal sealed class JsonLinesFile<T> : IDisposable
 
     /// <param name="format">Writes one item as JSON (without the line end).</param>
     /// <param name="handled">Runs on the writer thread after each item was written or dropped.</param>
-    public JsonLinesFile(string path, Action<T, StringBuilder> format, Action<T>? handled = null)
+    /// <param name="report">Takes the file's problem reports instead of the game log (tests).</param>
+    public JsonLinesFile(string path, Action<T, StringBuilder> format, Action<T>? handled = null, Action<string>? report = null)
     {
+        _report = report;
         Path = System.IO.Path.GetFullPath(path);
         _format = format;
         _handled = handled;
@@ -57,7 +60,7 @@ internal sealed class JsonLinesFile<T> : IDisposable
         {
             if (Interlocked.Increment(ref _droppedAfterClose) == 1)
             {
-                Log.Warning($"{System.IO.Path.GetFileName(Path)}: an event arrived after the file was closed and is dropped");
+                Report(Log.Warning, $"{System.IO.Path.GetFileName(Path)}: an event arrived after the file was closed and is dropped");
             }
 
             return;
@@ -97,9 +100,11 @@ internal sealed class JsonLinesFile<T> : IDisposable
         _wake.Release();
         if (!_thread.Join(TimeSpan.FromSeconds(10)))
         {
-            Log.Error($"{System.IO.Path.GetFileName(Path)}: the writer did not finish in time; some events may be missing");
+            Report(Log.Error, $"{System.IO.Path.GetFileName(Path)}: the writer did not finish in time; some events may be missing");
         }
     }
+
+    private void Report(Action<string> level, string message) => (_report ?? level)(message);
 
     private void OnProcessExit(object? sender, EventArgs e) => Dispose();
 
@@ -163,6 +168,11 @@ internal sealed class JsonLinesFile<T> : IDisposable
             {
                 writer.Flush();
                 Interlocked.Add(ref _written, count);
+                if (_failing && count > 0)
+                {
+                    _failing = false;
+                    Report(Log.Info, $"{System.IO.Path.GetFileName(Path)}: writing again");
+                }
             }
             catch (IOException e)
             {
@@ -184,7 +194,7 @@ internal sealed class JsonLinesFile<T> : IDisposable
         }
         catch (Exception e)
         {
-            Log.Error($"{System.IO.Path.GetFileName(Path)}: {e.Message}");
+            Report(Log.Error, $"{System.IO.Path.GetFileName(Path)}: {e.Message}");
         }
     }
 
@@ -207,12 +217,6 @@ internal sealed class JsonLinesFile<T> : IDisposable
             DropUnfinishedLine(_stream);
             _stream.Seek(0, SeekOrigin.End);
             _writer = new StreamWriter(_stream, Utf8, 64 * 1024);
-            if (_failing)
-            {
-                _failing = false;
-                Log.Info($"{System.IO.Path.GetFileName(Path)}: writing again");
-            }
-
             return _writer;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or System.Security.SecurityException)
@@ -246,7 +250,7 @@ internal sealed class JsonLinesFile<T> : IDisposable
                 if (keep != length)
                 {
                     stream.SetLength(keep);
-                    Log.Warning($"{System.IO.Path.GetFileName(Path)}: dropped an unfinished last line ({length - keep} bytes)");
+                    Report(Log.Warning, $"{System.IO.Path.GetFileName(Path)}: dropped an unfinished last line ({length - keep} bytes)");
                 }
 
                 return;
@@ -256,7 +260,7 @@ internal sealed class JsonLinesFile<T> : IDisposable
         }
 
         stream.SetLength(0);
-        Log.Warning($"{System.IO.Path.GetFileName(Path)}: dropped an unfinished last line ({length} bytes)");
+        Report(Log.Warning, $"{System.IO.Path.GetFileName(Path)}: dropped an unfinished last line ({length} bytes)");
     }
 
     private void Fail(Exception e)
@@ -264,7 +268,7 @@ internal sealed class JsonLinesFile<T> : IDisposable
         if (!_failing)
         {
             _failing = true;
-            Log.Error($"{System.IO.Path.GetFileName(Path)}: cannot write ({e.Message}); events are dropped until it can be written again");
+            Report(Log.Error, $"{System.IO.Path.GetFileName(Path)}: cannot write ({e.Message}); events are dropped until it can be written again");
         }
 
         CloseFile();

@@ -45,12 +45,25 @@ public sealed class StartupEventsTests : IDisposable
 
         var again = EventFiles.ReadAnalytics(_folder.File(AnalyticsService.FileName)).Skip(first.Count).ToList();
         Assert.Contains(again, e => e.Name == "loading_start");
-        Assert.DoesNotContain(again, e => e.Name is "campaign_first_open" or "economy_earn" && (e.Name != "economy_earn" || (string?)e["source"] == "Init"));
+        Assert.DoesNotContain(again, e => e.Name == "campaign_first_open");
+        Assert.DoesNotContain(again, e => e.Name == "economy_earn" && (string?)e["source"] == "Init");
     }
 
-    private void Run()
+    [Fact]
+    public void Without_the_services_the_gift_reaches_attribution_alone_and_no_development_line_is_written()
     {
-        var result = GameProcess.Run(["--headless", "--frames", "600", "--data-dir", _folder.Path], NoEnvironment, TimeSpan.FromMinutes(2));
+        Run("--services", "unavailable");
+
+        Assert.Empty(EventFiles.ReadAnalytics(_folder.File(AnalyticsService.FileName)));
+        var attributed = EventFiles.ReadAttribution(_folder.File(AttributionService.FileName));
+        Assert.Equal(["campaign_first_open", "economy_earn"], attributed.Select(l => l.Name));
+        Assert.Equal("200", attributed[1].Params.Single(p => p.Key == "value").Value);
+        Assert.DoesNotContain("<color=yellow>campaign_first_open", File.ReadAllText(_folder.File("game.log")));
+    }
+
+    private void Run(params string[] more)
+    {
+        var result = GameProcess.Run(["--headless", "--frames", "600", "--data-dir", _folder.Path, .. more], NoEnvironment, TimeSpan.FromMinutes(2));
         Assert.True(result.ExitCode == 0, result.Output);
     }
 }

@@ -44,8 +44,8 @@ public static class FunnelChart
         var top = 150;
         var height = 390;
         var maxCount = Math.Max(1, rows.Max(r => Math.Max(r.Starts, r.Wins)));
-        var countStep = NiceStep(maxCount);
-        var countTop = countStep * (int)Math.Ceiling((double)maxCount / countStep);
+        var countStep = Math.Max(1, NiceStep(maxCount));
+        var countTop = countStep * Math.Ceiling(maxCount / countStep);
         Legend(canvas, Left, top - 44, [("STARTS", StartColour), ("WINS", WinColour), ("PLAYERS STILL PLAYING (%)", ReachColour)]);
         Axis(canvas, top, height, countTop, countStep, "PLAYS", v => Text(v));
         RightAxis(canvas, top, height);
@@ -112,8 +112,8 @@ public static class FunnelChart
         top += height + 110;
         height = 170;
         var maxHints = Math.Max(1, rows.Max(r => r.Hints));
-        var hintStep = NiceStep(maxHints);
-        var hintTop = hintStep * (int)Math.Ceiling((double)maxHints / hintStep);
+        var hintStep = Math.Max(1, NiceStep(maxHints));
+        var hintTop = hintStep * Math.Ceiling(maxHints / hintStep);
         Legend(canvas, Left, top - 44, [("HINTS USED", HintColour)]);
         Axis(canvas, top, height, hintTop, hintStep, "HINTS", v => Text(v));
         for (var i = 0; i < rows.Count; i++)
@@ -184,13 +184,12 @@ public static class FunnelChart
         }
     }
 
-    /// <summary>1, 2 or 5 times a power of ten, giving about four steps up to the maximum.</summary>
+    /// <summary>1, 2 or 5 times a power of ten, giving about four steps up to the maximum (counts take whole steps).</summary>
     public static double NiceStep(double max)
     {
         var rough = Math.Max(max / 4, 1e-9);
         var power = Math.Pow(10, Math.Floor(Math.Log10(rough)));
-        var step = new[] { 1.0, 2.0, 5.0, 10.0 }.First(m => m * power >= rough) * power;
-        return Math.Max(step, max >= 4 ? 1 : step);
+        return new[] { 1.0, 2.0, 5.0, 10.0 }.First(m => m * power >= rough) * power;
     }
 
     private static double Median(List<double> values)

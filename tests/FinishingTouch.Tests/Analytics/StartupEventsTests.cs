@@ -61,6 +61,19 @@ public sealed class StartupEventsTests : IDisposable
         Assert.DoesNotContain("<color=yellow>campaign_first_open", File.ReadAllText(_folder.File("game.log")));
     }
 
+    [Fact]
+    public void An_event_file_that_cannot_be_written_is_reported_once_and_the_game_plays_on()
+    {
+        // A folder in the file's place cannot be opened for writing, even by an administrator.
+        Directory.CreateDirectory(_folder.File(AnalyticsService.FileName));
+
+        Run();
+
+        var log = File.ReadAllLines(_folder.File("game.log"));
+        Assert.Single(log, l => l.Contains("ERROR: analytics.jsonl: cannot write (", StringComparison.Ordinal));
+        Assert.Contains("economy_earn", EventFiles.ReadAttribution(_folder.File(AttributionService.FileName)).Select(l => l.Name));
+    }
+
     private void Run(params string[] more)
     {
         var result = GameProcess.Run(["--headless", "--frames", "600", "--data-dir", _folder.Path, .. more], NoEnvironment, TimeSpan.FromMinutes(2));

@@ -125,6 +125,12 @@ public sealed partial class AnalyticController : BaseController
     /// <summary>"{key : value; key : value}" in the event's order.</summary>
     public static string Describe(AnalyticsEvent analyticsEvent) => Describe(analyticsEvent.TextMap());
 
+    protected override void Awake()
+    {
+        // Found here on the main thread, so a revenue report on the ad network's thread need not search.
+        RootLookup.Cached(ref _root, this);
+    }
+
     protected override void Start()
     {
         LogString("Test analytics", "");

@@ -1,10 +1,16 @@
 using LevelGenerator;
 
 FinishingTouch.Engine.Diagnostics.Log.ToConsole = false;
+if (args.Contains("--hand-stats"))
+{
+    Console.WriteLine(HandModelStats.Render());
+    return 0;
+}
+
 var outIndex = Array.IndexOf(args, "--out");
 if (outIndex < 0 || outIndex + 1 >= args.Length)
 {
-    Console.Error.WriteLine("usage: dotnet run --project tools/LevelGenerator -- --out assets [--catalogue tools/LevelGenerator/CATALOGUE.md]");
+    Console.Error.WriteLine("usage: dotnet run --project tools/LevelGenerator -- --out assets [--catalogue tools/LevelGenerator/CATALOGUE.md] | --hand-stats");
     return 2;
 }
 

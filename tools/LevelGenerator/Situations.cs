@@ -285,7 +285,7 @@ internal static class Situations
                 k.Begin("Clouds");
                 Cloud(k, -200, 300, 0.8f, White);
                 k.End();
-            }) { Place = (new(80, 260), new(360, 200)), PartLine = SceneKit.Ink, PartWidth = 8, Night = -1, Result = k => Heart(k, 0, 250, 20) },
+            }) { Alternates = new[] { "PatternBird" }, Place = (new(80, 260), new(360, 200)), PartLine = SceneKit.Ink, PartWidth = 8, Night = -1, Result = k => Heart(k, 0, 250, 20) },
         new("winding-road", "The car needs a road down the hill: draw a winding S.", "PatternLetterS", 2,
             new(40, -40), new(140, 280), new[] { new CastMember(Creature.Person, -240, -185, 0.8f) }, k =>
             {
@@ -327,7 +327,7 @@ internal static class Situations
                 k.Begin("Post");
                 k.Rect(40, -80, 24, 360, DarkWood, 6);
                 k.End();
-            }) { PartFill = Wood, PartLine = Wood, PartWidth = 16 },
+            }) { Alternates = new[] { "PatternArrowLeft" }, PartFill = Wood, PartLine = Wood, PartWidth = 16 },
         new("ring-gem", "He is kneeling with a ring that has no stone: draw a sparkling diamond on it.", "PatternDiamond", 2,
             new(10, 40), new(80, 120), new[] { new CastMember(Creature.Person, -130, -155, 1f), new CastMember(Creature.Person, 170, -135, 1f, true) }, k =>
             {

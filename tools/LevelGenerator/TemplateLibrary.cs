@@ -41,11 +41,15 @@ internal static class TemplateLibrary
         new TemplateShape("PatternStar", true, Pentagram(), true, 10) { Art = Star() },
         new TemplateShape("PatternSpiral", false, Spiral(), false, 20),
         new TemplateShape("PatternLetterM", false, P(0, 0, 0, 1, 0.5f, 0.35f, 1, 1, 1, 0), true, 5),
+        // A bird in the sky as people draw one: two wings, each an arch, meeting in the middle.
+        new TemplateShape("PatternBird", false, Concat(Arc(-0.5f, 0, 0.5f, 0.9f, 180, 0, 12), Arc(0.5f, 0, 0.5f, 0.9f, 180, 0, 12)[1..]), true, 7),
         new TemplateShape("PatternLetterS", false, Concat(Arc(0, 0.5f, 0.5f, 0.5f, 30, 270, 16), Arc(0, -0.5f, 0.5f, 0.5f, 90, -150, 16)), false, 9),
         new TemplateShape("PatternLetterZ", false, P(0, 1, 1, 1, 0, 0, 1, 0), false, 7),
         new TemplateShape("PatternLetterL", false, P(0, 1, 0, 0, 0.65f, 0), false, 5),
         new TemplateShape("PatternCheck", false, P(0, 0.45f, 0.32f, 0, 1, 1), false, 5),
         new TemplateShape("PatternArrow", false, P(0, 0, 1, 0, 0.72f, 0.25f, 1, 0, 0.72f, -0.25f), false, 7),
+        // The same arrow pointing the other way: a lost traveller's way can be either.
+        new TemplateShape("PatternArrowLeft", false, P(1, 0, 0, 0, 0.28f, 0.25f, 0, 0, 0.28f, -0.25f), false, 7),
         new TemplateShape("PatternFigureEight", true, Lemniscate(40), true, 12),
         new TemplateShape("PatternSteps", false, P(0, 0, 0, 0.33f, 0.33f, 0.33f, 0.33f, 0.66f, 0.66f, 0.66f, 0.66f, 1, 1, 1), false, 7),
         new TemplateShape("PatternMoon", true, Moon(), false, 10),

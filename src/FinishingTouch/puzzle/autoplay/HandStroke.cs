@@ -172,7 +172,7 @@ public static class HandStroke
         var aspect = habit.AspectMedian * MathF.Exp(habit.AspectSpread * rng.NextGaussian());
         var sx = MathF.Sqrt(aspect);
         var sy = 1f / sx;
-        var tilt = 5f * rng.NextGaussian() * MathF.PI / 180f;
+        var tilt = 6f * rng.NextGaussian() * MathF.PI / 180f;
         var (sin, cos) = MathF.SinCos(tilt);
         var result = new List<Vector2>(points.Count);
         foreach (var p in points)
@@ -499,11 +499,13 @@ public static class HandStroke
         }
 
         var jitterSeed = rng.NextULong();
-        var steps = Steps(total, spacing, slow, cornerArcs, style.SpeedSpread, jitterSeed);
+        // A finger's quickest flicks stay within about two and a half times its usual step.
+        var longest = 2.5f * spacing;
+        var steps = Steps(total, spacing, slow, cornerArcs, style.SpeedSpread, jitterSeed, longest);
         var median = Median(steps);
         if (median > 0f)
         {
-            steps = Steps(total, spacing * spacing / median, slow, cornerArcs, style.SpeedSpread, jitterSeed);
+            steps = Steps(total, spacing * spacing / median, slow, cornerArcs, style.SpeedSpread, jitterSeed, longest);
         }
 
         var result = new List<Vector2> { dense[0] };
@@ -531,7 +533,7 @@ public static class HandStroke
         return result.ToArray();
     }
 
-    private static List<float> Steps(float total, float baseStep, float[] slow, float[] cornerArcs, float spread, ulong jitterSeed)
+    private static List<float> Steps(float total, float baseStep, float[] slow, float[] cornerArcs, float spread, ulong jitterSeed, float longest)
     {
         var jitter = new StrokeRandom(unchecked((int)jitterSeed));
         var steps = new List<float>();
@@ -544,8 +546,7 @@ public static class HandStroke
             var f = u - k;
             f = f * f * (3f - 2f * f);
             var g = slow[k] + (slow[k + 1] - slow[k]) * f;
-            // A finger's fastest flicks stay within about two and a half times its usual step.
-            var m = MathF.Min(MathF.Exp(spread * (0.9f * g + 0.35f * jitter.NextGaussian())), 2.5f);
+            var m = MathF.Exp(spread * (0.9f * g + 0.35f * jitter.NextGaussian()));
             foreach (var c in cornerArcs)
             {
                 var d = (at - c) / (2.5f * baseStep);
@@ -559,7 +560,7 @@ public static class HandStroke
                 m *= 0.45f + 0.18f * n;
             }
 
-            var step = MathF.Max(baseStep * m, baseStep * 0.05f);
+            var step = Math.Clamp(baseStep * m, baseStep * 0.05f, longest);
             steps.Add(step);
             at += step;
         }

@@ -18,10 +18,10 @@ internal static class TemplateLibrary
         new TemplateShape("PatternSlope", false, P(0, 0, 1, 0.75f), false, 5),
         new TemplateShape("PatternSmile", false, Arc(0, 0, 1, 1, 180, 360, 24), true, 7),
         new TemplateShape("PatternArch", false, Arc(0, 0, 1, 1, 180, 0, 24), true, 7),
-        new TemplateShape("PatternHandle", false, Arc(0, 0, 0.6f, 1, 90, -90, 20), false, 6),
+        new TemplateShape("PatternHandle", false, Arc(0, 0, 0.75f, 1, 90, -90, 20), false, 6),
         new TemplateShape("PatternHook", false, Concat(P(0.3f, 1.2f, 0.3f, 0.3f), Arc(0, 0.3f, 0.3f, 0.3f, 0, -180, 12)), false, 7),
         // Points as people draw a crown or a crack: tall enough that a flat line is not one.
-        new TemplateShape("PatternZigZag", false, ZigZag(6, 1f, 0.5f), true, 7),
+        new TemplateShape("PatternZigZag", false, ZigZag(6, 1f, 0.7f), true, 7),
         new TemplateShape("PatternBolt", false, P(0.55f, 1, 0.1f, 0.45f, 0.6f, 0.5f, 0.2f, 0), false, 7),
         new TemplateShape("PatternWave", false, Sine(1.5f, 0.28f, 30, vertical: false), false, 8),
         new TemplateShape("PatternHorizontalWave", false, Sine(3f, 0.12f, 48, vertical: false), false, 13),
@@ -42,7 +42,7 @@ internal static class TemplateLibrary
         new TemplateShape("PatternSpiral", false, Spiral(), false, 20),
         new TemplateShape("PatternLetterM", false, P(0, 0, 0, 1, 0.5f, 0.35f, 1, 1, 1, 0), true, 5),
         // A bird in the sky as people draw one: two wings, each an arch, meeting in the middle.
-        new TemplateShape("PatternBird", false, Concat(Arc(-0.5f, 0, 0.5f, 0.9f, 180, 0, 12), Arc(0.5f, 0, 0.5f, 0.9f, 180, 0, 12)[1..]), true, 7),
+        new TemplateShape("PatternBird", false, Concat(Arc(-0.5f, 0, 0.5f, 1.2f, 180, 0, 12), Arc(0.5f, 0, 0.5f, 1.2f, 180, 0, 12)[1..]), true, 7),
         new TemplateShape("PatternLetterS", false, Concat(Arc(0, 0.5f, 0.5f, 0.5f, 30, 270, 16), Arc(0, -0.5f, 0.5f, 0.5f, 90, -150, 16)), false, 9),
         new TemplateShape("PatternLetterZ", false, P(0, 1, 1, 1, 0, 0, 1, 0), false, 7),
         new TemplateShape("PatternLetterL", false, P(0, 1, 0, 0, 0.65f, 0), false, 5),

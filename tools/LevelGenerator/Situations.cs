@@ -246,14 +246,14 @@ internal static class Situations
                 k.End();
             }) { PartFill = Stone, PartLine = Stone, PartWidth = 18 },
         new("crown-points", "The king's crown is just a flat band: draw its pointy top.", "PatternZigZag", 1,
-            new(20, 160), new(200, 80), new[] { new CastMember(Creature.Person, 20, -100, 1.2f) }, k =>
+            new(20, 170), new(200, 100), new[] { new CastMember(Creature.Person, 20, -100, 1.2f) }, k =>
             {
                 k.Begin("Band");
                 k.Rect(20, 122, 200, 26, Yellow, 6);
                 k.End();
             }) { PartFill = Yellow, PartLine = Yellow, PartWidth = 14, Indoor = true, PartOnTop = true, Result = k => Sparkles(k, 20, 240) },
         new("egg-crack", "The chick is knocking inside its egg: draw the crack so it can hatch.", "PatternZigZag", 1,
-            new(30, -120), new(170, 60), new[] { new CastMember(Creature.Bird, 30, -100, 0.8f), new CastMember(Creature.Person, -240, -135, 0.9f) }, k =>
+            new(30, -120), new(170, 110), new[] { new CastMember(Creature.Bird, 30, -100, 0.8f), new CastMember(Creature.Person, -240, -135, 0.9f) }, k =>
             {
                 k.Begin("Egg", Layer.Main);
                 k.Ellipse(30, -140, 180, 230, White);

@@ -21,7 +21,7 @@ internal static class TemplateLibrary
         new TemplateShape("PatternHandle", false, Arc(0, 0, 0.75f, 1, 90, -90, 20), false, 6),
         new TemplateShape("PatternHook", false, Concat(P(0.3f, 1.2f, 0.3f, 0.3f), Arc(0, 0.3f, 0.3f, 0.3f, 0, -180, 12)), false, 7),
         // Points as people draw a crown or a crack: tall enough that a flat line is not one.
-        new TemplateShape("PatternZigZag", false, ZigZag(6, 1f, 0.7f), true, 7),
+        new TemplateShape("PatternZigZag", false, ZigZag(8, 1f, 0.45f), true, 9),
         new TemplateShape("PatternBolt", false, P(0.55f, 1, 0.1f, 0.45f, 0.6f, 0.5f, 0.2f, 0), false, 7),
         new TemplateShape("PatternWave", false, Sine(1.5f, 0.28f, 30, vertical: false), false, 8),
         new TemplateShape("PatternHorizontalWave", false, Sine(3f, 0.12f, 48, vertical: false), false, 13),

@@ -1,4 +1,5 @@
 using System.Numerics;
+using FinishingTouch.App;
 using FinishingTouch.Audio;
 using FinishingTouch.Engine.Drawing;
 using FinishingTouch.Puzzle;
@@ -18,20 +19,32 @@ public sealed class MissFlashTests
     public void A_stroke_drawn_through_the_pointer_and_rejected_flashes_wobbles_and_fades()
     {
         var scene = new LevelSceneFixture();
+        var settings = DataManager.Instance.SettingData;
+        var vibrationWas = settings.Vibration;
+        settings.Vibration = true;
         var vibrations = Vibration.Requests.Count;
         // A zigzag above the cart wheel's target, in world units.
         var hints = scene.Controller.Puzzle!.HintPoints;
         var start = hints.Aggregate(Vector2.Min) + new Vector2(-150f, 300f);
         var zigzag = Enumerable.Range(0, 40).Select(i => start + new Vector2(i * 8f, (i % 8 < 4 ? i % 4 : 4 - i % 4) * 30f)).ToArray();
 
-        Draw(scene, zigzag);
+        try
+        {
+            Draw(scene, zigzag);
+        }
+        finally
+        {
+            settings.Vibration = vibrationWas;
+        }
+
+        var felt = Vibration.Requests.Skip(vibrations).ToList();
         Assert.Equal(1, scene.Controller.DrawTimes);
         var flash = scene.Detector.SceneObject.GetComponentInChildren<StrokeMissFlash>();
 
         Assert.NotNull(flash);
         Assert.True(flash!.IsPlaying);
         Assert.True(scene.Controller.IsPlaying);
-        Assert.Contains(150L, Vibration.Requests.Skip(vibrations));
+        Assert.Contains(150L, felt);
         // The surface's own line is cleared; the flash keeps its copy of the stroke.
         Assert.Empty(scene.Detector.line!.Points!);
         Assert.InRange(flash.line!.Points!.Length, zigzag.Length - 2, zigzag.Length + 2);

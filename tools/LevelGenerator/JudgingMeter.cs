@@ -5,7 +5,8 @@ namespace LevelGenerator;
 
 /// <summary>
 /// Measures a level with the hand model and picks its thresholds from its own shape's strokes: the detector at or
-/// below their 3rd percentile, position and size below nearly all of them, so that at least 97 % win.
+/// below their 3rd percentile (the 2nd, rounded down), position and size below nearly all of them, so that at least
+/// 97 % win.
 /// </summary>
 internal static class JudgingMeter
 {

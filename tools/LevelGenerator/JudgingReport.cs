@@ -20,7 +20,7 @@ internal static class JudgingReport
         sb.AppendLine();
         sb.AppendLine("## How the thresholds are picked");
         sb.AppendLine();
-        sb.AppendLine(c, $"Per level, {JudgingMeter.OwnStrokes} hand-model drawings of its own shape along its hint path, each {LevelBuilder.SmallestDrawing}-{LevelBuilder.LargestDrawing} times the hint's size with its middle anywhere in the level's place region; {JudgingMeter.OtherStrokes} drawings of every library shape the level does not list, placed the same way; {JudgingMeter.Scribbles} scribbles (seeded random walks of 30-100 frames in a box of the hint's size). The detector threshold is the 3rd percentile of the own drawings' scores, rounded down (lowered further if fewer than {JudgingMeter.MinOwnAcceptance:P0} would win); the position share the 1st percentile of their share inside the target (at most 60); the size threshold stays at the global 30 % and the level's multiScoreSize is set so that 30 % times it is at most the 1st percentile of their size share and 80 % of the hint's own share at 0.6 times (so the plain drivers, which judge position and size by the global thresholds, judge alike). A level and its variant share one entry, the lower of each. Accepted means the whole verdict wins: score, position and size.");
+        sb.AppendLine(c, $"Per level, {JudgingMeter.OwnStrokes} hand-model drawings of its own shape along its hint path, each {LevelBuilder.SmallestDrawing}-{LevelBuilder.LargestDrawing} times the hint's size with its middle anywhere in the level's place region; {JudgingMeter.OtherStrokes} drawings of every library shape the level does not list, placed the same way; {JudgingMeter.Scribbles} scribbles (seeded random walks of 30-100 frames in a box of the hint's size). The detector threshold is the 2nd percentile of the own drawings' scores, rounded down, which keeps it at or below their 3rd percentile with room for the sampling (lowered further if fewer than {JudgingMeter.MinOwnAcceptance:P0} would win); the position share the 1st percentile of their share inside the target (at most 60); the size threshold stays at the global 30 % and the level's multiScoreSize is set so that 30 % times it is at most the 1st percentile of their size share and 80 % of the hint's own share at 0.6 times (so the plain drivers, which judge position and size by the global thresholds, judge alike). A level and its variant share one entry, the lower of each. Accepted means the whole verdict wins: score, position and size.");
         sb.AppendLine();
         sb.AppendLine("## Per template");
         sb.AppendLine();
@@ -40,14 +40,14 @@ internal static class JudgingReport
         sb.AppendLine();
         sb.AppendLine("## Per level");
         sb.AppendLine();
-        sb.AppendLine("| file | situation | templates | multiScoreSize | own 3rd percentile | detector/position/size | own accepted | other shapes accepted | likeliest wrong shape | scribbles accepted |");
+        sb.AppendLine("| file | situation | templates | multiScoreSize | own score 3rd / 2nd percentile | detector/position/size | own accepted | other shapes accepted | likeliest wrong shape | scribbles accepted |");
         sb.AppendLine("|---|---|---|---|---|---|---|---|---|---|");
         foreach (var p in plan)
         {
             var t = p.Threshold;
             var s = p.Samples;
             var likeliest = s.WinningOthers(t).Select(o => string.Create(c, $"{o.Template} {o.Share:P0}")).FirstOrDefault() ?? "";
-            sb.AppendLine(c, $"| {p.Level.FileName} | {p.Level.Situation.Id} | {string.Join(", ", p.Level.File.Templates)} | {p.Level.File.Puzzle.MultiScoreSize:0.##} | {s.OwnScoreAt(JudgingMeter.OwnPercentile):F3} | {t.Detector}/{t.Position}/{t.Size} | {s.OwnAcceptance(t):P1} | {s.OtherAcceptance(t):P1} | {likeliest} | {s.ScribbleAcceptance(t):P1} |");
+            sb.AppendLine(c, $"| {p.Level.FileName} | {p.Level.Situation.Id} | {string.Join(", ", p.Level.File.Templates)} | {p.Level.File.Puzzle.MultiScoreSize:0.##} | {s.OwnScoreAt(0.03f):F3} / {s.OwnScoreAt(JudgingMeter.OwnPercentile):F3} | {t.Detector}/{t.Position}/{t.Size} | {s.OwnAcceptance(t):P1} | {s.OtherAcceptance(t):P1} | {likeliest} | {s.ScribbleAcceptance(t):P1} |");
         }
 
         return sb.ToString();

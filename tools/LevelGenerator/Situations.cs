@@ -116,7 +116,7 @@ internal static class Situations
                 k.Begin("Clouds");
                 Cloud(k, -160, 300, 1f, "#DCE3EA");
                 k.End();
-            }) { Place = (new(60, 300), new(460, 180)), PartFill = Yellow, PartLine = Yellow, Night = -1, Result = k => Rays(k, 150, 250, 95) },
+            }) { Place = (new(0, 300), new(540, 180)), PartFill = Yellow, PartLine = Yellow, Night = -1, Result = k => Rays(k, 150, 250, 95) },
         new("balloon-string", "The balloon has no string and will fly away: draw a wavy string down to the girl's hand.", "PatternVerticalWave", 1,
             new(-40, -30), new(70, 240), new[] { new CastMember(Creature.Child, -125, -155, 1f) }, k =>
             {
@@ -165,7 +165,7 @@ internal static class Situations
                 k.Begin("Hill");
                 k.Ellipse(-120, -270, 420, 80, "#3A6650", false);
                 k.End();
-            }) { Place = (new(40, 280), new(440, 200)), PartFill = Yellow, Night = 1, ResultLight = true, Result = k => Sparkles(k, 120, 220) },
+            }) { Place = (new(0, 280), new(540, 200)), PartFill = Yellow, Night = 1, ResultLight = true, Result = k => Sparkles(k, 120, 220) },
         new("snail-shell", "The snail has no shell and feels cold: draw a spiral shell on its back.", "PatternSpiral", 2,
             new(-10, -160), new(120, 120), new[] { new CastMember(Creature.Snail, 0, -220, 1.2f) }, k =>
             {
@@ -384,14 +384,14 @@ internal static class Situations
                 k.Begin("Branch");
                 k.Line(DarkWood, 18, -360, -100, 0, -90);
                 k.End();
-            }) { Place = (new(60, 300), new(420, 180)), PartFill = "#FCF3C8", Night = 1, ResultLight = true },
+            }) { Place = (new(0, 300), new(540, 180)), PartFill = "#FCF3C8", Night = 1, ResultLight = true },
         new("wolf-moon", "The wolf pup wants to howl but there is no moon: draw a crescent moon.", "PatternMoon", 2,
             new(140, 240), new(130, 150), new[] { new CastMember(Creature.Dog, -80, -180, 1.1f) }, k =>
             {
                 k.Begin("Rock");
                 k.Ellipse(-80, -250, 260, 80, "#8C8C99");
                 k.End();
-            }) { Place = (new(80, 290), new(400, 180)), PartFill = "#FCF3C8", Night = 1, ResultLight = true },
+            }) { Place = (new(0, 290), new(540, 180)), PartFill = "#FCF3C8", Night = 1, ResultLight = true },
         new("swing-seat", "The swing has ropes but no seat: draw the seat between them.", "PatternHorizontalLine", 0,
             new(40, -120), new(180, 60), new[] { new CastMember(Creature.Child, -230, -155, 0.9f) with { MoveTo = new(40, -30) } }, k =>
             {

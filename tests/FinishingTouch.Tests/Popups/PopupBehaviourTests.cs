@@ -42,13 +42,31 @@ public sealed class PopupBehaviourTests
         Assert.Equal(2, rate.Box5Star.GetNumStar());
         Assert.Contains("INFO: Star Change: 2", game.Lines);
 
-        // Closed without rating, then opened again: nothing is lit and nothing counts.
+        // Closed without rating: "rate_not_now" besides the hide. Opened again: nothing is lit and nothing counts.
         game.Tap(rate.BtnClose!);
         Assert.False(rate.IsShown);
         Assert.False(DataManager.Instance.SettingData.HasRate);
+        Assert.Equal(["rate_show", "rate_not_now"], game.Events().Select(e => e.Name));
         game.Open(rate);
         Assert.All(stars, s => Assert.False(s.IsLit));
         Assert.Equal(0, rate.Box5Star.GetNumStar());
+
+        using var links = new LinkRecorder();
+        game.Tap(stars[2]);
+        game.Tap(stars[1]);
+        game.Tap(rate.BtnRate!);
+        Assert.Equal(2L, game.Events("rate_submit").Single()["rate_star"]);
+        Assert.Single(game.Events("rate_not_now"));
+    }
+
+    [Fact]
+    public void The_rating_popup_reports_where_it_was_shown_with_the_stored_level()
+    {
+        using var game = new PopupFixture();
+        DataManager.Instance.UserData.CurrentLevel = 5;
+        game.Open(game.Popups.PopupRate!);
+
+        Assert.Equal(5L, game.Events("rate_show").Single()["rate_position"]);
     }
 
     [Fact]
@@ -62,6 +80,8 @@ public sealed class PopupBehaviourTests
 
         Assert.True(DataManager.Instance.SettingData.HasRate);
         Assert.False(rate.IsShown);
+        Assert.Equal(0L, game.Events("rate_submit").Single()["rate_star"]);
+        Assert.Empty(game.Events("rate_not_now"));
         var link = Assert.Single(links.Opened);
         Assert.Contains(Uri.EscapeDataString(global::FinishingTouch.Engine.Device.AppIdentity.PackageIdentifier), link, StringComparison.Ordinal);
     }
@@ -88,10 +108,48 @@ public sealed class PopupBehaviourTests
         Assert.Equal(0f, toggle.Background.Alpha);
         Assert.True(game.Start.Store.Writes.Count > saves);
         Assert.True(settings.Music);
+        var sent = Assert.Single(game.Events());
+        Assert.Equal("setting_sound", sent.Name);
+        Assert.Equal(0L, sent["value"]);
 
         game.Tap(toggle);
         Assert.True(settings.Sound);
         Assert.Equal(1f, toggle.Background.Alpha);
+        Assert.Equal(1L, game.Events("setting_sound")[^1]["value"]);
+    }
+
+    [Theory]
+    [InlineData(ToggleSetting.SettingEnum.MUSIC, "setting_music")]
+    [InlineData(ToggleSetting.SettingEnum.VIBRATION, "setting_vibrate")]
+    public void The_music_and_vibration_switches_store_their_own_setting_and_report_it(ToggleSetting.SettingEnum type, string eventName)
+    {
+        using var game = new PopupFixture();
+        var settings = DataManager.Instance.SettingData;
+        var before = (settings.Music, settings.Sound, settings.Vibration);
+        var setting = game.Open(game.Popups.PopupSetting!);
+        var toggle = setting.GetComponentsInChildren<ToggleSetting>().Single(t => t.SettingType == type).Toggle!;
+
+        game.Tap(toggle);
+
+        var after = (settings.Music, settings.Sound, settings.Vibration);
+        Assert.Equal(type == ToggleSetting.SettingEnum.MUSIC ? !before.Music : before.Music, after.Music);
+        Assert.Equal(before.Sound, after.Sound);
+        Assert.Equal(type == ToggleSetting.SettingEnum.VIBRATION ? !before.Vibration : before.Vibration, after.Vibration);
+        var stored = type == ToggleSetting.SettingEnum.MUSIC ? after.Music : after.Vibration;
+        Assert.Equal(stored ? 1L : 0L, game.Events(eventName).Single()["value"]);
+    }
+
+    [Theory]
+    [InlineData(false, 0)]
+    [InlineData(true, 1)]
+    public void The_settings_popup_reports_the_cross_promotion_only_when_it_is_on(bool crossAds, int expected)
+    {
+        using var game = new PopupFixture(() => ConfigGame.EnableCrossAdScroll = crossAds);
+        game.Open(game.Popups.PopupSetting!);
+
+        var events = game.Events("cross_icon_show");
+        Assert.Equal(expected, events.Count);
+        Assert.All(events, e => Assert.Equal("popup_setting", e["cross_icon_position"]));
     }
 
     [Fact]
@@ -246,6 +304,7 @@ public sealed class PopupBehaviourTests
         game.Tap(gdpr.BtnAccpet!);
         Assert.True(DataManager.Instance.UserData.IsAcceptGDPR);
         Assert.False(gdpr.IsShown);
+        Assert.Equal(["general_accept_gdpr"], game.Events().Select(e => e.Name));
 
         var update = game.Open(game.Popups.PopupUpdateNewVersion!);
         game.Tap(update.BtnUpdate!);

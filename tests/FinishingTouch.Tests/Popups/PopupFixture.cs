@@ -3,24 +3,36 @@ using FinishingTouch.App;
 using FinishingTouch.Engine.Core;
 using FinishingTouch.Engine.Input;
 using FinishingTouch.Engine.UI;
+using FinishingTouch.Services.Analytics;
+using FinishingTouch.Tests.Analytics;
 using FinishingTouch.Tests.App;
+using FinishingTouch.Tests.Window;
 using FinishingTouch.UI;
 
 namespace FinishingTouch.Tests.Popups;
 
 /// <summary>
 /// The root controller of a start and the popups under a persistent "Game" root, as the game builds them, on a
-/// 540 x 960 screen (half a pixel per canvas unit) with a manual clock.
+/// 540 x 960 screen (half a pixel per canvas unit) with a manual clock. Analytics events go to a file in a fresh
+/// folder and are read back.
 /// </summary>
 internal sealed class PopupFixture : IDisposable
 {
     public const float Frame = 1f / 60f;
 
+    private readonly TempFolder _folder = new("ft-popups-");
+
     public PopupFixture(Action? configure = null)
     {
         Start = new StartFixture(configure: configure);
         Main = Start.BuildMain();
+        Analytics = new AnalyticsService(_folder.Path);
+        Attribution = new AttributionService(_folder.Path);
+        Main.AnalyticController!.Analytics = Analytics;
+        Main.AnalyticController.Attribution = Attribution;
+        Main.AnalyticController.DevelopmentLog = _ => { };
         Start.Step();
+        Main.IsServicesInitialized = true;
         var root = new SceneObject("Game", runtime: Runtime);
         Popups = PopupController.Build(root);
         Runtime.Scenes.DontDestroyOnLoad(root);
@@ -34,6 +46,19 @@ internal sealed class PopupFixture : IDisposable
     public PopupController Popups { get; }
 
     public Runtime Runtime => Start.Runtime;
+
+    public AnalyticsService Analytics { get; }
+
+    public AttributionService Attribution { get; }
+
+    /// <summary>The analytics events sent so far, start-up events left out.</summary>
+    public IReadOnlyList<LoggedEvent> Events(string? name = null)
+    {
+        Analytics.Flush();
+        return EventFiles.ReadAnalytics(Analytics.Path).Where(e => name == null ? !StartupEvents.Contains(e.Name) : e.Name == name).ToList();
+    }
+
+    private static readonly string[] StartupEvents = ["loading_start", "campaign_first_open", "economy_earn"];
 
     public List<string> Lines => Start.Lines;
 
@@ -79,5 +104,11 @@ internal sealed class PopupFixture : IDisposable
         Step();
     }
 
-    public void Dispose() => Start.Dispose();
+    public void Dispose()
+    {
+        Analytics.Dispose();
+        Attribution.Dispose();
+        Start.Dispose();
+        _folder.Dispose();
+    }
 }

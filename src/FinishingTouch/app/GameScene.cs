@@ -21,11 +21,13 @@ public static class GameScene
         // The HUD (UIGameController), the popups (PopupController) and LevelSceneManager go below the root here;
         // they register with the root controller when they wake. Until they exist, a plain flow plays the levels.
         PlainLevelFlow.Build(root);
-        UI.PopupController.Build(root);
-        UI.FPSDisplay.Build(root);
 
         root.SetActive(true);
         runtime.Scenes.DontDestroyOnLoad(root);
+
+        // Canvas roots of their own: only roots are sorted for drawing and the pointer, so they lie over the HUD.
+        UI.PopupController.Build(runtime);
+        UI.FPSDisplay.Build(runtime);
         return root;
     }
 }

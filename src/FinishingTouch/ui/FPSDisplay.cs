@@ -40,10 +40,11 @@ public sealed class FPSDisplay : Component
         }
     }
 
-    /// <summary>A small meter in the top-right corner of its own canvas under the parent.</summary>
-    public static FPSDisplay Build(SceneObject parent)
+    /// <summary>A small meter in the top-right corner of a canvas root of its own that survives scene loads.</summary>
+    public static FPSDisplay Build(Runtime runtime)
     {
-        var obj = new SceneObject("FPSDisplay", parent, isUi: true);
+        runtime.MakeCurrent();
+        var obj = new SceneObject("FPSDisplay", isUi: true, runtime: runtime);
         obj.SetActive(false);
         var canvas = obj.AddComponent<Canvas>();
         canvas.SortOrder = PopupController.SortOrder + 100;
@@ -54,6 +55,7 @@ public sealed class FPSDisplay : Component
         rect.AnchoredPosition = new System.Numerics.Vector2(-150f, -230f);
         var display = obj.AddComponent<FPSDisplay>();
         display.fpsMeter = text;
+        runtime.Scenes.DontDestroyOnLoad(obj);
         obj.SetActive(true);
         return display;
     }

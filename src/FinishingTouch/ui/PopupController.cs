@@ -25,11 +25,14 @@ public sealed class PopupController : BaseController
     public PopupAlert? PopupAlert;
     public PopupDebug? PopupDebug;
 
-    /// <summary>The popups on a canvas of their own under the parent, all hidden; the controller wakes once they are in place.</summary>
-    public static PopupController Build(SceneObject parent)
+    /// <summary>
+    /// The popups on a canvas root of their own that survives scene loads (the pointer and the drawing sort roots,
+    /// so it lies over the HUD and the levels), all hidden; the controller wakes once they are in place.
+    /// </summary>
+    public static PopupController Build(Runtime runtime)
     {
-        var obj = new SceneObject("PopupController", parent, isUi: true);
-        var wasActive = obj.ActiveSelf;
+        runtime.MakeCurrent();
+        var obj = new SceneObject("PopupController", isUi: true, runtime: runtime);
         obj.SetActive(false);
         var canvas = obj.AddComponent<Canvas>();
         canvas.SortOrder = SortOrder;
@@ -50,7 +53,8 @@ public sealed class PopupController : BaseController
             child.SetActive(false);
         }
 
-        obj.SetActive(wasActive);
+        runtime.Scenes.DontDestroyOnLoad(obj);
+        obj.SetActive(true);
         return controller;
     }
 

@@ -12,7 +12,7 @@ using FinishingTouch.UI;
 namespace FinishingTouch.Tests.Popups;
 
 /// <summary>
-/// The root controller of a start and the popups under a persistent "Game" root, as the game builds them, on a
+/// The root controller of a start and the popups on their persistent canvas, as the "Game" scene builds them, on a
 /// 540 x 960 screen (half a pixel per canvas unit) with a manual clock. Analytics events go to a file in a fresh
 /// folder and are read back.
 /// </summary>
@@ -31,11 +31,10 @@ internal sealed class PopupFixture : IDisposable
         Main.AnalyticController!.Analytics = Analytics;
         Main.AnalyticController.Attribution = Attribution;
         Main.AnalyticController.DevelopmentLog = _ => { };
-        Start.Step();
+        // The start-up sequence ends with the first-open gift, which sets the balance: wait for it.
+        Start.StepUntil(() => !DataManager.Instance.UserData.IsFirstOpen);
         Main.IsServicesInitialized = true;
-        var root = new SceneObject("Game", runtime: Runtime);
-        Popups = PopupController.Build(root);
-        Runtime.Scenes.DontDestroyOnLoad(root);
+        Popups = PopupController.Build(Runtime);
         Start.Step();
     }
 

@@ -149,7 +149,7 @@ public sealed class UiEffectTests
             ISCONST.Debugging.EnableDebug = debug;
             ISCONST.Debugging.EnableFPS = fpsSwitch;
         });
-        var display = FPSDisplay.Build(new SceneObject("Game", runtime: start.Runtime));
+        var display = FPSDisplay.Build(start.Runtime);
         start.Step(120, 1f / 60f);
 
         Assert.Equal(shown, display.IsShowFPS);

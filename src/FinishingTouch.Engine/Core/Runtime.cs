@@ -54,6 +54,9 @@ public sealed class Runtime
 
     public DrawList DrawList { get; } = new();
 
+    /// <summary>The kind of the running frame, for the --bench report.</summary>
+    public FrameTag FrameTag { get; } = new();
+
     /// <summary>Set by a host that can write a picture of the last frame.</summary>
     public bool QuitRequested { get; private set; }
 
@@ -70,7 +73,9 @@ public sealed class Runtime
     public void Step(float unscaledDeltaTime)
     {
         _current = this;
+        FrameTag.BeginFrame();
         Time.Advance(unscaledDeltaTime);
+
         Scenes.ProcessPending();
         Input.Dispatch();
         RunStarts();

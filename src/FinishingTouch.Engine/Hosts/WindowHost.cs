@@ -72,7 +72,7 @@ public sealed class WindowHost : IHost
 
     private void RunFrames(Runtime runtime, HostSettings settings, RaylibRenderer renderer, AudioSystem audio)
     {
-        var stats = settings.Bench ? new FrameStats() : null;
+        var stats = settings.Bench ? new FrameStats(runtime.FrameTag) { MeasuresInterval = true } : null;
         var clock = new FrameClock();
         long frame = 0;
         while (!Raylib.WindowShouldClose() && !runtime.QuitRequested && (settings.Frames == null || frame < settings.Frames))
@@ -107,6 +107,7 @@ public sealed class WindowHost : IHost
 
         if (stats != null)
         {
+            stats.TargetFrameRate = runtime.Screen.TargetFrameRate;
             Console.WriteLine(stats.Report());
         }
     }

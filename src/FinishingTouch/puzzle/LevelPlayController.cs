@@ -130,6 +130,7 @@ public abstract class LevelPlayController : Component
     /// <summary>The success feedback every driver shows: drawing off, confetti, markers hidden, the check mark punch.</summary>
     protected void ShowWinFeedback(bool popIn = false)
     {
+        Runtime.FrameTag.SetState(FrameTag.ResultSlot, FrameKind.Win);
         Vibration.Vibrate(500);
         WinConfettiEffect?.Show();
         HintObject?.Hide();
@@ -166,6 +167,8 @@ public abstract class LevelPlayController : Component
     /// </summary>
     protected void LoadLevelObject(LevelManager manager, int index, Action? applyThresholds)
     {
+        Runtime.FrameTag.ClearState(FrameTag.ResultSlot);
+        Runtime.FrameTag.Mark(FrameKind.Load);
         if (DrawDetector != null)
         {
             DrawDetector.IsCanDraw = true;

@@ -124,6 +124,7 @@ public sealed class DrawDetector : Component, IBeginDragHandler, IDragHandler, I
             return;
         }
 
+        Runtime.FrameTag.SetState(FrameTag.StrokeSlot, FrameKind.Drawing);
         dataLine.points.Add(e.Position);
         UpdateLines();
         if (drawEffect != null)
@@ -155,10 +156,13 @@ public sealed class DrawDetector : Component, IBeginDragHandler, IDragHandler, I
 
     public void OnEndDrag(PointerEvent e)
     {
+        Runtime.FrameTag.ClearState(FrameTag.StrokeSlot);
         if (!_isCanDraw || _isProcessingResult)
         {
             return;
         }
+
+        Runtime.FrameTag.Mark(FrameKind.Verdict);
 
         _isProcessingResult = true;
         _currentTime = 0f;
@@ -206,6 +210,7 @@ public sealed class DrawDetector : Component, IBeginDragHandler, IDragHandler, I
         // The result is raised at the next step, after the drag-end handling has returned.
         yield return null;
 
+        Runtime.FrameTag.Mark(FrameKind.Verdict);
         _isProcessingResult = false;
         try
         {

@@ -47,6 +47,12 @@ public sealed class DrawDetector : Component, IBeginDragHandler, IDragHandler, I
     [NotCopied]
     private bool _isProcessingResult;
 
+    [NotCopied]
+    private SceneObjectPool? _effectPool;
+
+    [NotCopied]
+    private SceneObject? _effectPoolTemplate;
+
     public bool IsCanDraw
     {
         get => _isCanDraw;
@@ -229,9 +235,14 @@ public sealed class DrawDetector : Component, IBeginDragHandler, IDragHandler, I
         // Without a camera object the world still maps to the screen through the camera's fixed scale.
         var pixels = new Vector3(screen, 0f);
         var world = _mainCamera != null ? _mainCamera.ScreenToWorldPoint(pixels) : Camera.ScreenToWorld(Runtime.Screen, pixels);
-        var copy = drawEffect!.Instantiate(null);
-        copy.Transform.Position = new Vector3(world.X, world.Y, 0f);
-        copy.Transform.Rotation = Quaternion.Identity;
+        // Effects come from a pool: a sparkle every few frames would otherwise be a fresh copy each time.
+        if (_effectPool == null || !ReferenceEquals(_effectPoolTemplate, drawEffect))
+        {
+            _effectPoolTemplate = drawEffect;
+            _effectPool = new SceneObjectPool(drawEffect!);
+        }
+
+        _effectPool.Take(new Vector3(world.X, world.Y, 0f));
     }
 
     private RectTransform? SurfaceRect => rectTransform ?? SceneObject.RectTransform;

@@ -50,6 +50,28 @@ public sealed class DrawDetector : Component, IBeginDragHandler, IDragHandler, I
     [NotCopied]
     private SceneObjectPool? _effectPool;
 
+    // The stroke in surface space, reused from movement to movement, and the mapping it was made with.
+    [NotCopied]
+    private Vector2[] _mapped = new Vector2[64];
+
+    [NotCopied]
+    private Matrix4x4 _mappedWith;
+
+    [NotCopied]
+    private Rect _mappedRect;
+
+    [NotCopied]
+    private bool _mappedValid;
+
+    [NotCopied]
+    private GestureData _strokeData = new();
+
+    [NotCopied]
+    private GestureData _fixedAreaData = new();
+
+    [NotCopied]
+    private GestureLine _fixedAreaLine = new();
+
     [NotCopied]
     private SceneObject? _effectPoolTemplate;
 
@@ -92,22 +114,54 @@ public sealed class DrawDetector : Component, IBeginDragHandler, IDragHandler, I
             return;
         }
 
-        // Every movement maps the whole stroke: the transform and rectangle are taken once, not per point.
+        // The whole stroke is mapped with the transform and rectangle taken once, into a buffer kept between calls.
         var points = dataLine.points;
-        var mapped = new Vector2[points.Count];
-        var rect = SurfaceRect;
-        if (rect != null)
+        if (_mapped.Length < points.Count)
         {
-            var worldToLocal = rect.WorldToLocalMatrix;
-            var r = rect.LocalRect;
-            for (var i = 0; i < mapped.Length; i++)
-            {
-                mapped[i] = ToSurface(points[i], worldToLocal, r);
-            }
+            _mapped = new Vector2[Math.Max(points.Count, _mapped.Length * 2)];
         }
 
-        line.Points = mapped;
+        var rect = SurfaceRect;
+        _mappedValid = rect != null;
+        if (rect != null)
+        {
+            _mappedWith = rect.WorldToLocalMatrix;
+            _mappedRect = rect.LocalRect;
+            for (var i = 0; i < points.Count; i++)
+            {
+                _mapped[i] = ToSurface(points[i], _mappedWith, _mappedRect);
+            }
+        }
+        else
+        {
+            Array.Clear(_mapped, 0, points.Count);
+        }
+
+        line.SetPoints(_mapped.AsSpan(0, points.Count));
         line.SetAllDirty();
+    }
+
+    /// <summary>
+    /// Shows the point just added to the stroke: appended to the line when the surface has not moved since the
+    /// stroke was mapped (the same result as mapping it all again), else the whole stroke is mapped anew.
+    /// </summary>
+    private void ShowAddedPoint()
+    {
+        if (line == null)
+        {
+            return;
+        }
+
+        var points = dataLine.points;
+        var rect = SurfaceRect;
+        if (rect == null || !_mappedValid || line.PointCount != points.Count - 1 || rect.LocalRect != _mappedRect
+            || rect.WorldToLocalMatrix != _mappedWith)
+        {
+            UpdateLines();
+            return;
+        }
+
+        line.AddPoint(ToSurface(points[^1], _mappedWith, _mappedRect));
     }
 
     public void ClearLines()
@@ -132,7 +186,7 @@ public sealed class DrawDetector : Component, IBeginDragHandler, IDragHandler, I
 
         Runtime.FrameTag.SetState(FrameTag.StrokeSlot, FrameKind.Drawing);
         dataLine.points.Add(e.Position);
-        UpdateLines();
+        ShowAddedPoint();
         if (drawEffect != null)
         {
             SpawnEffect(e.Position);
@@ -157,7 +211,7 @@ public sealed class DrawDetector : Component, IBeginDragHandler, IDragHandler, I
         }
 
         dataLine.points.Add(e.Position);
-        UpdateLines();
+        ShowAddedPoint();
     }
 
     public void OnEndDrag(PointerEvent e)
@@ -184,20 +238,26 @@ public sealed class DrawDetector : Component, IBeginDragHandler, IDragHandler, I
     private IEnumerator EndOfStroke(Vector2 releasePosition)
     {
         dataLine.points.Add(releasePosition);
-        UpdateLines();
-        var data = new GestureData();
+        ShowAddedPoint();
+
+        // The recognizer keeps nothing of what it is given, so the stroke's data objects are reused.
+        var data = _strokeData;
+        data.lines.Clear();
         data.lines.Add(dataLine);
         if (fixedArea && rectTransform != null)
         {
             var r = rectTransform.LocalRect;
             var worldToLocal = rectTransform.WorldToLocalMatrix;
-            var mapped = new GestureLine { closedLine = dataLine.closedLine };
+            var mapped = _fixedAreaLine;
+            mapped.closedLine = dataLine.closedLine;
+            mapped.points.Clear();
             foreach (var p in dataLine.points)
             {
                 mapped.points.Add(ToSurface(p, worldToLocal, r));
             }
 
-            data = new GestureData();
+            data = _fixedAreaData;
+            data.lines.Clear();
             data.lines.Add(mapped);
         }
 

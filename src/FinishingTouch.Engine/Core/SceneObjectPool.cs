@@ -51,6 +51,11 @@ public sealed class SceneObjectPool
             return reused;
         }
 
+        return MakeCopy(position);
+    }
+
+    private SceneObject MakeCopy(Vector3 position)
+    {
         var copy = _template.Instantiate(_parent);
         var pooled = copy.AddComponent<PooledObject>();
         pooled.Pool = this;
@@ -58,6 +63,15 @@ public sealed class SceneObjectPool
         copy.Transform.Rotation = Quaternion.Identity;
         Created++;
         return copy;
+    }
+
+    /// <summary>Makes copies up front until this many wait in the pool, so the first takes allocate nothing either.</summary>
+    public void Prewarm(int count)
+    {
+        while (_free.Count < count)
+        {
+            Release(MakeCopy(Vector3.Zero));
+        }
     }
 
     /// <summary>Deactivates the copy and keeps it for the next take; a copy already released is left alone.</summary>

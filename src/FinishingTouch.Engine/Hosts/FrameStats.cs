@@ -15,10 +15,14 @@ public sealed class FrameStats
 {
     public const int ChunkSize = 8192;
 
+    /// <summary>Set to "1" to have every allocating frame listed as it ends (to find what allocates).</summary>
+    public const string TraceVariable = "FINISHINGTOUCH_BENCH_ALLOCATIONS";
+
     private static readonly FrameKind[] Kinds = Enum.GetValues<FrameKind>();
 
     private readonly List<FrameRecord[]> _chunks = new();
     private readonly FrameTag _tag;
+    private readonly bool _traceAllocations = Environment.GetEnvironmentVariable(TraceVariable) == "1";
     private readonly int[] _gcAtStart = new int[3];
     private readonly TimeSpan _pauseAtStart;
     private readonly int[] _gcBefore = new int[3];
@@ -83,6 +87,11 @@ public sealed class FrameStats
             IntervalMilliseconds = (float)interval,
         };
 
+        if (record.Bytes > 0 && _traceAllocations)
+        {
+            Console.WriteLine($"bench allocating_frame={_count + 1} kind={KindName(record.Kind)} bytes={record.Bytes}");
+        }
+
         var chunk = _count / ChunkSize;
         if (chunk == _chunks.Count)
         {
@@ -113,7 +122,7 @@ public sealed class FrameStats
         foreach (var kind in Kinds)
         {
             var frames = all.Where(r => r.Kind == kind).ToArray();
-            text.Append("bench kind=").Append(kind.ToString().ToLowerInvariant());
+            text.Append("bench kind=").Append(KindName(kind));
             AppendFigures(text, frames, r => r.Milliseconds);
             var allocating = frames.Count(r => r.Bytes > 0);
             text.Append(Invariant($" alloc_frames={Percent(allocating, frames.Length)}% alloc_bytes={frames.Sum(r => r.Bytes)}"));
@@ -145,6 +154,8 @@ public sealed class FrameStats
 
         return text.ToString();
     }
+
+    private static string KindName(FrameKind kind) => kind.ToString().ToLowerInvariant();
 
     private static int DeviceDisplayRefresh() => Device.DeviceDisplay.RefreshRate;
 

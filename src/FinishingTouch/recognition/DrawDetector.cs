@@ -15,6 +15,12 @@ namespace StrokeMatch;
 /// </summary>
 public sealed class DrawDetector : Component, IBeginDragHandler, IDragHandler, IEndDragHandler, IPointerClickHandler
 {
+    /// <summary>Stroke points there is room for from the start (a long stroke grows the buffers once).</summary>
+    public const int ReservedStrokePoints = 512;
+
+    /// <summary>Effect copies made when the surface starts: about as many as live at once while drawing.</summary>
+    public const int PrewarmedEffects = 10;
+
     public Recognizer? recognizer;
     public UILineRenderer? line;
     public List<UILineRenderer> lines = new();
@@ -104,6 +110,20 @@ public sealed class DrawDetector : Component, IBeginDragHandler, IDragHandler, I
 
         rectTransform = SceneObject.RectTransform;
         _mainCamera = Camera.FindMain(Runtime);
+
+        // Room for an ordinary stroke and its sparkles now, so that drawing one allocates nothing.
+        dataLine.points.EnsureCapacity(ReservedStrokePoints);
+        if (_mapped.Length < ReservedStrokePoints)
+        {
+            _mapped = new Vector2[ReservedStrokePoints];
+        }
+
+        line?.ReservePoints(ReservedStrokePoints);
+        if (drawEffect != null)
+        {
+            EffectPool(drawEffect).Prewarm(PrewarmedEffects);
+        }
+
         UpdateLines();
     }
 
@@ -295,14 +315,19 @@ public sealed class DrawDetector : Component, IBeginDragHandler, IDragHandler, I
         // Without a camera object the world still maps to the screen through the camera's fixed scale.
         var pixels = new Vector3(screen, 0f);
         var world = _mainCamera != null ? _mainCamera.ScreenToWorldPoint(pixels) : Camera.ScreenToWorld(Runtime.Screen, pixels);
-        // Effects come from a pool: a sparkle every few frames would otherwise be a fresh copy each time.
-        if (_effectPool == null || !ReferenceEquals(_effectPoolTemplate, drawEffect))
+        EffectPool(drawEffect!).Take(new Vector3(world.X, world.Y, 0f));
+    }
+
+    // Effects come from a pool: a sparkle every few frames would otherwise be a fresh copy each time.
+    private SceneObjectPool EffectPool(SceneObject effect)
+    {
+        if (_effectPool == null || !ReferenceEquals(_effectPoolTemplate, effect))
         {
-            _effectPoolTemplate = drawEffect;
-            _effectPool = new SceneObjectPool(drawEffect!);
+            _effectPoolTemplate = effect;
+            _effectPool = new SceneObjectPool(effect);
         }
 
-        _effectPool.Take(new Vector3(world.X, world.Y, 0f));
+        return _effectPool;
     }
 
     private RectTransform? SurfaceRect => rectTransform ?? SceneObject.RectTransform;

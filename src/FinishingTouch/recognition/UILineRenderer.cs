@@ -34,6 +34,18 @@ public class UILineRenderer : QuadMeshGraphic
     private bool _ownsPoints;
 
     [NotCopied]
+    private Vector2[]? _exposed;
+
+    [NotCopied]
+    private Vector2[]? _spare;
+
+    [NotCopied]
+    private int _exposedVersion;
+
+    [NotCopied]
+    private int _pointsVersion;
+
+    [NotCopied]
     private bool _pointsReplaced = true;
 
     public UILineRenderer()
@@ -43,20 +55,26 @@ public class UILineRenderer : QuadMeshGraphic
     }
 
     /// <summary>
-    /// The polyline, or none. An array that is set is used as it is; after <see cref="AddPoint"/> reading gives an
-    /// array of exactly the points, made once per change and no longer written to by the line.
+    /// The polyline, or none. An array that is set is used as it is; after <see cref="SetPoints"/> or
+    /// <see cref="AddPoint"/> reading gives a copy of exactly the points, made once per change, so the line keeps
+    /// its grown buffer for the next stroke.
     /// </summary>
     public Vector2[]? Points
     {
         get
         {
-            if (_points != null && _points.Length != _pointCount)
+            if (!_ownsPoints || _points == null)
             {
-                Array.Resize(ref _points, _pointCount);
+                return _points;
             }
 
-            _ownsPoints = false;
-            return _points;
+            if (_exposed == null || _exposedVersion != _pointsVersion)
+            {
+                _exposed = _pointCount == 0 ? Array.Empty<Vector2>() : PointSpan.ToArray();
+                _exposedVersion = _pointsVersion;
+            }
+
+            return _exposed;
         }
         set
         {
@@ -76,16 +94,29 @@ public class UILineRenderer : QuadMeshGraphic
     /// <summary>Replaces the points by a copy of these in the line's own buffer, which grows as needed; marks a full rebuild.</summary>
     public void SetPoints(ReadOnlySpan<Vector2> points)
     {
-        if (_points == null || !_ownsPoints || _points.Length < points.Length)
-        {
-            _points = new Vector2[Math.Max(points.Length, 16)];
-            _ownsPoints = true;
-        }
-
+        _pointCount = 0;
+        _points = OwnedBuffer(points.Length);
         points.CopyTo(_points);
         _pointCount = points.Length;
+        _pointsVersion++;
         _pointsReplaced = true;
         SetAllDirty();
+    }
+
+    /// <summary>Makes room for this many points without changing them (none stays none until points are set).</summary>
+    public void ReservePoints(int capacity)
+    {
+        if (_points == null)
+        {
+            if (_spare == null || _spare.Length < capacity)
+            {
+                _spare = new Vector2[capacity];
+            }
+
+            return;
+        }
+
+        _points = OwnedBuffer(capacity);
     }
 
     /// <summary>
@@ -94,16 +125,27 @@ public class UILineRenderer : QuadMeshGraphic
     /// </summary>
     public void AddPoint(Vector2 point)
     {
-        if (_points == null || !_ownsPoints || _pointCount == _points.Length)
+        _points = OwnedBuffer(_pointCount + 1);
+        _points[_pointCount++] = point;
+        _pointsVersion++;
+        SetVerticesDirty();
+    }
+
+    /// <summary>A buffer of the line's own with room for needed points and the current ones copied in; doubles when it grows.</summary>
+    private Vector2[] OwnedBuffer(int needed)
+    {
+        if (_points != null && _ownsPoints && _points.Length >= needed)
         {
-            var grown = new Vector2[Math.Max(16, _pointCount * 2)];
-            _points.AsSpan(0, _pointCount).CopyTo(grown);
-            _points = grown;
-            _ownsPoints = true;
+            return _points;
         }
 
-        _points[_pointCount++] = point;
-        SetVerticesDirty();
+        var grown = _spare != null && _spare.Length >= needed
+            ? _spare
+            : new Vector2[Math.Max(needed, Math.Max(16, _pointCount * 2))];
+        _spare = null;
+        _points.AsSpan(0, _pointCount).CopyTo(grown);
+        _ownsPoints = true;
+        return grown;
     }
 
     public Texture? texture

@@ -15,6 +15,12 @@ public sealed class LevelManager : Component
 
     private int _currentIndex;
 
+    /// <summary>Levels of the order that can be played, when counted without building them; -1 to use <see cref="ListPuzzle"/>.</summary>
+    public int PlayableCount { get; set; } = -1;
+
+    /// <summary>How many levels the driver plays.</summary>
+    public int LevelCount => PlayableCount >= 0 ? PlayableCount : ListPuzzle.Length;
+
     public int CurrentIndex => _currentIndex;
 
     /// <summary>Finds a level template by resource path; the game plugs in the level library.</summary>
@@ -70,9 +76,15 @@ public sealed class LevelManager : Component
         }
 
         var puzzle = LoadPuzzleByConfigGame(index);
-        if (puzzle == null)
+        if (puzzle == null && index < ListPuzzle.Length)
         {
             puzzle = ListPuzzle[index].SceneObject.Instantiate(SceneObject).GetComponent<PuzzleObject>()!;
+        }
+        else if (puzzle == null)
+        {
+            // Counted as playable but unusable when built: the end page rather than a stopped game.
+            Log.Error($"Level of index {index} could not be loaded and has no placed level; showing the coming-soon page.");
+            puzzle = LoadPuzzleComingSoon();
         }
 
         puzzle.Transform.LocalScale = System.Numerics.Vector3.One;

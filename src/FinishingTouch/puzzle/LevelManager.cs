@@ -23,6 +23,9 @@ public sealed class LevelManager : Component
 
     public int CurrentIndex => _currentIndex;
 
+    /// <summary>Asked to read a level template ahead (by resource path) once a level is loaded: the next one.</summary>
+    public Action<string>? TemplatePrefetcher { get; set; }
+
     /// <summary>Finds a level template by resource path; the game plugs in the level library.</summary>
     public Func<string, SceneObject?> TemplateLoader { get; set; } = _ => null;
 
@@ -88,7 +91,18 @@ public sealed class LevelManager : Component
         }
 
         puzzle.Transform.LocalScale = System.Numerics.Vector3.One;
+        PrefetchAfter(index);
         return puzzle;
+    }
+
+    /// <summary>Has the level after this index read ahead, without naming it in the log as loading it would.</summary>
+    private void PrefetchAfter(int index)
+    {
+        var order = ConfigGame.LevelOrderList;
+        if (TemplatePrefetcher != null && index + 1 < order.Count)
+        {
+            TemplatePrefetcher(LevelTemplateFolder + LevelNaming.LevelName(order[index + 1]));
+        }
     }
 
     public PuzzleObject LoadPuzzleComingSoon()

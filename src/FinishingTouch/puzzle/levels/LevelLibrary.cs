@@ -22,6 +22,7 @@ public sealed class LevelLibrary
     private readonly Dictionary<string, SceneObject?> _levels = new(StringComparer.Ordinal);
     private readonly Dictionary<string, GesturePattern?> _patterns = new(StringComparer.Ordinal);
     private readonly List<string> _recent = new();
+    private readonly Dictionary<string, Task<LevelFile?>> _prefetched = new(StringComparer.Ordinal);
 
     public LevelLibrary(ResourceLibrary resources, Runtime runtime)
     {
@@ -66,6 +67,28 @@ public sealed class LevelLibrary
     }
 
     private static readonly string[] JsonExtension = [".json"];
+
+    /// <summary>
+    /// Reads and checks a level's file on a worker thread, so that building it later on the main thread (when its
+    /// level loads) only makes its objects. Asking for a level that is built or already being read does nothing.
+    /// </summary>
+    public void Prefetch(string path)
+    {
+        if (!path.StartsWith(LevelManager.LevelTemplateFolder, StringComparison.Ordinal)
+            || LevelNaming.SafeResourceName(path[LevelManager.LevelTemplateFolder.Length..]) is not { } name
+            || _levels.ContainsKey(name) || _prefetched.ContainsKey(name))
+        {
+            return;
+        }
+
+        // Only the last asked-for level is worth reading ahead.
+        foreach (var stale in _prefetched.Keys.ToArray())
+        {
+            _prefetched.Remove(stale);
+        }
+
+        _prefetched[name] = Task.Run(() => ReadLevelFile(name));
+    }
 
     /// <summary>Moves the name to the front of the kept ones and drops the template asked for longest ago.</summary>
     private void KeepRecent(string name)
@@ -136,7 +159,7 @@ public sealed class LevelLibrary
 
     private SceneObject? BuildLevel(string name)
     {
-        var level = ReadLevelFile(name);
+        var level = _prefetched.Remove(name, out var reading) ? reading.GetAwaiter().GetResult() : ReadLevelFile(name);
         if (level == null)
         {
             return null;

@@ -102,6 +102,21 @@ public sealed class FrameStats
         _count++;
     }
 
+    /// <summary>
+    /// The window's time in raylib's EndDrawing for the frame just ended: the buffer swap (where software GL renders),
+    /// raylib's wait for the target frame rate and the input poll.
+    /// </summary>
+    public void RecordEndDrawing(double milliseconds)
+    {
+        if (_count == 0)
+        {
+            return;
+        }
+
+        ref var record = ref _chunks[(_count - 1) / ChunkSize][(_count - 1) % ChunkSize];
+        record.EndDrawingMilliseconds = (float)milliseconds;
+    }
+
     /// <summary>The frame records in order.</summary>
     public IEnumerable<FrameRecord> Records()
     {
@@ -150,6 +165,11 @@ public sealed class FrameStats
             {
                 text.Append(Invariant($" display_hz={display} display_frame_ms={1000.0 / display:F2}"));
             }
+
+            // Where the rest of an interval goes: the swap (software GL renders there) and raylib's frame wait.
+            text.AppendLine();
+            text.Append("bench frame_end_drawing");
+            AppendFigures(text, all, r => r.EndDrawingMilliseconds);
         }
 
         return text.ToString();
@@ -200,5 +220,6 @@ public sealed class FrameStats
         public byte Gen2;
         public float PauseMilliseconds;
         public float IntervalMilliseconds;
+        public float EndDrawingMilliseconds;
     }
 }

@@ -3,6 +3,7 @@ using FinishingTouch.Engine.Core;
 using FinishingTouch.Engine.Device;
 using FinishingTouch.Engine.Diagnostics;
 using FinishingTouch.Engine.Rendering;
+using System.Diagnostics;
 using Raylib_cs;
 
 namespace FinishingTouch.Engine.Hosts;
@@ -101,7 +102,9 @@ public sealed class WindowHost : IHost
             Raylib.BeginDrawing();
             renderer.Render(runtime.DrawList, viewport);
             stats?.EndFrame();
+            var presentStarted = Stopwatch.GetTimestamp();
             Raylib.EndDrawing();
+            stats?.RecordEndDrawing(Stopwatch.GetElapsedTime(presentStarted).TotalMilliseconds);
             AfterFrame?.Invoke(runtime);
         }
 

@@ -48,6 +48,31 @@ public class LevelLoadBenchmarks
         }
     }
 
+    /// <summary>
+    /// Garbage of a load, which the allocation column cannot tell from the level that stays: the bytes a load
+    /// allocates on the main thread minus what the loaded level keeps alive (measured by dropping it again).
+    /// </summary>
+    [GlobalCleanup]
+    public void ReportGarbage()
+    {
+        long allocated = 0, kept = 0;
+        const int loads = 20;
+        for (var i = 0; i < loads; i++)
+        {
+            PlayPreviousLevel();
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            LoadNextLevel();
+            allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+            var withLevel = GC.GetTotalMemory(forceFullCollection: true);
+            _controller.LevelManager!.HideAll();
+            _runtime.Step(1f / 60f);
+            kept += withLevel - GC.GetTotalMemory(forceFullCollection: true);
+        }
+
+        Console.WriteLine($"// Level load garbage: allocated {allocated / loads / 1024} KB per load on the main thread, " +
+                          $"the level keeps {kept / loads / 1024} KB, garbage {(allocated - kept) / loads / 1024} KB");
+    }
+
     [Benchmark(Description = "Level load: next level built, copied in and first drawn")]
     public int LoadNextLevel()
     {

@@ -75,9 +75,10 @@ public sealed class LevelLibrary
     public void Prefetch(string path)
     {
         if (!path.StartsWith(LevelManager.LevelTemplateFolder, StringComparison.Ordinal)
-            || LevelNaming.SafeResourceName(path[LevelManager.LevelTemplateFolder.Length..]) is not { } name
-            || _levels.ContainsKey(name) || _prefetched.ContainsKey(name))
+            || path[LevelManager.LevelTemplateFolder.Length..] is not { } name
+            || !ResourceName.IsPlainIdentifier(name) || _levels.ContainsKey(name) || _prefetched.ContainsKey(name))
         {
+            // A refused name is logged when it is loaded, not here.
             return;
         }
 

@@ -1,5 +1,6 @@
 using FinishingTouch.App;
 using FinishingTouch.Engine.Core;
+using FinishingTouch.Engine.Diagnostics;
 using FinishingTouch.Engine.Input;
 using FinishingTouch.Engine.UI;
 
@@ -69,6 +70,7 @@ public sealed class PopupController : BaseController
 
     protected override void OnDestroy()
     {
+        Runtime.FrameTag.ClearState(FrameTag.PopupSlot);
         var main = MainController;
         if (main != null && ReferenceEquals(main.Popup, this))
         {
@@ -133,6 +135,16 @@ public sealed class PopupController : BaseController
 
     protected override void Update()
     {
+        // The bench report counts the frames in which a popup is up.
+        if (Topmost() != null)
+        {
+            Runtime.FrameTag.SetState(FrameTag.PopupSlot, FrameKind.Popup);
+        }
+        else
+        {
+            Runtime.FrameTag.ClearState(FrameTag.PopupSlot);
+        }
+
         var keyboard = Runtime.Keyboard;
         if (keyboard.WasPressed(Key.Escape))
         {

@@ -1,5 +1,6 @@
 using System.Numerics;
 using FinishingTouch.App;
+using FinishingTouch.Engine.Diagnostics;
 using FinishingTouch.Engine.Input;
 using FinishingTouch.Engine.Tweens;
 using FinishingTouch.Tests.SavedData;
@@ -162,12 +163,16 @@ public sealed class PopupBehaviourTests
         game.Open(popups.PopupRate);
         game.Open(popups.PopupNoInternet!);
         Assert.True(GameInfo.IsPopupNoInternetShow);
+        game.Step();
+        Assert.Equal(FrameKind.Popup, game.Runtime.FrameTag.Current);
 
         popups.HideAll();
 
         Assert.All(popups.All(), p => Assert.False(p.IsShown));
         Assert.True(GameInfo.IsPopupNoInternetShow);
         Assert.Equal(0, closed);
+        game.Step();
+        Assert.Equal(FrameKind.Idle, game.Runtime.FrameTag.Current);
 
         // Its own hide clears the flag.
         game.Open(popups.PopupNoInternet!);

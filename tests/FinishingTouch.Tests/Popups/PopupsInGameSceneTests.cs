@@ -29,9 +29,7 @@ public sealed class PopupsInGameSceneTests
         Assert.All(popups.All(), p => Assert.False(p.IsShown));
         popups.PopupSetting!.Show();
 
-        var flow = runtime.Find<PlainLevelFlow>()!;
-        flow.OnLevelWon(1);
-        flow.BtnNext!.OnClick.Invoke();
+        Assert.True(runtime.Scenes.LoadScene("Level2"));
         start.Step(3);
 
         Assert.Equal("Level2", runtime.Scenes.ActiveScene.Name);

@@ -152,4 +152,12 @@ public sealed class LinkOpenerTests
 
         Assert.Single(sandbox.Started);
     }
+
+    [Fact]
+    public void The_shipped_privacy_policy_resolves_to_the_page_in_the_game_assets()
+    {
+        Assert.True(LinkOpener.TryResolveAssetPage("privacy-policy.html", out var page));
+        Assert.Equal(Path.Combine(Path.GetFullPath(FinishingTouch.Engine.Hosts.AssetsFolder.Find()!), "privacy-policy.html"), page);
+        Assert.Contains("<html", File.ReadAllText(page), StringComparison.OrdinalIgnoreCase);
+    }
 }

@@ -10,12 +10,13 @@ public abstract class BaseController : Component
     [ThreadStatic]
     private static MainController? _mainController;
 
-    /// <summary>The first active root controller in the loaded scenes, cached until its object is destroyed.</summary>
+    /// <summary>The first active root controller in the loaded scenes of the current runtime, cached until its object is destroyed.</summary>
     public static MainController? MainController
     {
         get
         {
-            if (_mainController == null || _mainController.IsDestroyed)
+            // A root of another runtime (an earlier test on this thread) is not this game's root.
+            if (_mainController == null || _mainController.IsDestroyed || _mainController.Runtime != Runtime.Current)
             {
                 _mainController = Runtime.Current?.Find<MainController>();
             }

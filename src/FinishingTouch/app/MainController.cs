@@ -25,4 +25,52 @@ public sealed class MainController : BaseController
     public bool IsServicesInitialized;
     public bool IsCheckDependencyServicesDone;
     public bool IsRemoteConfigFetchDone;
+
+    public void AddGem(int val)
+    {
+        var user = DataManager.Instance.UserData;
+        user.Gem += val;
+        UIGame?.UpdateGemText();
+        FinishingTouch.Engine.Diagnostics.Log.Info("==> Gem: normal " + val + " " + user.Gem);
+    }
+
+    public void AddGemSilent(int val)
+    {
+        var user = DataManager.Instance.UserData;
+        user.Gem += val;
+        FinishingTouch.Engine.Diagnostics.Log.Info("==> Gem: slient " + val + " " + user.Gem);
+    }
+
+    public bool SpendGem(int val)
+    {
+        var user = DataManager.Instance.UserData;
+        if (user.Gem < val)
+        {
+            FinishingTouch.Engine.Diagnostics.Log.Info("You not enough Gem!");
+            return false;
+        }
+
+        user.Gem -= val;
+        UIGame?.UpdateGemText();
+        return true;
+    }
+
+    public void DiffGem(int val)
+    {
+        var user = DataManager.Instance.UserData;
+        user.Gem = user.Gem < val ? 0 : user.Gem - val;
+        UIGame?.UpdateGemText();
+    }
+
+    public bool CheckInternetReachable()
+    {
+        GameInfo.IsLastestCheckNetworkFail = false;
+        return true;
+    }
+
+    public void CheckInternetConnect()
+    {
+        GameInfo.IsLastestCheckInternetFail = false;
+        Popup?.PopupLoading?.Hide();
+    }
 }

@@ -64,6 +64,13 @@ public sealed class MainController : BaseController
 
     public bool CheckInternetReachable()
     {
+        if (!FinishingTouch.Engine.Device.DeviceNetwork.IsReachable)
+        {
+            FinishingTouch.Engine.Diagnostics.Log.Info("Error. Check internet connection!");
+            GameInfo.IsLastestCheckNetworkFail = true;
+            return false;
+        }
+
         GameInfo.IsLastestCheckNetworkFail = false;
         return true;
     }

@@ -62,9 +62,9 @@ public static class GameHud
         ui.BtnSetting = HudArt.Button(safe, "BtnSetting", TopLeft, new Vector2(110f, -120f), new Vector2(140f, 140f), HudArt.Sky);
         HudArt.Gear(ui.BtnSetting.SceneObject, 44f);
 
-        var ribbon = HudArt.Element(safe, "TitleRibbon", Top, new Vector2(0f, -120f), new Vector2(440f, 120f));
+        var ribbon = HudArt.Element(safe, "LevelTitle", Top, new Vector2(0f, -120f), new Vector2(440f, 120f));
         HudArt.Card(ribbon, HudArt.Paper, 50f).RaycastTarget = false;
-        ui.LevelTitle = HudArt.Label(ribbon, "LevelTitle", "LEVEL 1", 76f, Vector2.Zero, new Vector2(420f, 110f));
+        ui.LevelTitle = HudArt.TextOn(ribbon, "LEVEL 1", 76f);
 
         ui.BtnGemBox = HudArt.Button(safe, "BtnGemBox", TopRight, new Vector2(-180f, -120f), new Vector2(300f, 120f), HudArt.Paper);
         var box = ui.BtnGemBox.SceneObject;
@@ -102,7 +102,7 @@ public static class GameHud
         HudArt.Gem(claim, "Gem", new Vector2(70f, 0f), 56f);
         var bonus = HudArt.Element(claim, "Bonus", Middle, new Vector2(160f, 40f), new Vector2(110f, 76f));
         HudArt.Card(bonus, HudArt.Coral, 30f).RaycastTarget = false;
-        ui.BonusGemText = HudArt.Label(bonus, "BonusGemText", "X4", 46f, Vector2.Zero, new Vector2(110f, 70f));
+        ui.BonusGemText = HudArt.TextOn(bonus, "X4", 46f);
 
         ui.BtnNext = HudArt.Button(safe, "BtnNext", Bottom, new Vector2(240f, ButtonRowY), new Vector2(300f, 150f), HudArt.Sky);
         var next = ui.BtnNext.SceneObject;
@@ -111,7 +111,7 @@ public static class GameHud
 
         var desc = HudArt.Element(safe, "DescText", Bottom, row, new Vector2(960f, 150f));
         HudArt.Card(desc, HudArt.Paper, 50f).RaycastTarget = false;
-        ui.DescText = HudArt.Label(desc, "Text", "Follow the hand: draw the missing part!", 50f, Vector2.Zero, new Vector2(920f, 130f));
+        ui.DescText = HudArt.TextOn(desc, "Follow the hand: draw the missing part!", 50f);
 
         var pointer = HudArt.Element(safe, "HandPointHint", Bottom, row + new Vector2(0f, 85f), new Vector2(10f, 10f));
         var hand = new SceneObject("Hand", pointer, isUi: true);

@@ -33,18 +33,13 @@ public static class HudArt
         return obj;
     }
 
-    /// <summary>A rounded card with an ink outline and a soft shadow below it.</summary>
+    /// <summary>A rounded card with an ink outline and a soft shadow below it; what is added to the object later draws on it.</summary>
     public static Image Card(SceneObject obj, Color fill, float corner)
     {
         var size = obj.RectTransform!.SizeDelta;
-        var shadow = new SceneObject("Shadow", obj, isUi: true);
-        shadow.RectTransform!.SizeDelta = size;
-        shadow.RectTransform.AnchoredPosition = new Vector2(0f, -10f);
-        var shadowImage = shadow.AddComponent<Image>();
-        shadowImage.Color = Shadow;
-        shadowImage.CornerRadius = corner;
-        shadowImage.RaycastTarget = false;
-        shadow.SiblingIndex = 0;
+        var shadow = obj.AddComponent<ShapeRenderer>();
+        shadow.Shape = Shape.RoundedRectangle(new Vector2(0f, -10f), size, corner, Shadow);
+        shadow.RaycastTarget = false;
 
         var image = obj.AddComponent<Image>();
         image.Color = fill;
@@ -52,6 +47,17 @@ public static class HudArt
         image.OutlineWidth = 8f;
         image.OutlineColor = Ink;
         return image;
+    }
+
+    /// <summary>A text on the object itself (over its card, if it has one).</summary>
+    public static Text TextOn(SceneObject obj, string content, float size)
+    {
+        var text = obj.AddComponent<Text>();
+        text.Content = content;
+        text.FontSize = size;
+        text.Color = Ink;
+        text.BoxSize = obj.RectTransform!.SizeDelta;
+        return text;
     }
 
     /// <summary>A rounded button: a card that is the pointer target and takes the click.</summary>

@@ -12,7 +12,8 @@ namespace FinishingTouch.UI;
 /// </summary>
 public static class GameHud
 {
-    public const int SortOrder = 50;
+    // Over the level's own canvases, its fade panel included: the HUD stays put while levels change below it.
+    public const int SortOrder = LevelShell.FadeOrder + 20;
     public const float BannerReserve = 150f;
     public const float ButtonRowY = 330f;
 
@@ -62,15 +63,15 @@ public static class GameHud
         ui.BtnSetting = HudArt.Button(safe, "BtnSetting", TopLeft, new Vector2(110f, -120f), new Vector2(140f, 140f), HudArt.Sky);
         HudArt.Gear(ui.BtnSetting.SceneObject, 44f);
 
-        var ribbon = HudArt.Element(safe, "LevelTitle", Top, new Vector2(0f, -120f), new Vector2(440f, 120f));
+        var ribbon = HudArt.Element(safe, "LevelTitle", Top, new Vector2(-10f, -120f), new Vector2(400f, 120f));
         HudArt.Card(ribbon, HudArt.Paper, 50f).RaycastTarget = false;
-        ui.LevelTitle = HudArt.TextOn(ribbon, "LEVEL 1", 76f);
+        ui.LevelTitle = HudArt.TextOn(ribbon, "LEVEL 1", 70f);
 
-        ui.BtnGemBox = HudArt.Button(safe, "BtnGemBox", TopRight, new Vector2(-180f, -120f), new Vector2(300f, 120f), HudArt.Paper);
+        ui.BtnGemBox = HudArt.Button(safe, "BtnGemBox", TopRight, new Vector2(-170f, -120f), new Vector2(270f, 120f), HudArt.Paper);
         var box = ui.BtnGemBox.SceneObject;
-        ui.IconGemInBoxGetGem = HudArt.Gem(box, "IconGemInBoxGetGem", new Vector2(-100f, 0f), 84f).Transform;
-        ui.GemText = HudArt.Label(box, "GemText", "0", 58f, new Vector2(20f, 0f), new Vector2(150f, 100f));
-        HudArt.Plus(box, new Vector2(140f, -40f), 30f);
+        ui.IconGemInBoxGetGem = HudArt.Gem(box, "IconGemInBoxGetGem", new Vector2(-85f, 0f), 80f).Transform;
+        ui.GemText = HudArt.Label(box, "GemText", "0", 56f, new Vector2(25f, 0f), new Vector2(140f, 100f));
+        HudArt.Plus(box, new Vector2(125f, -40f), 28f);
 
         ui.BtnDebug = HudArt.Button(safe, "BtnDebug", TopLeft, new Vector2(110f, -290f), new Vector2(140f, 100f), HudArt.Sun);
         HudArt.Label(ui.BtnDebug.SceneObject, "Label", "DBG", 40f, Vector2.Zero, new Vector2(130f, 90f));
@@ -131,7 +132,7 @@ public static class GameHud
 
     private static void BuildRewardBox(SceneObject safe, UIGameController ui)
     {
-        var box = HudArt.Element(safe, "BoxGemWin", Middle, new Vector2(0f, 260f), new Vector2(420f, 170f));
+        var box = HudArt.Element(safe, "BoxGemWin", Middle, new Vector2(0f, 380f), new Vector2(420f, 170f));
         HudArt.Card(box, HudArt.Paper, 60f).RaycastTarget = false;
         ui.IconGemInBoxWin = HudArt.Gem(box, "IconGemInBoxWin", new Vector2(-110f, 0f), 110f).Transform;
         ui.BoxGemWinText = HudArt.Label(box, "BoxGemWinText", " +25", 96f, new Vector2(60f, 0f), new Vector2(240f, 140f));

@@ -22,12 +22,6 @@ public sealed class LevelSceneManager : BaseController
     /// <summary>The level index at which the rating popup is due next.</summary>
     public int LevelForRate => _levelForRate;
 
-    /// <summary>
-    /// Frees what the previous level held once a new one is asked for (the level library's cache); set by whoever owns
-    /// the library. A garbage collection follows either way.
-    /// </summary>
-    public Action? FreeUnusedAssets { get; set; }
-
     /// <summary>The scene name last asked for by <see cref="LoadNextLevel"/>.</summary>
     public string LastLoadedName { get; private set; } = "";
 
@@ -126,7 +120,8 @@ public sealed class LevelSceneManager : BaseController
 
         analytics?.LogLevelStart(_currentLevel + 1);
         Log.Info("Check Scene Manager: " + Runtime.Scenes.ActiveScene + " " + Runtime.Scenes.LoadedSceneCount);
-        FreeUnusedAssets?.Invoke();
+        // The previous level's assets go now, not at some later collection.
+        Runtime.Scenes.UnloadUnusedAssets();
         GC.Collect();
     }
 

@@ -19,6 +19,9 @@ public sealed class AutoplayGameTests
             rateShown |= game.Main.Popup!.PopupRate!.SceneObject.ActiveSelf;
         }
 
+        // The previous level's template goes with the next load: only the level on show stays cached.
+        Assert.Equal(1, game.Library.CachedLevelCount);
+
         Assert.Equal(6, game.User.CurrentLevel);
         Assert.Equal(0, player.LevelsGivenUp);
         Assert.Equal(200 + 6 * 25, game.User.Gem);

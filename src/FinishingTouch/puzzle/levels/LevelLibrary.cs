@@ -49,6 +49,38 @@ public sealed class LevelLibrary
         return built;
     }
 
+    /// <summary>Level templates held in the cache.</summary>
+    public int CachedLevelCount => _levels.Count;
+
+    /// <summary>
+    /// Lets go of every cached level template but the named ones: a level scene is a copy of its template, so once it
+    /// is built the template is only a cache. Stroke templates are small and shared, and stay.
+    /// </summary>
+    public int ReleaseLevelsExcept(IReadOnlyCollection<string> keep)
+    {
+        List<string>? released = null;
+        foreach (var (name, template) in _levels)
+        {
+            if (keep.Contains(name))
+            {
+                continue;
+            }
+
+            template?.Destroy();
+            (released ??= new List<string>()).Add(name);
+        }
+
+        if (released != null)
+        {
+            foreach (var name in released)
+            {
+                _levels.Remove(name);
+            }
+        }
+
+        return released?.Count ?? 0;
+    }
+
     /// <summary>The parsed level file, for tools and tests; null when missing or broken.</summary>
     public LevelFile? ReadLevelFile(string name)
     {

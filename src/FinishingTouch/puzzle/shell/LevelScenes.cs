@@ -20,6 +20,7 @@ public static class LevelScenes
 
             return previous?.Invoke(name);
         };
+        runtime.Scenes.UnloadingUnusedAssets += inUse => library.ReleaseLevelsExcept(inUse);
     }
 
     /// <summary>Builds a level scene into the active scene and returns its play controller.</summary>

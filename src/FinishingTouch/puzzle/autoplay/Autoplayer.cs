@@ -290,14 +290,8 @@ public sealed class Autoplayer : Component
             objects += CountObjects(root);
         }
 
-        GC.Collect();
-        GC.WaitForPendingFinalizers();
-        GC.Collect();
-        // The heap after a full collection, less the free gaps between live objects: what the game holds.
-        var info = GC.GetGCMemoryInfo(GCKind.FullBlocking);
-        var live = (info.HeapSizeBytes - info.FragmentedBytes) / (1024.0 * 1024.0);
-        Log.Info($"Autoplay: level index {levels.CurrentLevel}: live objects {objects}, components {Runtime.ComponentCount}, " +
-                 $"managed heap {live:F1} MB live ({info.HeapSizeBytes / (1024.0 * 1024.0):F1} MB with free space)");
+        var heap = GC.GetTotalMemory(forceFullCollection: true) / (1024.0 * 1024.0);
+        Log.Info($"Autoplay: level index {levels.CurrentLevel}: live objects {objects}, components {Runtime.ComponentCount}, managed heap {heap:F1} MB");
     }
 
     private static int CountObjects(SceneObject obj)

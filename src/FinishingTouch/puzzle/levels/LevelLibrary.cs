@@ -54,7 +54,7 @@ public sealed class LevelLibrary
 
     /// <summary>
     /// Lets go of every cached level template but the named ones: a level scene is a copy of its template, so once it
-    /// is built the template is only a cache. Stroke templates are small and shared, and stay.
+    /// is built the template is only a cache. The level file's text goes too. Stroke templates are small and shared, and stay.
     /// </summary>
     public int ReleaseLevelsExcept(IReadOnlyCollection<string> keep)
     {
@@ -67,6 +67,7 @@ public sealed class LevelLibrary
             }
 
             template?.Destroy();
+            _resources.Unload<string>(LevelManager.LevelTemplateFolder + name);
             (released ??= new List<string>()).Add(name);
         }
 

@@ -16,6 +16,7 @@ public sealed class LevelSceneManager : BaseController
     private int _levelForRate;
     private float _timeCheck = 60f;
     private float _tick;
+    private bool _sawPlayableFrame;
 
     public int CurrentLevel => _currentLevel;
 
@@ -218,6 +219,12 @@ public sealed class LevelSceneManager : BaseController
 
     protected override void Update()
     {
+        if (!_sawPlayableFrame && Runtime.Find<GameController>() is { IsPlaying: true })
+        {
+            _sawPlayableFrame = true;
+            StartupFigures.MarkFirstPlayableFrame(Runtime.Time.UnscaledTimeAsDouble);
+        }
+
         if (GameInfo.IsPopupNoInternetShow || _currentLevel + 1 < ConfigGame.LevelStartCheckInternet)
         {
             return;

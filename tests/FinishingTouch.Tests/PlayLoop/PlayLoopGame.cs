@@ -33,6 +33,8 @@ internal sealed class PlayLoopGame : IDisposable
         DataManager.UseStore(Store);
         DataManager.Instance.UserData.CurrentLevel = storedLevel;
         DataManager.Instance.UserData.Gem = gems;
+        // The first-start gift is the root's own business; these tests start with the gems they ask for.
+        DataManager.Instance.UserData.IsFirstOpen = false;
 
         Runtime = new Runtime();
         Library = new LevelLibrary(ResourceLibrary.Shared, Runtime);

@@ -1,0 +1,57 @@
+using FinishingTouch.App;
+using FinishingTouch.Engine.Storage;
+using FinishingTouch.Tests.Window;
+using Xunit.Abstractions;
+
+namespace FinishingTouch.Tests.PlayLoop;
+
+/// <summary>The built-in player through the real game, headless, as a child process on a fresh data folder.</summary>
+public sealed class AutoplayRunTests : IDisposable
+{
+    // Start-up takes some 7 s of game time and a level some 4.5 s: ten levels won, the eleventh not yet.
+    private const string TenLevelFrames = "2900";
+
+    private readonly TempFolder _folder = new("ft-autoplay-");
+    private readonly ITestOutputHelper _output;
+
+    public AutoplayRunTests(ITestOutputHelper output) => _output = output;
+
+    public void Dispose() => _folder.Dispose();
+
+    [Fact]
+    public void Ten_levels_are_won_and_kept_and_the_next_start_resumes_at_the_eleventh()
+    {
+        Run(TenLevelFrames);
+        var (user, save) = Records();
+        Assert.Equal(10, user.CurrentLevel);
+        Assert.Equal(200 + 10 * 25, user.Gem);
+        Assert.Equal(10, save.NumLevelCompleted);
+
+        // Long enough for one more win: the level left for the twelfth is the eleventh.
+        var output = Run("1000");
+        (user, save) = Records();
+        Assert.InRange(user.CurrentLevel, 11, 15);
+        Assert.Equal(user.CurrentLevel, save.NumLevelCompleted);
+        Assert.Equal(450 + (user.CurrentLevel - 10) * 25, user.Gem);
+        Assert.Contains("Check Scene Manager: Level11 1", output);
+        Assert.DoesNotContain("Check Scene Manager: Level1 1", output);
+    }
+
+    private string Run(string frames)
+    {
+        var result = GameProcess.Run(
+            ["--headless", "--autoplay", "--frames", frames, "--data-dir", _folder.Path],
+            new Dictionary<string, string>(),
+            TimeSpan.FromMinutes(3));
+        _output.WriteLine(result.Output);
+        Assert.True(result.ExitCode == 0, $"exit code {result.ExitCode}:\n{result.Output}");
+        return result.Output;
+    }
+
+    private (UserData User, SaveGameData Save) Records()
+    {
+        using var store = new SqliteKeyValueStore(_folder.Path);
+        return (RecordJson.TryRead<UserData>(store.Get(DataManager.UserDataKey)!, out _)!,
+            RecordJson.TryRead<SaveGameData>(store.Get(DataManager.SaveGameDataKey)!, out _)!);
+    }
+}

@@ -177,6 +177,15 @@ public sealed class HudWinFlowTests
         Assert.True(popups.PopupSetting.SceneObject.ActiveSelf);
         Assert.True(popups.EscapeTopmost());
         Assert.False(popups.PopupSetting.SceneObject.ActiveSelf);
+
+        // The window's keys: Esc closes, any other key does not.
+        popups.PopupSetting.Show();
+        EscapeKey.Sink([], [65, 257]);
+        Assert.True(popups.PopupSetting.SceneObject.ActiveSelf);
+        EscapeKey.Sink([], [EscapeKey.Code]);
+        Assert.False(popups.PopupSetting.SceneObject.ActiveSelf);
+        EscapeKey.Sink([], [EscapeKey.Code]);
+        Assert.Equal("Level5", game.SceneName);
     }
 
     private static int FlyingIcons(PlayLoopGame game) =>

@@ -20,7 +20,7 @@ public sealed class Autoplayer : Component
     public const float SettleSeconds = 0.7f;
     public const float NextDelaySeconds = 1.4f;
     public const int AttemptsPerLevel = 3;
-    public const float NextReactionSeconds = 0.4f;
+    public const float NextReactionSeconds = 1f;
     public const float PopupPatienceSeconds = 3f;
     public const int ReportEvery = 20;
 

@@ -43,6 +43,9 @@ public sealed class UIGameController : BaseController
     public SceneObject? IconGemTemplate;
 
     private Vector3 _originPosBtnNext;
+
+    // The same place in the HUD's own units: the window may be resized between the start and a win.
+    private Vector2 _originAnchoredPosBtnNext;
     private int _currentGem;
 
     [NotCopied]
@@ -97,6 +100,7 @@ public sealed class UIGameController : BaseController
     {
         Runtime.Scenes.DontDestroyOnLoad(SceneObject);
         _originPosBtnNext = BtnNext?.Transform.Position ?? Vector3.Zero;
+        _originAnchoredPosBtnNext = BtnNext?.SceneObject.RectTransform?.AnchoredPosition ?? Vector2.Zero;
         BtnSetting?.OnClick.AddListener(() => MainController?.Popup?.PopupSetting?.Show());
         BtnNext?.OnClick.AddListener(OnClickNext);
         BtnClaimMore?.OnClick.AddListener(OnClickClaimMore);
@@ -485,7 +489,11 @@ public sealed class UIGameController : BaseController
         if (offered)
         {
             ShowAndPopIn(BtnClaimMore);
-            if (BtnNext != null)
+            if (BtnNext?.SceneObject.RectTransform is { } next)
+            {
+                next.AnchoredPosition = _originAnchoredPosBtnNext;
+            }
+            else if (BtnNext != null)
             {
                 BtnNext.Transform.Position = _originPosBtnNext;
             }

@@ -94,6 +94,20 @@ public sealed class HudWinFlowTests
     }
 
     [Fact]
+    public void After_a_window_resize_the_next_button_still_comes_back_to_its_place_beside_the_claim()
+    {
+        using var game = new PlayLoopGame(storedLevel: 2);
+        var placed = game.Hud.BtnNext!.SceneObject.RectTransform!.AnchoredPosition;
+        game.Runtime.Screen.Resize(720, 1440);
+        game.StepSeconds(0.6f);
+        game.DrawSolution();
+        game.StepSeconds(2.2f);
+
+        Assert.True(PlayLoopGame.Shown(game.Hud.BtnClaimMore));
+        Assert.Equal(placed, game.Hud.BtnNext.SceneObject.RectTransform!.AnchoredPosition);
+    }
+
+    [Fact]
     public void Without_money_there_is_no_reward_no_claim_no_gem_box_and_the_ad_hint_button()
     {
         using var game = new PlayLoopGame(storedLevel: 4, gems: 50, configure: () => ConfigGame.EnableMoneyInGame = false);

@@ -1,3 +1,5 @@
+using System.Globalization;
+using System.Text.Json;
 using FinishingTouch.App;
 using FinishingTouch.Engine.Storage;
 using FinishingTouch.Tests.Window;
@@ -27,6 +29,17 @@ public sealed class AutoplayRunTests : IDisposable
         Assert.Equal(200 + 10 * 25, user.Gem);
         Assert.Equal(10, save.NumLevelCompleted);
 
+        // The tutorial's two events, then each level's start and end in turn, levels 1 to 10.
+        var events = Events();
+        var names = events.Select(e => e.Name).ToList();
+        Assert.True(names.IndexOf("tutorial_begin") < names.IndexOf("level_start"), string.Join(" ", names));
+        Assert.True(names.IndexOf("tutorial_complete") > names.IndexOf("level_end"));
+        var levels = events.Where(e => e.Name is "level_start" or "level_end").ToList();
+        var expected = Enumerable.Range(1, 10).SelectMany(n => new[] { ("level_start", n.ToString(CultureInfo.InvariantCulture)), ("level_end", n.ToString(CultureInfo.InvariantCulture)) });
+        Assert.Equal(expected, levels.Select(e => (e.Name, e.Level ?? "")));
+        Assert.Contains("campaign_complete_level_10", names);
+        Assert.DoesNotContain("gameplay_hint", names);
+
         // Long enough for one more win: the level left for the twelfth is the eleventh.
         var output = Run("1000");
         (user, save) = Records();
@@ -46,6 +59,28 @@ public sealed class AutoplayRunTests : IDisposable
         _output.WriteLine(result.Output);
         Assert.True(result.ExitCode == 0, $"exit code {result.ExitCode}:\n{result.Output}");
         return result.Output;
+    }
+
+    private List<(string Name, string? Level)> Events()
+    {
+        var list = new List<(string, string?)>();
+        foreach (var line in File.ReadLines(Path.Combine(_folder.Path, "analytics.jsonl")))
+        {
+            using var json = JsonDocument.Parse(line);
+            var root = json.RootElement;
+            string? level = null;
+            foreach (var p in root.GetProperty("params").EnumerateArray())
+            {
+                if (p.GetProperty("name").GetString() == "level_name")
+                {
+                    level = p.GetProperty("value").ToString();
+                }
+            }
+
+            list.Add((root.GetProperty("name").GetString()!, level));
+        }
+
+        return list;
     }
 
     private (UserData User, SaveGameData Save) Records()

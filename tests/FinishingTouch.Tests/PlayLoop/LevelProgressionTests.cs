@@ -31,6 +31,51 @@ public sealed class LevelProgressionTests
     }
 
     [Fact]
+    public void A_fresh_player_is_counted_into_the_tutorial_and_the_first_level()
+    {
+        using var game = new PlayLoopGame();
+
+        // The root's own start-up events (loading_start, the day and first-open events) come from elsewhere.
+        var names = game.EventNames;
+        var from = names.IndexOf("loading_end");
+        Assert.Equal(["loading_end", "general_user_active", "campaign_session_1", "load_level_first_time", "tutorial_begin", "level_start"],
+            names.Skip(from).Where(n => !n.StartsWith("campaign_day_", StringComparison.Ordinal)).Take(6));
+        Assert.Contains(game.EventLines, l => l.Contains("level_start", StringComparison.Ordinal) && l.Contains("level_name : 1", StringComparison.Ordinal));
+        Assert.Contains(game.EventLines, l => l.Contains("load_level_first_time", StringComparison.Ordinal) && l.Contains("0_221", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void Winning_the_second_level_completes_the_tutorial_at_the_end_of_that_frame()
+    {
+        using var game = new PlayLoopGame(storedLevel: 1);
+        game.StepSeconds(0.6f);
+        game.EventLines.Clear();
+
+        game.DrawSolution();
+        Assert.DoesNotContain("tutorial_complete", game.EventNames);
+        game.Step(1);
+
+        Assert.Equal(["gameplay_next", "level_end", "tutorial_complete"], game.EventNames);
+    }
+
+    [Theory]
+    [InlineData(4, "campaign_complete_level_5")]
+    [InlineData(49, "campaign_complete_level_50")]
+    [InlineData(54, null)]
+    [InlineData(5, null)]
+    public void Every_fifth_level_completed_up_to_fifty_is_a_campaign_milestone(int completedBefore, string? milestone)
+    {
+        using var game = new PlayLoopGame(storedLevel: 6);
+        DataManager.Instance.SaveGameData.NumLevelCompleted = completedBefore;
+        game.StepSeconds(0.6f);
+        game.DrawSolution();
+        game.Step(1);
+
+        var milestones = game.EventNames.Where(n => n.StartsWith("campaign_complete_level_", StringComparison.Ordinal));
+        Assert.Equal(milestone == null ? [] : [milestone], milestones);
+    }
+
+    [Fact]
     public void A_win_advances_the_stored_level_at_once_and_next_loads_it()
     {
         using var game = new PlayLoopGame();

@@ -47,6 +47,9 @@ internal sealed class PlayLoopGame : IDisposable
         Main.Audio = Child<AudioController>(root, "Audio");
         Main.AnalyticController = Child<AnalyticController>(root, "AnalyticController");
         Main.AdController = Child<AdController>(root, "AdController");
+        // Sent events show as development lines once the services are up; no attribution service, so at once.
+        Main.IsServicesInitialized = true;
+        Main.AnalyticController.DevelopmentLog = line => EventLines.Add(line);
         Main.Popup = Child<PopupController>(root, "PopupController");
         var popups = Main.Popup.SceneObject;
         Main.Popup.PopupRate = Popup<PopupRate>(popups);
@@ -64,6 +67,12 @@ internal sealed class PlayLoopGame : IDisposable
     }
 
     public MemoryKeyValueStore Store { get; } = new();
+
+    /// <summary>The analytics controller's development line of every event sent, in order.</summary>
+    public List<string> EventLines { get; } = new();
+
+    /// <summary>The names of the events sent, in order.</summary>
+    public List<string> EventNames => EventLines.Select(EventName).ToList();
 
     public Runtime Runtime { get; }
 
@@ -114,6 +123,14 @@ internal sealed class PlayLoopGame : IDisposable
     {
         DataManager.ResetInstance();
         StaticConfiguration.Reset();
+    }
+
+    // "[<color=orange>Analytics</color>] <color=yellow>name : params</color>"
+    private static string EventName(string line)
+    {
+        var start = line.IndexOf("<color=yellow>", StringComparison.Ordinal) + "<color=yellow>".Length;
+        var end = line.IndexOfAny([' ', '<'], start);
+        return line[start..end];
     }
 
     private static T Child<T>(SceneObject parent, string name) where T : Component, new() =>

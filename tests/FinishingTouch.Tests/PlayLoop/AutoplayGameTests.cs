@@ -13,14 +13,21 @@ public sealed class AutoplayGameTests
         using var game = new PlayLoopGame(gems: 200);
         var player = Autoplayer.Attach(game.Runtime, quitWhenDone: false);
         var rateShown = false;
+        var templatesAtLevel = new Dictionary<int, int>();
         for (var frame = 0; frame < 60 * 60 && game.User.CurrentLevel < 6; frame++)
         {
             game.Step(1);
             rateShown |= game.Main.Popup!.PopupRate!.SceneObject.ActiveSelf;
+            if (game.Game is { IsPlaying: true })
+            {
+                templatesAtLevel.TryAdd(game.Levels.CurrentLevel, game.Runtime.Scenes.TemplateScene.Roots.Count);
+            }
         }
 
         // The previous level's template goes with the next load: only the level on show stays cached.
         Assert.Equal(1, game.Library.CachedLevelCount);
+        // Each level scene's own templates (hint marker, sparkle) go with it.
+        Assert.Single(templatesAtLevel.Values.Distinct());
 
         Assert.Equal(6, game.User.CurrentLevel);
         Assert.Equal(0, player.LevelsGivenUp);

@@ -124,11 +124,11 @@ public sealed class ResourceLibrary
         return value;
     }
 
-    /// <summary>Forgets the cached T of the path, so its memory can go; a later load reads it again. False when none was cached.</summary>
-    public bool Unload<T>(string path) where T : class => _cache.TryRemove((typeof(T), path), out _);
-
     /// <summary>The resource's text (UTF-8), trying the text extensions; null when missing or refused.</summary>
     public string? LoadText(string path) => Load<string>(path);
+
+    /// <summary>Forgets a cached resource (its next load reads it again), for callers that keep what they made of it.</summary>
+    public bool Unload<T>(string path) where T : class => _cache.TryRemove((typeof(T), path), out _);
 
     /// <summary>The resource's bytes, trying the text extensions; null when missing or refused.</summary>
     public byte[]? LoadBytes(string path) => Load<byte[]>(path);

@@ -50,6 +50,7 @@ public sealed class GameController : LevelPlayController
 
     public void InitLevel()
     {
+        Runtime.FrameTag.ClearState(FrameTag.ResultSlot);
         _drawTimes = 0;
         _isShowHint = false;
         if (DrawDetector != null)
@@ -153,6 +154,7 @@ public sealed class GameController : LevelPlayController
 
     private void RecognizeFail()
     {
+        ShowMissedStroke();
         Vibration.Vibrate(150);
         MainController?.Audio?.PlayOneShot("Audios/FalseAnswer", 1f);
         if (_drawTimes > ConfigGame.NumDrawForSuggestHint && !_isShowHint && MainController != null)

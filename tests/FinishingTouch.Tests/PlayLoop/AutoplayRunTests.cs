@@ -36,7 +36,10 @@ public sealed class AutoplayRunTests : IDisposable
         Assert.True(names.IndexOf("tutorial_complete") > names.IndexOf("level_end"));
         var levels = events.Where(e => e.Name is "level_start" or "level_end").ToList();
         var expected = Enumerable.Range(1, 10).SelectMany(n => new[] { ("level_start", n.ToString(CultureInfo.InvariantCulture)), ("level_end", n.ToString(CultureInfo.InvariantCulture)) });
-        Assert.Equal(expected, levels.Select(e => (e.Name, e.Level ?? "")));
+        // The run may end after the next button was pressed on the tenth win: the eleventh level has started then.
+        Assert.Equal(expected, levels.Take(20).Select(e => (e.Name, e.Level ?? "")));
+        Assert.InRange(levels.Count, 20, 21);
+        Assert.All(levels.Skip(20), e => Assert.Equal(("level_start", "11"), (e.Name, e.Level)));
         Assert.Contains("campaign_complete_level_10", names);
         Assert.DoesNotContain("gameplay_hint", names);
 

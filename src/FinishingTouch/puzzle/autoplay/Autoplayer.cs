@@ -61,7 +61,19 @@ public sealed class Autoplayer : Component
         }
     }
 
-    protected override void Update() => Play();
+    protected override void Update()
+    {
+        // The player stands in for a person: its own work is not the game's and stays out of the bench.
+        Runtime.FrameTag.BeginUncounted();
+        try
+        {
+            Play();
+        }
+        finally
+        {
+            Runtime.FrameTag.EndUncounted();
+        }
+    }
 
     private void Play()
     {

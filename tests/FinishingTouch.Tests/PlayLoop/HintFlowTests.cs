@@ -27,9 +27,12 @@ public sealed class HintFlowTests
         Assert.Equal(bought, game.Game.HintObject!.SceneObject.ActiveSelf);
         Assert.Equal(!bought, game.Main.Popup!.PopupAddGem!.SceneObject.ActiveSelf);
         Assert.Equal(!bought, PlayLoopGame.Shown(game.Hud.BtnHint));
+        var spent = game.EventNames.Where(n => n is "gameplay_hint" or "economy_spend");
+        Assert.Equal(bought ? ["gameplay_hint", "economy_spend"] : [], spent);
         if (bought)
         {
             Assert.Equal(left.ToString(System.Globalization.CultureInfo.CurrentCulture), game.Hud.GemText!.Content);
+            Assert.Contains(game.EventLines, l => l.Contains("gameplay_hint : {level_name : 5}", StringComparison.Ordinal));
         }
     }
 

@@ -65,6 +65,9 @@ public sealed class UIGameController : BaseController
     private Coroutine? _hintReveal;
 
     [NotCopied]
+    private Coroutine? _winButtons;
+
+    [NotCopied]
     private readonly List<Graphic> _iconGraphics = new();
 
     /// <summary>Random numbers of the flying gems' offsets and delays; tests give a seeded one.</summary>
@@ -158,6 +161,9 @@ public sealed class UIGameController : BaseController
 
         StopCoroutine(_hintReveal);
         _hintReveal = StartCoroutine(HintButtonReveal());
+        // A level asked for before the win buttons came (a jump, a replay) must not get them.
+        StopCoroutine(_winButtons);
+        _winButtons = null;
         BoxGemWin?.SetActive(false);
     }
 
@@ -199,7 +205,8 @@ public sealed class UIGameController : BaseController
             StartCoroutine(WinReward());
         }
 
-        StartCoroutine(DelayedWinButtons());
+        StopCoroutine(_winButtons);
+        _winButtons = StartCoroutine(DelayedWinButtons());
     }
 
     public void UpdateGemText() => UpdateGemText(DataManager.Instance.UserData.Gem);
@@ -504,6 +511,7 @@ public sealed class UIGameController : BaseController
         }
 
         ShowAndPopIn(BtnNext);
+        _winButtons = null;
     }
 
     private IEnumerator LoadBannerAtEndOfFrame()

@@ -108,6 +108,22 @@ public sealed class HudWinFlowTests
     }
 
     [Fact]
+    public void A_level_asked_for_before_the_win_buttons_came_does_not_get_them()
+    {
+        using var game = new PlayLoopGame(storedLevel: 4);
+        game.StepSeconds(0.6f);
+        game.DrawSolution();
+        game.StepSeconds(0.5f);
+        game.Levels.GotoLevel(9);
+        game.StepSeconds(3f);
+
+        Assert.Equal("Level9", game.SceneName);
+        Assert.False(PlayLoopGame.Shown(game.Hud.BtnNext));
+        Assert.False(PlayLoopGame.Shown(game.Hud.BtnClaimMore));
+        Assert.True(PlayLoopGame.Shown(game.Hud.BtnHint));
+    }
+
+    [Fact]
     public void Without_money_there_is_no_reward_no_claim_no_gem_box_and_the_ad_hint_button()
     {
         using var game = new PlayLoopGame(storedLevel: 4, gems: 50, configure: () => ConfigGame.EnableMoneyInGame = false);

@@ -70,7 +70,16 @@ public sealed class PopupAddGem : PopupBase
     {
         var main = MainController;
         var amount = ConfigGame.GemByWatchAd;
-        main?.AddGem(amount);
+        var ui = main?.UIGame;
+        if (ui != null && ui.BoxGemWin != null)
+        {
+            ui.EffCoinFlying(amount, ui.BoxGemWin.Transform.Position, false);
+        }
+        else
+        {
+            // No HUD to fly the gems into: they are added all the same.
+            main?.AddGem(amount);
+        }
 
         Hide();
         main?.AnalyticController?.LogWatchVideoAd("Gem", PositionName);

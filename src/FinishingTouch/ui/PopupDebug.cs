@@ -58,7 +58,8 @@ public sealed class PopupDebug : PopupBase
             return;
         }
 
-        var count = ConfigGame.LevelOrderList.Count;
+        var levels = MainController?.LevelSceneManager;
+        var count = levels?.GetNumLevel() ?? ConfigGame.LevelOrderList.Count;
         if (level <= 0 || level >= count)
         {
             Log.Warning($"Debug: there is no level {level} to go to (1 to {count - 1}).");
@@ -66,6 +67,7 @@ public sealed class PopupDebug : PopupBase
         }
 
         Log.Info($"Debug: go to level {level}.");
+        levels?.GotoLevel(level);
         Hide();
     }
 

@@ -32,6 +32,7 @@ public sealed class PopupNoInternet : PopupBase
         BtnOk?.OnClick.AddListener(() =>
         {
             Hide();
+            MainController?.LevelSceneManager?.CheckInternet();
         });
     }
 

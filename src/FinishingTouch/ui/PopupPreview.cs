@@ -6,7 +6,7 @@ namespace FinishingTouch.UI;
 
 /// <summary>
 /// Opens one popup by name once the game's popups are up (the --popup option), so each can be looked at in the
-/// window; the rating popup shows a few stars lit, as after a press.
+/// window, alone; the rating popup shows a few stars lit, as after a press.
 /// </summary>
 public sealed class PopupPreview : Component
 {
@@ -60,6 +60,8 @@ public sealed class PopupPreview : Component
 
         _done = true;
         Log.Info($"Popup preview: {_name}.");
+        // Alone, as it is meant to be looked at (the start may have opened consent or the update notice).
+        popups.HideAll();
         switch (_name)
         {
             case "AddGem": popups.PopupAddGem?.Show(); break;

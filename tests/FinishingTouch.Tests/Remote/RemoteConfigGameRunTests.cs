@@ -73,7 +73,7 @@ public sealed class RemoteConfigGameRunTests
     private static GameProcess.Result Run(string[] arguments, string? dataDir = null)
     {
         using var temp = dataDir == null ? new TempFolder("remote-run-") : null;
-        var args = new List<string> { "--headless", "--data-dir", dataDir ?? temp!.Path, "--frames", "900" };
+        var args = new List<string> { "--headless", "--data-dir", dataDir ?? temp!.Path, "--frames", "3000" };
         args.AddRange(arguments);
         var result = GameProcess.Run(args, new Dictionary<string, string>(), Limit);
         Assert.True(result.ExitCode == 0, result.Output);

@@ -264,9 +264,12 @@ public sealed class RemoteConfigFetchTests : IDisposable
 
         Assert.Equal(0, server.Requests);
         Assert.False(rig.Controller.IsLoaded());
-        rig.PumpUntil(() => rig.Service.Info.LastFetchStatus == LastFetchStatus.Success, TimeSpan.FromSeconds(10));
+        rig.PumpUntil(() => rig.Logged("Fetching data..."), TimeSpan.FromSeconds(10));
+        SpinWait.SpinUntil(() => rig.Service.Info.LastFetchStatus == LastFetchStatus.Success, TimeSpan.FromSeconds(10));
         Thread.Sleep(200);
+        Assert.Equal(1, server.Requests);
         Assert.Equal(25, ConfigGame.GemWinLevel);
+        Assert.False(rig.Controller.IsLoaded());
 
         rig.PumpUntil(rig.Controller.IsLoaded, TimeSpan.FromSeconds(10));
         Assert.Equal(40, ConfigGame.GemWinLevel);

@@ -60,14 +60,13 @@ internal sealed class RemoteConfigRig : IDisposable
 
             Thread.Sleep(2);
         }
-
-        Pump();
     }
 
+    /// <summary>Runs what was queued before the call, as one frame's drain does; what those post waits for the next.</summary>
     public void Pump()
     {
         Assert.Equal(_mainThread, Environment.CurrentManagedThreadId);
-        while (_queue.TryDequeue(out var action))
+        for (var count = _queue.Count; count > 0 && _queue.TryDequeue(out var action); count--)
         {
             Pumped++;
             action();

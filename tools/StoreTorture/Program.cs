@@ -4,7 +4,7 @@ using FinishingTouch.Engine.Diagnostics;
 using FinishingTouch.Engine.Storage;
 
 // The child of the durability tests: writes in a loop until it is killed, printing each value once its write
-// has returned, so the parent knows which values were written.
+// is on the disk, so the parent knows which values were written.
 //   StoreTorture store DIR   sets the key "counter" to 1, 2, 3, ... (continuing after the stored value)
 //   StoreTorture gem DIR     assigns UserData.Gem the same way through the DataManager
 if (args.Length != 2 || (args[0] != "store" && args[0] != "gem"))
@@ -25,8 +25,7 @@ if (args[0] == "store")
     {
         var text = value.ToString(CultureInfo.InvariantCulture);
         store.Set("counter", text);
-        stdout.WriteLine(text);
-        stdout.Flush();
+        Acknowledge(store, text);
     }
 }
 
@@ -37,6 +36,15 @@ stdout.Flush();
 for (var gem = user.Gem + 1; ; gem++)
 {
     user.Gem = gem;
-    stdout.WriteLine(gem.ToString(CultureInfo.InvariantCulture));
-    stdout.Flush();
+    Acknowledge(store, gem.ToString(CultureInfo.InvariantCulture));
+}
+
+// A value is reported only once it is on the disk; one the store still holds in memory is not acknowledged yet.
+static void Acknowledge(SqliteKeyValueStore store, string value)
+{
+    if (store.PendingCount == 0)
+    {
+        Console.Out.WriteLine(value);
+        Console.Out.Flush();
+    }
 }

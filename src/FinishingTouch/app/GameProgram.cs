@@ -28,11 +28,38 @@ public static class GameProgram
             return 0;
         }
 
-        var dataDir = DataFolder.Resolve(options.DataDir);
-        Log.OpenFile(dataDir);
+        // Checked before anything is touched: a bad screenshot path must not cost a run, nor a file.
+        if (options.Screenshot != null && ScreenshotWriter.Problem(options.Screenshot) is { } screenshotProblem)
+        {
+            return Refuse(screenshotProblem);
+        }
+
+        string dataDir;
         try
         {
-            using var store = new SqliteKeyValueStore(dataDir);
+            dataDir = DataFolder.Resolve(options.DataDir);
+        }
+        catch (DataFolderException e)
+        {
+            return Refuse(e.Message);
+        }
+
+        Log.OpenFile(dataDir);
+        SqliteKeyValueStore store;
+        try
+        {
+            store = new SqliteKeyValueStore(dataDir);
+        }
+        catch (StoreUnusableException e)
+        {
+            Log.Error(e.Message);
+            Log.CloseFile();
+            return Refuse(e.Message);
+        }
+
+        try
+        {
+            using var ownedStore = store;
             DataManager.UseStore(store);
             IntegrationSettingManager.InitAdNetworkConfig();
             IntegrationSettingManager.InitRemoteConfig();
@@ -54,7 +81,13 @@ public static class GameProgram
             }
 
             var runtime = new Runtime();
+            SaveNotice.Watch(store, runtime);
             var library = new LevelLibrary(ResourceLibrary.Shared, runtime);
+            if (options.TestLevel != null && library.LoadLevelTemplate(LevelManager.LevelTemplateFolder + options.TestLevel) == null)
+            {
+                return Refuse($"--test-level: there is no usable level '{options.TestLevel}' (see game.log for why)");
+            }
+
             LevelScenes.Register(runtime, library);
             var first = StartScene(runtime, library, options);
             runtime.Scenes.LoadSceneNow(first);
@@ -76,6 +109,13 @@ public static class GameProgram
         {
             Log.CloseFile();
         }
+    }
+
+    /// <summary>One clear line for a problem the player can fix, and the exit code for it.</summary>
+    private static int Refuse(string problem)
+    {
+        Console.Error.WriteLine($"FinishingTouch: {problem}");
+        return 2;
     }
 
     /// <summary>The scene to start in: the bench, instant play, or (until the full game shell exists) all levels in order.</summary>

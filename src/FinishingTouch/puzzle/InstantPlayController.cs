@@ -48,7 +48,14 @@ public sealed class InstantPlayController : LevelPlayController
 
     public void LoadNextLevel()
     {
-        if (LevelManager == null || _currentLevel >= LevelManager.ListPuzzle.Length)
+        // An entry without a usable level is passed over (its file and field are in the log already).
+        while (LevelManager != null && _currentLevel < LevelManager.LevelCount && !LevelManager.HasUsableLevel(_currentLevel))
+        {
+            Log.Warning($"Level order entry {_currentLevel} has no usable level; going on with the next.");
+            _currentLevel++;
+        }
+
+        if (LevelManager == null || _currentLevel >= LevelManager.LevelCount)
         {
             Log.Info("Show Install Prompt");
             IsInstallPromptShown = true;
@@ -80,8 +87,17 @@ public sealed class InstantPlayController : LevelPlayController
 
     public void ShowHint() => HintObject?.ShowHint(_puzzleObject?.HintPoints ?? Array.Empty<Vector2>());
 
-    public void CalculateCurrentLevel() =>
-        _currentLevel = _currentLevel < ConfigGame.LevelOrderList.Count - 1 ? _currentLevel + 1 : 0;
+    /// <summary>
+    /// The next position in the order, back to 0 after its end; a sequence that holds the whole order ends at the
+    /// install prompt instead of starting again, so a run through every level comes to an end.
+    /// </summary>
+    public void CalculateCurrentLevel()
+    {
+        var played = LevelManager?.LevelCount ?? 0;
+        _currentLevel = _currentLevel < ConfigGame.LevelOrderList.Count - 1 ? _currentLevel + 1
+            : played >= ConfigGame.LevelOrderList.Count ? played
+            : 0;
+    }
 
     public void SkipLevel()
     {

@@ -17,6 +17,33 @@ public sealed class LevelManager : Component
 
     public int CurrentIndex => _currentIndex;
 
+    /// <summary>How many entries of the level order the sequence covers, unusable ones included (0: as many as placed).</summary>
+    public int SequenceLength { get; set; }
+
+    /// <summary>The end of the sequence: the entries covered, or the placed levels when not set.</summary>
+    public int LevelCount => SequenceLength > 0 ? SequenceLength : ListPuzzle.Length;
+
+    /// <summary>Whether the order entry at the index has a level that can be played (its variant or its plain level).</summary>
+    public bool HasUsableLevel(int index)
+    {
+        if (IsTestLevelEditor || index < 0 || index >= ConfigGame.LevelOrderList.Count)
+        {
+            return IsTestLevelEditor;
+        }
+
+        var id = ConfigGame.LevelOrderList[index];
+        foreach (var name in new[] { LevelNaming.LevelName(id), id })
+        {
+            var safe = LevelNaming.SafeResourceName(name);
+            if (safe != null && TemplateLoader(LevelTemplateFolder + safe)?.GetComponent<PuzzleObject>() != null)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
     /// <summary>Finds a level template by resource path; the game plugs in the level library.</summary>
     public Func<string, SceneObject?> TemplateLoader { get; set; } = _ => null;
 

@@ -1,5 +1,6 @@
 using FinishingTouch.App;
 using FinishingTouch.Engine.Core;
+using FinishingTouch.Engine.Diagnostics;
 
 namespace FinishingTouch.Puzzle;
 
@@ -21,13 +22,16 @@ public static class LevelSetup
             var puzzle = template?.GetComponent<PuzzleObject>();
             if (puzzle == null)
             {
-                break;
+                // One bad level is skipped; the ones after it are still played.
+                Log.Error($"Level order entry {i} ('{order[i]}') has no usable level; it is skipped.");
+                continue;
             }
 
             puzzles.Add(puzzle);
         }
 
         manager.ListPuzzle = puzzles.ToArray();
+        manager.SequenceLength = Math.Min(count, order.Count);
         return manager;
     }
 }

@@ -24,6 +24,9 @@ public static class Log
     /// <summary>Size at which game.log is moved to game.log.1 and begun anew.</summary>
     public static long RotateBytes { get; set; } = 2 * 1024 * 1024;
 
+    /// <summary>Every line as written ("LEVEL: message"), from whichever thread wrote it (the on-screen console).</summary>
+    public static event Action<string>? LineWritten;
+
     /// <summary>Opens game.log in the folder; false (and a console line) when it cannot be written.</summary>
     public static bool OpenFile(string dataFolder)
     {
@@ -85,25 +88,32 @@ public static class Log
             }
 
             _captured?.Add(line);
-            if (_file == null)
-            {
-                return;
-            }
+            WriteFileLocked(line);
+        }
 
-            try
+        LineWritten?.Invoke(line);
+    }
+
+    private static void WriteFileLocked(string line)
+    {
+        if (_file == null)
+        {
+            return;
+        }
+
+        try
+        {
+            var stamped = $"{DateTime.UtcNow:O} {line}";
+            _file.WriteLine(stamped);
+            _written += stamped.Length + 1;
+            if (_written >= RotateBytes)
             {
-                var stamped = $"{DateTime.UtcNow:O} {line}";
-                _file.WriteLine(stamped);
-                _written += stamped.Length + 1;
-                if (_written >= RotateBytes)
-                {
-                    RotateLocked();
-                }
+                RotateLocked();
             }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                GiveUpFileLocked(e);
-            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            GiveUpFileLocked(e);
         }
     }
 

@@ -24,6 +24,14 @@ public static class DataFolder
             throw new DataFolderException($"the data folder '{folder}' is a file, not a folder; choose another --data-dir");
         }
 
+        for (var above = Path.GetDirectoryName(folder); !string.IsNullOrEmpty(above); above = Path.GetDirectoryName(above))
+        {
+            if (File.Exists(above))
+            {
+                throw new DataFolderException($"the data folder '{folder}' cannot be made: '{above}' is a file, not a folder; choose another --data-dir");
+            }
+        }
+
         try
         {
             Directory.CreateDirectory(folder);

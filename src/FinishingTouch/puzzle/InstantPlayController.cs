@@ -57,6 +57,13 @@ public sealed class InstantPlayController : LevelPlayController
 
         if (LevelManager == null || _currentLevel >= LevelManager.LevelCount)
         {
+            // The sequence is over: nothing is being played any more, whatever level was on show.
+            IsPlaying = false;
+            if (DrawDetector != null)
+            {
+                DrawDetector.IsCanDraw = false;
+            }
+
             Log.Info("Show Install Prompt");
             IsInstallPromptShown = true;
             InstallPromptShown?.Invoke();

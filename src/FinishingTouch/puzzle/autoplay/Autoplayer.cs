@@ -73,6 +73,19 @@ public sealed class Autoplayer : Component
         }
 
         _waited += Runtime.Time.DeltaTime;
+
+        // The coming-soon page is the end of the game's order: the run ends there instead of waiting for ever.
+        if (controller is not InstantPlayController && controller.Puzzle?.GetComponent<LevelComingSoon>() != null)
+        {
+            if (_quitWhenDone && _waited >= NextDelaySeconds)
+            {
+                Log.Info($"Autoplay: the coming-soon page is reached; done, {LevelsWon} levels won, {LevelsGivenUp} given up.");
+                Runtime.Quit();
+            }
+
+            return;
+        }
+
         var detector = controller.DrawDetector;
         if (controller.IsPlaying && detector is { IsCanDraw: true, IsProcessingResult: false })
         {

@@ -48,6 +48,7 @@ public sealed class GameController : LevelPlayController
 
     public void InitLevel()
     {
+        Runtime.FrameTag.ClearState(FrameTag.ResultSlot);
         _drawTimes = 0;
         _isShowHint = false;
         if (DrawDetector != null)
@@ -146,6 +147,7 @@ public sealed class GameController : LevelPlayController
 
     private void RecognizeFail()
     {
+        ShowMissedStroke();
         Vibration.Vibrate(150);
         Host?.PlayOneShot("Audios/FalseAnswer", 1f);
         if (_drawTimes > ConfigGame.NumDrawForSuggestHint && !_isShowHint && Host != null)

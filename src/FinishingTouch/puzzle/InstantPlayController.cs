@@ -12,8 +12,8 @@ using StrokeMatch;
 namespace FinishingTouch.Puzzle;
 
 /// <summary>
-/// Plays the levels of <see cref="LevelManager.ListPuzzle"/> one after another in one scene, with its own next and hint
-/// buttons, and ends with the install prompt. No root controller, HUD, gems, sound or ads.
+/// Plays the first <see cref="LevelManager.LevelCount"/> levels of the order one after another in one scene, with its
+/// own next and hint buttons, and ends with the install prompt. No root controller, HUD, gems, sound or ads.
 /// </summary>
 public sealed class InstantPlayController : LevelPlayController
 {
@@ -120,6 +120,7 @@ public sealed class InstantPlayController : LevelPlayController
         Log.Info("Result recognizer: " + TemplateText(result) + " " + result.score.score);
         if (ReferenceEquals(result, RecognitionResult.empty))
         {
+            ShowMissedStroke();
             Vibration.Vibrate(150);
             return;
         }
@@ -144,6 +145,7 @@ public sealed class InstantPlayController : LevelPlayController
         }
         else
         {
+            ShowMissedStroke();
             Vibration.Vibrate(150);
         }
     }

@@ -4,7 +4,10 @@ using FinishingTouch.Engine.Diagnostics;
 
 namespace FinishingTouch.Puzzle;
 
-/// <summary>The level manager of the one-scene drivers: shown at play size, loading templates from the level library.</summary>
+/// <summary>
+/// The level manager of the one-scene drivers: shown at play size, loading templates from the level library when each
+/// level is played.
+/// </summary>
 public static class LevelSetup
 {
     public static LevelManager AddLevelManager(LevelShellParts parts, LevelLibrary library, int count)
@@ -13,25 +16,12 @@ public static class LevelSetup
         managerObject.Transform.LocalScale = GameController.PlayScale;
         var manager = managerObject.AddComponent<LevelManager>();
         manager.TemplateLoader = library.LoadLevelTemplate;
-        var puzzles = new List<PuzzleObject>();
+        manager.TemplatePrefetcher = library.Prefetch;
+        // Only counted here: each level is built when it is played (the library keeps the last few).
         var order = ConfigGame.LevelOrderList;
-        for (var i = 0; i < Math.Min(count, order.Count); i++)
-        {
-            var name = LevelNaming.SafeResourceName(order[i]);
-            var template = name == null ? null : library.LoadLevelTemplate(LevelManager.LevelTemplateFolder + name);
-            var puzzle = template?.GetComponent<PuzzleObject>();
-            if (puzzle == null)
-            {
-                // One bad level is skipped; the ones after it are still played.
-                Log.Error($"Level order entry {i} ('{order[i]}') has no usable level; it is skipped.");
-                continue;
-            }
-
-            puzzles.Add(puzzle);
-        }
-
-        manager.ListPuzzle = puzzles.ToArray();
-        manager.SequenceLength = Math.Min(count, order.Count);
+        // Every entry the run covers counts: one without a usable level is passed over when its turn comes, so a
+        // bad or missing level does not end the run there.
+        manager.PlayableCount = Math.Min(count, order.Count);
         return manager;
     }
 }

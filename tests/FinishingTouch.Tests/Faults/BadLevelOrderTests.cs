@@ -51,7 +51,16 @@ public sealed class BadLevelOrderTests : IDisposable
     public void Instant_play_skips_the_bad_levels_plays_the_rest_and_ends_at_the_install_prompt()
     {
         ConfigGame.LevelOrderList = new List<string> { "Level1", "Level3", "Level404", "Level2" };
-        var log = Log.BeginCapture();
+        // Levels are read ahead on another thread: take the lines from every thread.
+        var log = new List<string>();
+        Action<string> keep = line =>
+        {
+            lock (log)
+            {
+                log.Add(line);
+            }
+        };
+        Log.LineWritten += keep;
         var runtime = new Runtime();
         var library = new LevelLibrary(new ResourceLibrary(_folder.File("Resources")), runtime);
         InstantPlayScene.Register(runtime, library, 50);
@@ -63,6 +72,7 @@ public sealed class BadLevelOrderTests : IDisposable
             runtime.Step(Frame);
         }
 
+        Log.LineWritten -= keep;
         Assert.True(controller.IsInstallPromptShown, "the order was not played through:\n" + string.Join("\n", log));
         Assert.Equal(2, player.LevelsWon);
         Assert.False(controller.IsPlaying);

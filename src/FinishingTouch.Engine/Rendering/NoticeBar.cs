@@ -23,6 +23,6 @@ public static class NoticeBar
         quad[3] = new Vertex(new Vector2(0f, bottom), Back);
         quad[4] = new Vertex(new Vector2(width, top), Back);
         quad[5] = new Vertex(new Vector2(0f, top), Back);
-        list.AddText(text, new Rect(20f * screen.ScaleFactor, bottom, width - 40f * screen.ScaleFactor, height), 38f * screen.ScaleFactor, TextAlignment.Center, Ink);
+        list.AddText(text, new Rect(20f * screen.ScaleFactor, bottom, width - 40f * screen.ScaleFactor, height), 34f * screen.ScaleFactor, TextAlignment.Center, Ink);
     }
 }

@@ -59,7 +59,13 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
             throw new StoreUnusableException($"{FilePath} is a folder, not the save file; move it away and start again");
         }
 
-        _connection = StoreFile.OpenOrRecover(FilePath);
+        _connection = StoreFile.OpenOrRecover(FilePath, out var readOnly);
+        if (readOnly)
+        {
+            _health = StoreHealth.CannotWrite;
+            _lastError = "the disk refused the file at the start";
+        }
+
         _get = Prepare("SELECT value FROM prefs WHERE key = $key;", withValue: false);
         _getAnyCase = Prepare("SELECT key, value FROM prefs WHERE key = $key COLLATE NOCASE ORDER BY key LIMIT 1;", withValue: false);
         _set = Prepare("INSERT INTO prefs (key, value) VALUES ($key, $value) ON CONFLICT(key) DO UPDATE SET value = excluded.value;", withValue: true);

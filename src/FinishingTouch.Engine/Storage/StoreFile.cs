@@ -14,11 +14,20 @@ internal static class StoreFile
     // How long a start waits for another program's lock before it gives up with a message.
     private const int StartLockWaitMilliseconds = 3000;
 
-    public static SqliteConnection OpenOrRecover(string filePath)
+    public static SqliteConnection OpenOrRecover(string filePath, out bool readOnly)
     {
+        readOnly = false;
         try
         {
             return OpenWaitingForLock(filePath);
+        }
+        catch (SqliteException e) when (e.SqliteErrorCode is 10 or 13 && File.Exists(filePath))
+        {
+            // A full or failing disk: the saves can still be read, and play goes on without saving.
+            SqliteConnection.ClearAllPools();
+            Log.Error($"Key-value store: {filePath} cannot be written at the start ({e.Message}); the saved records are read, progress made now cannot be saved.");
+            readOnly = true;
+            return OpenReadOnly(filePath);
         }
         catch (Exception e) when (e is SqliteException { SqliteErrorCode: 11 or 26 } or InvalidDataException)
         {
@@ -88,6 +97,45 @@ internal static class StoreFile
             }
 
             return connection;
+        }
+        catch
+        {
+            connection.Dispose();
+            throw;
+        }
+    }
+
+    private static SqliteConnection OpenReadOnly(string filePath)
+    {
+        // Immutable: no -shm file is made for the reading (there is no room for one). What waits in an
+        // unfinished -wal is not seen now; it stays on the disk for a start with room.
+        if (new FileInfo(filePath + "-wal") is { Exists: true, Length: > 0 })
+        {
+            Log.Warning($"Key-value store: the latest changes in {filePath}-wal are read at the next start with room on the disk.");
+        }
+
+        var builder = new SqliteConnectionStringBuilder
+        {
+            DataSource = new Uri(filePath).AbsoluteUri + "?immutable=1",
+            Mode = SqliteOpenMode.ReadOnly,
+            Pooling = false,
+            DefaultTimeout = 1,
+        };
+        var connection = new SqliteConnection(builder.ToString());
+        try
+        {
+            connection.Open();
+            if (!CheckSchema(connection, filePath))
+            {
+                throw new StoreUnusableException($"{filePath} cannot be written and holds no saves; free some room on the disk and start again");
+            }
+
+            return connection;
+        }
+        catch (SqliteException e)
+        {
+            connection.Dispose();
+            throw new StoreUnusableException($"{filePath} can be neither written nor read ({e.Message.TrimEnd('.')}); free some room on the disk and start again", e);
         }
         catch
         {

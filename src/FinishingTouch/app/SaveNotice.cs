@@ -6,7 +6,7 @@ namespace FinishingTouch.App;
 /// <summary>Tells the player, once and in the window, when progress cannot be saved; the bar goes when saving works again.</summary>
 public static class SaveNotice
 {
-    public const string Text = "Progress cannot be saved right now (the disk is full or not writable).";
+    public const string Text = "Progress cannot be saved: the disk is full or read-only.";
 
     public static void Watch(SqliteKeyValueStore store, Runtime runtime)
     {

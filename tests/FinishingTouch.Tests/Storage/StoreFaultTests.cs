@@ -294,6 +294,29 @@ public sealed class StoreFaultTests : IDisposable
     private static bool HoldsOnlyFiller(ReadOnlySpan<byte> page) =>
         page[0] == 0x0A && page.IndexOf("filler1"u8) >= 0 && page.IndexOf("UserData"u8) < 0 && page.IndexOf("SettingData"u8) < 0 && page.IndexOf("zzz"u8) < 0;
 
+    [SkippableFact]
+    public void A_start_on_a_full_disk_reads_the_saves_and_says_they_cannot_be_written()
+    {
+        using var disk = TinyDisk.TryMount(512, out var reason);
+        Skip.If(disk == null, $"Full-disk test skipped: {reason}.");
+        using (var store = new SqliteKeyValueStore(disk.Path))
+        {
+            store.Set("UserData", "{\"Gem\":5}");
+        }
+
+        disk.Fill();
+        var before = File.ReadAllBytes(Path.Combine(disk.Path, SqliteKeyValueStore.FileName));
+        using (var store = new SqliteKeyValueStore(disk.Path))
+        {
+            Assert.Equal(StoreHealth.CannotWrite, store.Health);
+            Assert.Equal("{\"Gem\":5}", store.Get("UserData"));
+            store.Set("UserData", "{\"Gem\":6}");
+            Assert.Equal("{\"Gem\":6}", store.Get("UserData"));
+        }
+
+        Assert.Equal(before, File.ReadAllBytes(Path.Combine(disk.Path, SqliteKeyValueStore.FileName)));
+    }
+
     private static SqliteConnection Connect(string path)
     {
         var connection = new SqliteConnection($"Data Source={path};Pooling=False;Default Timeout=1");

@@ -88,13 +88,21 @@ public sealed class Autoplayer : Component
 
         _waited += Runtime.Time.DeltaTime;
 
-        // The coming-soon page is the end of the game's order: the run ends there instead of waiting for ever.
-        if (controller is not InstantPlayController && controller.Puzzle?.GetComponent<LevelComingSoon>() != null)
+        // The coming-soon page is the end of the game's order: the run ends there instead of waiting for ever
+        // (instant play goes on to its install prompt).
+        if (controller.IsPlaying && controller.Puzzle?.GetComponent<LevelComingSoon>() != null)
         {
-            if (_quitWhenDone && _waited >= NextDelaySeconds)
+            if (_waited >= NextDelaySeconds)
             {
                 Log.Info($"Autoplay: the coming-soon page is reached; done, {LevelsWon} levels won, {LevelsGivenUp} given up.");
-                Runtime.Quit();
+                if (controller is InstantPlayController instant)
+                {
+                    instant.SkipLevel();
+                }
+                else if (_quitWhenDone)
+                {
+                    Runtime.Quit();
+                }
             }
 
             return;

@@ -14,7 +14,7 @@ public sealed class AutoplayEndTests : IDisposable
     public void Dispose() => _folder.Dispose();
 
     [Theory]
-    [InlineData("", "Autoplay: the coming-soon page is reached; done, 220 levels won")]
+    [InlineData("", "Autoplay: done, 220 levels won, 0 given up; the coming-soon page is showing.")]
     [InlineData("--instant-play 300", "Show Install Prompt")]
     public void Autoplay_over_every_level_ends_by_itself(string options, string end)
     {
@@ -24,6 +24,6 @@ public sealed class AutoplayEndTests : IDisposable
         _output.WriteLine(string.Join("\n", result.Output.Split('\n').TakeLast(5)));
         Assert.True(result.ExitCode == 0, $"exit code {result.ExitCode}:\n{string.Join("\n", result.Output.Split('\n').TakeLast(20))}");
         Assert.Contains(end, result.Output, StringComparison.Ordinal);
-        Assert.DoesNotContain("given up.", result.Output.Split('\n').Last(l => l.Contains("Autoplay: ", StringComparison.Ordinal)).Replace(" 0 given up.", "", StringComparison.Ordinal), StringComparison.Ordinal);
+        Assert.Contains("Autoplay: done, 220 levels won, 0 given up", result.Output, StringComparison.Ordinal);
     }
 }

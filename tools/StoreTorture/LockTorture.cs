@@ -37,10 +37,18 @@ public static class LockTorture
             }
         }
 
+        // What could not reach prefs.db before the quit waits in the side file; the next start writes it first.
+        var waiting = File.Exists(file + SqliteKeyValueStore.PendingFileSuffix);
+        using (var next = GameRun.Game(folder, "--frames", "60"))
+        {
+            next.WaitForExit(TimeSpan.FromSeconds(60));
+        }
+
         var after = SavedRecords.Read(folder);
         failures.AddRange(after.Problems);
-        Console.WriteLine($"lock: sessions {before.Session} before, {after.Session} after.");
-        if (after.Session <= before.Session)
+        Console.WriteLine($"lock: sessions {before.Session} before, {after.Session} after the locked run and one more"
+            + (waiting ? " (the locked run's writes waited in the side file)." : "."));
+        if (after.Session != before.Session + 2)
         {
             failures.Add("the writes made while the lock was held were lost");
         }

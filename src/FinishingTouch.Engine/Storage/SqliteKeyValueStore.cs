@@ -162,8 +162,9 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
                 return;
             }
 
-            // The last chance in this run: the writer tries once more, then what is left goes to the side file.
-            WaitForSaved(_version, 1500, untilTrouble: false);
+            // A healthy writer gets a moment to finish; one held up by a lock or the disk is not waited for (the quit
+            // must stay quick): what is left goes to the side file.
+            WaitForSaved(_version, 500, untilTrouble: true);
             _stopping = true;
             Monitor.PulseAll(_gate);
         }
@@ -236,7 +237,7 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
                     Monitor.Wait(_gate);
                 }
 
-                if (_pending.Count == 0)
+                if (_pending.Count == 0 || (_stopping && _health != StoreHealth.Saved))
                 {
                     return;
                 }

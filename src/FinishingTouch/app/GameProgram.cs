@@ -7,6 +7,7 @@ using FinishingTouch.Engine.Resources;
 using FinishingTouch.Engine.Storage;
 using FinishingTouch.Puzzle;
 using FinishingTouch.Services.Dependencies;
+using FinishingTouch.Services.RemoteConfig;
 using IntegrationSettings;
 
 namespace FinishingTouch.App;
@@ -34,6 +35,12 @@ public static class GameProgram
         if (options.Screenshot != null && ScreenshotWriter.Problem(options.Screenshot) is { } screenshotProblem)
         {
             return Refuse(screenshotProblem);
+        }
+
+        var remoteSource = RemoteConfigSources.FromOption(options.RemoteConfig, HouseConfigPath(), out var remoteError);
+        if (remoteSource == null)
+        {
+            return Refuse(remoteError!);
         }
 
         string dataDir;
@@ -66,12 +73,7 @@ public static class GameProgram
             DataManager.UseStore(store);
             IntegrationSettingManager.InitAdNetworkConfig();
             IntegrationSettingManager.InitRemoteConfig();
-            // These services are not in this build yet; say so rather than ignore the option silently.
-            if (options.RemoteConfig != null)
-            {
-                Log.Warning("Remote configuration is not built yet: --remote-config is ignored and the compiled defaults apply.");
-            }
-
+            // This service is not in this build yet; say so rather than ignore the option silently.
             if (options.Ads != null)
             {
                 Log.Warning("The simulated ad network is not built yet: --ads is ignored.");
@@ -87,6 +89,8 @@ public static class GameProgram
             StartupFigures.MarkRuntimeStart();
             var runtime = new Runtime();
             SaveNotice.Watch(store, runtime);
+            RemoteConfigService.DefaultInstance = new RemoteConfigService(remoteSource, runtime.Post);
+            Log.Info("Remote configuration server: " + remoteSource.Description);
             var library = new LevelLibrary(ResourceLibrary.Shared, runtime);
             if (options.TestLevel != null && library.LoadLevelTemplate(LevelManager.LevelTemplateFolder + options.TestLevel) == null)
             {
@@ -136,6 +140,10 @@ public static class GameProgram
         Console.Error.WriteLine($"FinishingTouch: {problem}");
         return 2;
     }
+
+    /// <summary>The shipped house configuration, beside the resources folder: what the service serves without --remote-config.</summary>
+    private static string HouseConfigPath() =>
+        Path.Combine(Path.GetDirectoryName(ResourceLibrary.Shared.Root) ?? ResourceLibrary.Shared.Root, "house-config.json");
 
     /// <summary>The scene to start in: the level bench, instant play, or the game's own start (boot, loading, game).</summary>
     private static string StartScene(Runtime runtime, LevelLibrary library, GameOptions options)

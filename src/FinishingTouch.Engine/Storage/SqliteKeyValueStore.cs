@@ -302,13 +302,15 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
                 {
                     return TryWriteOnce(batch);
                 }
-                catch (SqliteException again) when (Deferrable(again))
+                catch (SqliteException again)
                 {
                     return again;
                 }
             }
-            catch (SqliteException e) when (Deferrable(e))
+            catch (SqliteException e)
             {
+                // Whatever SQLite says (a damaged page found during play included), the write waits and the game
+                // goes on: the writer thread must never end the process.
                 if (IsFull(e))
                 {
                     Checkpoint();
@@ -535,9 +537,6 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
     internal static bool IsBusy(SqliteException e) => e.SqliteErrorCode is 5 or 6;
 
     private static bool IsFull(SqliteException e) => e.SqliteErrorCode == 13;
-
-    // Busy, locked, read-only, I/O error, full, cannot open: the disk or another program is in the way, not the data.
-    private static bool Deferrable(SqliteException e) => e.SqliteErrorCode is 5 or 6 or 8 or 10 or 13 or 14;
 
     private SqliteCommand Prepare(string sql, bool withValue)
     {

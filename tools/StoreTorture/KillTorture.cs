@@ -51,13 +51,15 @@ public static class KillTorture
         var gem = 0;
         var level = 0;
         var gifted = false;
+        var playthroughs = 0;
         var gameRuns = runs;
         for (var run = 0; run < gameRuns; run++)
         {
             using var game = GameRun.Game(gameFolder, "--autoplay");
             // Most kills land in the start, where the records are loaded, written back and the first gift is given.
             Thread.Sleep(random.Next(50, 1500));
-            if (game.HasExited)
+            var finished = game.HasExited;
+            if (finished && game.ExitCode != 0)
             {
                 failures.Add($"game run {run}: ended by itself with code {game.ExitCode}: {Tail(game.Output)}");
             }
@@ -76,9 +78,17 @@ public static class KillTorture
             gem = Math.Max(gem, nowGem);
             level = Math.Max(level, nowLevel);
             gifted |= nowGifted;
+            if (finished)
+            {
+                // Every level is won and the run ended at the coming-soon page: a new player goes on.
+                playthroughs++;
+                gameFolder = Temp.Folder("kill-game");
+                (gem, level, gifted) = (0, 0, false);
+            }
         }
 
-        Console.WriteLine($"kill, real game: {gameRuns} SIGKILLs during the start and autoplay; records intact, Gem {gem}, gift given {gifted}, level {level}; never went back.");
+        Console.WriteLine($"kill, real game: {gameRuns} runs killed during the start and autoplay ({playthroughs} reached the coming-soon page first); "
+            + $"records intact, progress never went back; last player: Gem {gem}, level {level}.");
         return Report("kill", failures);
     }
 

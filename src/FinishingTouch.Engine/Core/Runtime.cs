@@ -21,6 +21,9 @@ public sealed class Runtime
     private readonly List<Component> _pendingStart = new();
     private readonly List<SceneObject> _destroyObjects = new();
     private readonly List<Component> _destroyComponents = new();
+    private readonly List<string> _strictErrors = new();
+    private readonly List<string> _allowedErrors = new();
+    private Exception? _firstCaught;
     private bool _hasRemovedComponents;
 
     public Runtime(IClock? clock = null, Screen? screen = null)
@@ -63,6 +66,13 @@ public sealed class Runtime
     /// <summary>Set by a host that can write a picture of the last frame.</summary>
     public bool QuitRequested { get; private set; }
 
+    /// <summary>
+    /// On in tests, off for players: an exception caught at a boundary (a component's lifecycle call, a delayed
+    /// sequence, a tween, a UI event, a pointer handler, a main-thread action) or any ERROR line written on this
+    /// runtime's thread makes <see cref="Step"/> throw a <see cref="StrictModeException"/> at the end of the frame.
+    /// </summary>
+    public bool Strict { get; set; }
+
     /// <summary>Number of components currently alive.</summary>
     public int ComponentCount => _components.Count;
 
@@ -74,6 +84,70 @@ public sealed class Runtime
 
     /// <summary>Runs the action on the game thread at the next frame's drain point; callable from any thread.</summary>
     public void Post(Action action) => MainThread.Post(action);
+
+    /// <summary>In a strict run, ERROR lines containing the text are expected (a test of bad input) and fail nothing.</summary>
+    public void AllowError(string fragment)
+    {
+        lock (_strictErrors)
+        {
+            _allowedErrors.Add(fragment);
+        }
+    }
+
+    /// <summary>Throws what a strict run caught since the last check (Step checks at the end of every frame).</summary>
+    public void ThrowIfStrictErrors()
+    {
+        StrictModeException failure;
+        lock (_strictErrors)
+        {
+            if (_strictErrors.Count == 0)
+            {
+                return;
+            }
+
+            failure = new StrictModeException(_strictErrors.ToArray(), _firstCaught);
+            _strictErrors.Clear();
+            _firstCaught = null;
+        }
+
+        throw failure;
+    }
+
+    /// <summary>Logs an exception caught at an engine boundary, where play goes on; a strict run keeps it.</summary>
+    internal static void ReportCaught(Runtime? runtime, string context, Exception e)
+    {
+        if (runtime is { Strict: true })
+        {
+            lock (runtime._strictErrors)
+            {
+                runtime._firstCaught ??= e;
+            }
+        }
+
+        Log.Error($"{context}: {e}");
+    }
+
+    /// <summary>Called by the logger for every ERROR line written on a thread where this runtime is current.</summary>
+    internal void NoteErrorLine(string line)
+    {
+        if (!Strict)
+        {
+            return;
+        }
+
+        lock (_strictErrors)
+        {
+            foreach (var allowed in _allowedErrors)
+            {
+                if (line.Contains(allowed, StringComparison.Ordinal))
+                {
+                    return;
+                }
+            }
+
+            _strictErrors.Add(line);
+        }
+    }
 
     /// <summary>Runs one frame of the given duration (seconds, before time scale).</summary>
     public void Step(float unscaledDeltaTime)
@@ -92,6 +166,10 @@ public sealed class Runtime
         BuildDrawList();
         Coroutines.RunEndOfFrame();
         FlushDestroyed();
+        if (Strict)
+        {
+            ThrowIfStrictErrors();
+        }
     }
 
     /// <summary>Collects what every visible drawable draws this frame, in drawing order.</summary>
@@ -275,7 +353,7 @@ public sealed class Runtime
             }
             catch (Exception e)
             {
-                Log.Error($"{c}: {e}");
+                ReportCaught(this, c.ToString(), e);
             }
         }
     }
@@ -329,7 +407,7 @@ public sealed class Runtime
         _hasRemovedComponents = true;
     }
 
-    private static void Guard(Component c, Action action)
+    private void Guard(Component c, Action action)
     {
         try
         {
@@ -337,7 +415,7 @@ public sealed class Runtime
         }
         catch (Exception e)
         {
-            Log.Error($"{c}: {e}");
+            ReportCaught(this, c.ToString(), e);
         }
     }
 }

@@ -134,7 +134,7 @@ public sealed class CoroutineRunner
             }
             catch (Exception e)
             {
-                Log.Error($"{c.Owner}: delayed sequence failed: {e}");
+                Runtime.ReportCaught(_runtime, $"{c.Owner}: delayed sequence failed", e);
                 Stop(c);
                 return;
             }

@@ -1,3 +1,5 @@
+using FinishingTouch.Engine.Core;
+
 namespace FinishingTouch.Engine.Diagnostics;
 
 /// <summary>The one logger: every line goes to the console and, once a data folder is known, to game.log.</summary>
@@ -58,6 +60,11 @@ public static class Log
 
             _file?.WriteLine($"{DateTime.UtcNow:O} {line}");
             _captured?.Add(line);
+        }
+
+        if (level == "ERROR")
+        {
+            Runtime.Current?.NoteErrorLine(line);
         }
 
         LineWritten?.Invoke(line);

@@ -191,7 +191,7 @@ public abstract class Tween
 
     internal void Fail(Exception e)
     {
-        Log.Error($"Tween of {Target ?? "a value"} failed and was killed: {e}");
+        Runtime.ReportCaught(Runner.Runtime, $"Tween of {Target ?? "a value"} failed and was killed", e);
         _killed = true;
         Runner.NoteEnded();
     }
@@ -214,7 +214,7 @@ public abstract class Tween
         }
         catch (Exception e)
         {
-            Log.Error($"Tween of {Target ?? "a value"} failed on completion: {e}");
+            Runtime.ReportCaught(Runner.Runtime, $"Tween of {Target ?? "a value"} failed on completion", e);
         }
     }
 

@@ -8,6 +8,8 @@ using FinishingTouch.Engine.Storage;
 using FinishingTouch.Services.Analytics;
 using FinishingTouch.Tests.Window;
 
+using FinishingTouch.Tests.SavedData;
+
 namespace FinishingTouch.Tests.Analytics;
 
 /// <summary>
@@ -78,7 +80,7 @@ internal sealed class AnalyticsScene : IDisposable
         AnalyticsService.Dispose();
         AttributionService.Dispose();
         _folder.Dispose();
-        DataManager.ResetInstance();
+        MemorySavedData.Reset();
         ConfigGame.ResetToDefaults();
     }
 }

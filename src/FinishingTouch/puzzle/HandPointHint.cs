@@ -25,7 +25,6 @@ public sealed class HandPointHint : Component
             return;
         }
 
-        _transformHand.KillTweens();
         _transformHand.LocalPosition = Vector3.Zero;
         _transformHand.PunchPosition(new Vector3(0f, -30f, 0f), 1f, vibrato: 2, elasticity: 0.5f).SetLoops(-1);
     }

@@ -138,7 +138,6 @@ public abstract class LevelPlayController : Component
         {
             ResultSuccessCheck.SetActive(true);
             var check = ResultSuccessCheck.Transform;
-            check.KillTweens(complete: true);
             if (popIn)
             {
                 // Both tweens drive the scale, so the punch follows the pop-in rather than fighting it.

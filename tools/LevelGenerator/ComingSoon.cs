@@ -35,7 +35,7 @@ internal static class ComingSoon
         Greet(painter.Figure!);
         return new LevelFile
         {
-            Id = "LevelComingSoon",
+            Id = LevelManager.ComingSoonName,
             About = "coming-soon: The last page: a painter at an easel says more levels are coming. Drawing is off here.",
             Templates = Array.Empty<string>(),
             Nodes = kit.Nodes(Layer.Props).Concat(new[]

@@ -35,7 +35,7 @@ internal static class Writer
             count++;
         }
 
-        Write(Path.Combine(levelsDir, "LevelComingSoon.json"), LevelFormat.Write(ComingSoon.Build()));
+        Write(Path.Combine(levelsDir, LevelManager.ComingSoonName + ".json"), LevelFormat.Write(ComingSoon.Build()));
         count++;
         Write(Path.Combine(assets, "house-config.json"), HouseConfig(plan));
         count++;

@@ -8,6 +8,7 @@ namespace FinishingTouch.Puzzle;
 public sealed class LevelManager : Component
 {
     public const string LevelTemplateFolder = "Prefabs/LevelPuzzle/Levels/";
+    /// <summary>The page after the last level: its file, its template and its place at the end of the order.</summary>
     public const string ComingSoonName = "LevelComingSoon";
 
     public bool IsTestLevelEditor;

@@ -9,6 +9,7 @@ using FinishingTouch.Services.Analytics;
 using FinishingTouch.Tests.Window;
 
 using FinishingTouch.Tests.SavedData;
+using FinishingTouch.Tests.Fixtures;
 
 namespace FinishingTouch.Tests.Analytics;
 

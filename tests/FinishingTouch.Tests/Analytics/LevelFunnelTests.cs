@@ -1,6 +1,7 @@
 using FinishingTouch.Services.Analytics;
 using FinishingTouch.Tests.Window;
 using LevelFunnel;
+using FinishingTouch.Tests.Fixtures;
 
 namespace FinishingTouch.Tests.Analytics;
 

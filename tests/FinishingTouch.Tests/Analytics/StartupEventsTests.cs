@@ -1,5 +1,6 @@
 using FinishingTouch.Services.Analytics;
 using FinishingTouch.Tests.Window;
+using FinishingTouch.Tests.Fixtures;
 
 namespace FinishingTouch.Tests.Analytics;
 

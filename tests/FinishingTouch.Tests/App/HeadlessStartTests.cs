@@ -2,6 +2,7 @@ using FinishingTouch.App;
 using FinishingTouch.Engine.Storage;
 using FinishingTouch.Tests.Window;
 using Xunit.Abstractions;
+using FinishingTouch.Tests.Fixtures;
 
 namespace FinishingTouch.Tests.App;
 

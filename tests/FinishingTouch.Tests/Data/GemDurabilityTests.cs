@@ -2,6 +2,7 @@ using Xunit.Abstractions;
 using FinishingTouch.App;
 using FinishingTouch.Engine.Storage;
 using FinishingTouch.Tests.Storage;
+using FinishingTouch.Tests.Fixtures;
 
 namespace FinishingTouch.Tests.SavedData;
 

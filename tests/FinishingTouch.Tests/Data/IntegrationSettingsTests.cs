@@ -4,6 +4,7 @@ using FinishingTouch.Engine.Diagnostics;
 using FinishingTouch.Engine.Resources;
 using FinishingTouch.Tests.Storage;
 using IntegrationSettings;
+using FinishingTouch.Tests.Fixtures;
 
 namespace FinishingTouch.Tests.SavedData;
 

@@ -1,5 +1,6 @@
 using FinishingTouch.Engine.Storage;
 using Microsoft.Data.Sqlite;
+using FinishingTouch.Tests.Fixtures;
 
 namespace FinishingTouch.Tests.Storage;
 

@@ -1,5 +1,6 @@
 using FinishingTouch.Engine.Diagnostics;
 using FinishingTouch.Engine.Resources;
+using FinishingTouch.Tests.Fixtures;
 
 namespace FinishingTouch.Tests.Storage;
 

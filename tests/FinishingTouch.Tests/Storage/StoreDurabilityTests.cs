@@ -2,6 +2,7 @@ using Xunit.Abstractions;
 using System.Globalization;
 using FinishingTouch.Engine.Storage;
 using Microsoft.Data.Sqlite;
+using FinishingTouch.Tests.Fixtures;
 
 namespace FinishingTouch.Tests.Storage;
 

@@ -1,5 +1,6 @@
 using System.Reflection;
 using Xunit.Abstractions;
+using FinishingTouch.Tests.Fixtures;
 
 namespace FinishingTouch.Tests.Window;
 

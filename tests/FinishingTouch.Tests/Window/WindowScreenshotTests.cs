@@ -1,4 +1,5 @@
 using Xunit.Abstractions;
+using FinishingTouch.Tests.Fixtures;
 
 namespace FinishingTouch.Tests.Window;
 

@@ -1,4 +1,5 @@
 using System.Diagnostics.CodeAnalysis;
+using FinishingTouch.Puzzle;
 
 namespace FinishingTouch.App;
 
@@ -7,8 +8,6 @@ public static class ConfigGame
 {
     /// <summary>The number of playable levels before the coming-soon page.</summary>
     public const int PlayableLevelCount = 220;
-
-    public const string ComingSoonLevel = "LevelComingSoon";
 
     public static bool EnableAnalytics;
     public static bool EnableAds;
@@ -52,7 +51,7 @@ public static class ConfigGame
             list.Add("Level" + n.ToString(System.Globalization.CultureInfo.InvariantCulture));
         }
 
-        list.Add(ComingSoonLevel);
+        list.Add(LevelManager.ComingSoonName);
         return list;
     }
 

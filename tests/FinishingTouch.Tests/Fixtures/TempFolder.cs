@@ -1,9 +1,9 @@
-namespace FinishingTouch.Tests.Window;
+namespace FinishingTouch.Tests.Fixtures;
 
 /// <summary>A fresh folder under the system temp folder, removed again when disposed.</summary>
-internal sealed class TempFolder : IDisposable
+public sealed class TempFolder : IDisposable
 {
-    public TempFolder(string prefix)
+    public TempFolder(string prefix = "ft-tests-")
     {
         Path = System.IO.Path.Combine(System.IO.Path.GetTempPath(), prefix + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(Path);
@@ -11,7 +11,13 @@ internal sealed class TempFolder : IDisposable
 
     public string Path { get; }
 
-    public string File(string name) => System.IO.Path.Combine(Path, name);
+    /// <summary>A path inside the folder; its own folders are made.</summary>
+    public string File(string relative)
+    {
+        var full = System.IO.Path.Combine(Path, relative);
+        Directory.CreateDirectory(System.IO.Path.GetDirectoryName(full)!);
+        return full;
+    }
 
     public void Dispose()
     {

@@ -10,7 +10,7 @@ namespace FinishingTouch.Engine.Drawing;
 /// Whether an object is under a canvas is decided by walking up its parents each time: the walk is short,
 /// allocates nothing and stays right when objects are re-parented, which a cache would have to watch for.
 /// </summary>
-public static class ScreenMapping
+internal static class ScreenMapping
 {
     /// <summary>The nearest canvas on the object or its ancestors, enabled or not; null for world objects.</summary>
     public static Canvas? FindCanvas(SceneObject obj)
@@ -48,11 +48,5 @@ public static class ScreenMapping
         var p = Vector3.Transform(new Vector3(screen, 0f), inverse);
         local = new Vector2(p.X, p.Y);
         return true;
-    }
-
-    public static Vector2 LocalToScreenPoint(SceneObject obj, Vector2 local)
-    {
-        var p = Vector3.Transform(new Vector3(local, 0f), LocalToScreen(obj));
-        return new Vector2(p.X, p.Y);
     }
 }

@@ -11,7 +11,7 @@ namespace FinishingTouch.Engine.Hosts;
 /// <see cref="FrameTag"/> are left out. Records live in fixed chunks, so recording allocates one chunk every
 /// <see cref="ChunkSize"/> frames and never copies; its bytes fall between frames and are not counted.
 /// </summary>
-public sealed class FrameStats
+internal sealed class FrameStats
 {
     public const int ChunkSize = 8192;
 
@@ -47,9 +47,6 @@ public sealed class FrameStats
 
     /// <summary>True when the interval between frames is real (a window), not a simulated clock.</summary>
     public bool MeasuresInterval { get; init; }
-
-    /// <summary>Collections of each generation and their pauses before counting began.</summary>
-    public (int Gen0, int Gen1, int Gen2, TimeSpan Pause) StartUp => (_gcAtStart[0], _gcAtStart[1], _gcAtStart[2], _pauseAtStart);
 
     public int FrameCount => _count;
 

@@ -30,9 +30,6 @@ public sealed class WindowHost : IHost
     private bool _appliedVSync;
     private int _appliedSleepTimeout;
 
-    /// <summary>Gets the typed characters and pressed keys before each frame (text input).</summary>
-    public KeyboardSink? KeyboardSink { get; set; }
-
     /// <summary>Called after each frame was drawn.</summary>
     public Action<Runtime>? AfterFrame { get; set; }
 
@@ -239,7 +236,6 @@ public sealed class WindowHost : IHost
             }
         }
 
-        KeyboardSink?.Invoke(_characters.AsSpan(0, characters), _keys.AsSpan(0, keys));
         for (var i = 0; i < characters; i++)
         {
             runtime.Keyboard.Push((char)_characters[i]);

@@ -34,8 +34,6 @@ public sealed class GameTime
 
     public double UnscaledTimeAsDouble => _unscaledTime;
 
-    public float UnscaledTime => (float)_unscaledTime;
-
     /// <summary>Frames stepped so far; the first frame is frame 1.</summary>
     public long FrameCount { get; private set; }
 

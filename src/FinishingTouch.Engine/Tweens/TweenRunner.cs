@@ -68,14 +68,6 @@ public sealed class TweenRunner
         return killed;
     }
 
-    public void KillAll()
-    {
-        for (var i = 0; i < _tweens.Count; i++)
-        {
-            _tweens[i].Kill();
-        }
-    }
-
     internal void Add(Tween tween) => _tweens.Add(tween);
 
     /// <summary>Kills the live tweens that drive the new tween's target and property, so two never fight.</summary>

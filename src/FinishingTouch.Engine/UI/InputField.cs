@@ -31,10 +31,8 @@ public sealed class InputField : Selectable, IPointerDownHandler
     public string Text
     {
         get => _text;
-        set => Set(value ?? "", notify: true);
+        set => Set(value ?? "");
     }
-
-    public void SetTextWithoutNotify(string text) => Set(text ?? "", notify: false);
 
     public void OnPointerDown(PointerEvent e)
     {
@@ -114,7 +112,7 @@ public sealed class InputField : Selectable, IPointerDownHandler
         }
     }
 
-    private void Set(string text, bool notify)
+    private void Set(string text)
     {
         if (CharacterLimit > 0 && text.Length > CharacterLimit)
         {
@@ -129,10 +127,7 @@ public sealed class InputField : Selectable, IPointerDownHandler
         _text = text;
         _shownWithCaret = text + "|";
         Show();
-        if (notify)
-        {
-            OnValueChanged.Invoke(text);
-        }
+        OnValueChanged.Invoke(text);
     }
 
     private void Show()

@@ -8,12 +8,10 @@ namespace FinishingTouch.Puzzle;
 /// <summary>A bobbing hand that suggests the hint button after repeated failures.</summary>
 public sealed class HandPointHint : Component
 {
-    private Transform? _transform;
     private Transform? _transformHand;
 
     protected override void Awake()
     {
-        _transform = Transform;
         _transformHand = SceneObject.Children.Count > 0 ? SceneObject.Children[0].Transform : null;
     }
 

@@ -42,6 +42,13 @@ public sealed class Runtime
     /// <summary>The runtime made or stepped last on this thread.</summary>
     public static Runtime? Current => _current;
 
+    /// <summary>
+    /// On in tests, off for players: an exception caught at a boundary (a component's lifecycle call, a delayed
+    /// sequence, a tween, a UI event, a pointer handler, a main-thread action) or any ERROR line written on this
+    /// runtime's thread makes <see cref="Step"/> throw a <see cref="StrictModeException"/> at the end of the frame.
+    /// </summary>
+    public bool Strict { get; set; }
+
     public GameTime Time { get; }
 
     public Screen Screen { get; }
@@ -71,13 +78,6 @@ public sealed class Runtime
     /// <summary>Set by a host that can write a picture of the last frame.</summary>
     public bool QuitRequested { get; private set; }
 
-    /// <summary>
-    /// On in tests, off for players: an exception caught at a boundary (a component's lifecycle call, a delayed
-    /// sequence, a tween, a UI event, a pointer handler, a main-thread action) or any ERROR line written on this
-    /// runtime's thread makes <see cref="Step"/> throw a <see cref="StrictModeException"/> at the end of the frame.
-    /// </summary>
-    public bool Strict { get; set; }
-
     /// <summary>Number of components currently alive.</summary>
     public int ComponentCount => _components.Count;
 
@@ -89,70 +89,6 @@ public sealed class Runtime
 
     /// <summary>Runs the action on the game thread at the next frame's drain point; callable from any thread.</summary>
     public void Post(Action action) => MainThread.Post(action);
-
-    /// <summary>In a strict run, ERROR lines containing the text are expected (a test of bad input) and fail nothing.</summary>
-    public void AllowError(string fragment)
-    {
-        lock (_strictErrors)
-        {
-            _allowedErrors.Add(fragment);
-        }
-    }
-
-    /// <summary>Throws what a strict run caught since the last check (Step checks at the end of every frame).</summary>
-    public void ThrowIfStrictErrors()
-    {
-        StrictModeException failure;
-        lock (_strictErrors)
-        {
-            if (_strictErrors.Count == 0)
-            {
-                return;
-            }
-
-            failure = new StrictModeException(_strictErrors.ToArray(), _firstCaught);
-            _strictErrors.Clear();
-            _firstCaught = null;
-        }
-
-        throw failure;
-    }
-
-    /// <summary>Logs an exception caught at an engine boundary, where play goes on; a strict run keeps it.</summary>
-    internal static void ReportCaught(Runtime? runtime, string context, Exception e)
-    {
-        if (runtime is { Strict: true })
-        {
-            lock (runtime._strictErrors)
-            {
-                runtime._firstCaught ??= e;
-            }
-        }
-
-        Log.Error($"{context}: {e}");
-    }
-
-    /// <summary>Called by the logger for every ERROR line written on a thread where this runtime is current.</summary>
-    internal void NoteErrorLine(string line)
-    {
-        if (!Strict)
-        {
-            return;
-        }
-
-        lock (_strictErrors)
-        {
-            foreach (var allowed in _allowedErrors)
-            {
-                if (line.Contains(allowed, StringComparison.Ordinal))
-                {
-                    return;
-                }
-            }
-
-            _strictErrors.Add(line);
-        }
-    }
 
     /// <summary>Runs one frame of the given duration (seconds, before time scale).</summary>
     public void Step(float unscaledDeltaTime)
@@ -472,6 +408,70 @@ public sealed class Runtime
         catch (Exception e)
         {
             ReportCaught(this, c.ToString(), e);
+        }
+    }
+
+    /// <summary>In a strict run, ERROR lines containing the text are expected (a test of bad input) and fail nothing.</summary>
+    public void AllowError(string fragment)
+    {
+        lock (_strictErrors)
+        {
+            _allowedErrors.Add(fragment);
+        }
+    }
+
+    /// <summary>Throws what a strict run caught since the last check (Step checks at the end of every frame).</summary>
+    public void ThrowIfStrictErrors()
+    {
+        StrictModeException failure;
+        lock (_strictErrors)
+        {
+            if (_strictErrors.Count == 0)
+            {
+                return;
+            }
+
+            failure = new StrictModeException(_strictErrors.ToArray(), _firstCaught);
+            _strictErrors.Clear();
+            _firstCaught = null;
+        }
+
+        throw failure;
+    }
+
+    /// <summary>Logs an exception caught at an engine boundary, where play goes on; a strict run keeps it.</summary>
+    internal static void ReportCaught(Runtime? runtime, string context, Exception e)
+    {
+        if (runtime is { Strict: true })
+        {
+            lock (runtime._strictErrors)
+            {
+                runtime._firstCaught ??= e;
+            }
+        }
+
+        Log.Error($"{context}: {e}");
+    }
+
+    /// <summary>Called by the logger for every ERROR line written on a thread where this runtime is current.</summary>
+    internal void NoteErrorLine(string line)
+    {
+        if (!Strict)
+        {
+            return;
+        }
+
+        lock (_strictErrors)
+        {
+            foreach (var allowed in _allowedErrors)
+            {
+                if (line.Contains(allowed, StringComparison.Ordinal))
+                {
+                    return;
+                }
+            }
+
+            _strictErrors.Add(line);
         }
     }
 }

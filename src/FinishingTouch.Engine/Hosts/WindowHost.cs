@@ -11,7 +11,7 @@ namespace FinishingTouch.Engine.Hosts;
 /// <summary>
 /// Runs the game in a native window through raylib: portrait, resizable, letterboxed to 9:16 with black bars,
 /// 60 fps target without vertical sync, MSAA 4x where the machine has it. Every raylib call is made on the thread
-/// that calls <see cref="Run"/>. The game clock is the measured frame time, clamped.
+/// that calls <see cref="Run"/>. Frame time is the measured time between frames, clamped.
 /// </summary>
 public sealed class WindowHost : IHost
 {
@@ -29,6 +29,9 @@ public sealed class WindowHost : IHost
     private int _appliedFrameRate = -1;
     private bool _appliedVSync;
     private int _appliedSleepTimeout;
+
+    /// <summary>Gets the typed characters and pressed keys before each frame (text input).</summary>
+    public KeyboardSink? KeyboardSink { get; set; }
 
     /// <summary>Called after each frame was drawn.</summary>
     public Action<Runtime>? AfterFrame { get; set; }
@@ -71,7 +74,7 @@ public sealed class WindowHost : IHost
     private void RunFrames(Runtime runtime, HostSettings settings, RaylibRenderer renderer, AudioSystem audio)
     {
         var stats = settings.Bench ? new FrameStats(runtime.FrameTag) { MeasuresInterval = true } : null;
-        var clock = new FrameClock();
+        var timer = new FrameTimer();
         long frame = 0;
         while (!Raylib.WindowShouldClose() && !runtime.QuitRequested && (settings.Frames == null || frame < settings.Frames))
         {
@@ -90,7 +93,7 @@ public sealed class WindowHost : IHost
             ReadKeyboard(runtime);
 
             // The first frame has no measured predecessor; give it one nominal frame, as the headless host does.
-            var measured = clock.Tick();
+            var measured = timer.Tick();
             var deltaTime = frame == 1 ? HeadlessHost.FrameDuration : measured;
 
             stats?.BeginFrame();
@@ -236,6 +239,7 @@ public sealed class WindowHost : IHost
             }
         }
 
+        KeyboardSink?.Invoke(_characters.AsSpan(0, characters), _keys.AsSpan(0, keys));
         for (var i = 0; i < characters; i++)
         {
             runtime.Keyboard.Push((char)_characters[i]);

@@ -31,8 +31,10 @@ public sealed class InputField : Selectable, IPointerDownHandler
     public string Text
     {
         get => _text;
-        set => Set(value ?? "");
+        set => Set(value ?? "", notify: true);
     }
+
+    public void SetTextWithoutNotify(string text) => Set(text ?? "", notify: false);
 
     public void OnPointerDown(PointerEvent e)
     {
@@ -112,7 +114,7 @@ public sealed class InputField : Selectable, IPointerDownHandler
         }
     }
 
-    private void Set(string text)
+    private void Set(string text, bool notify)
     {
         if (CharacterLimit > 0 && text.Length > CharacterLimit)
         {
@@ -127,7 +129,10 @@ public sealed class InputField : Selectable, IPointerDownHandler
         _text = text;
         _shownWithCaret = text + "|";
         Show();
-        OnValueChanged.Invoke(text);
+        if (notify)
+        {
+            OnValueChanged.Invoke(text);
+        }
     }
 
     private void Show()

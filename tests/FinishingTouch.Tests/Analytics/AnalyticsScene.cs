@@ -6,10 +6,8 @@ using FinishingTouch.App;
 using FinishingTouch.Engine.Core;
 using FinishingTouch.Engine.Storage;
 using FinishingTouch.Services.Analytics;
-using FinishingTouch.Tests.Window;
 
 using FinishingTouch.Tests.SavedData;
-using FinishingTouch.Tests.Fixtures;
 
 namespace FinishingTouch.Tests.Analytics;
 

@@ -1,8 +1,6 @@
 using System.Collections.Concurrent;
 using System.Text;
 using FinishingTouch.Services.Analytics;
-using FinishingTouch.Tests.Window;
-using FinishingTouch.Tests.Fixtures;
 
 namespace FinishingTouch.Tests.Analytics;
 

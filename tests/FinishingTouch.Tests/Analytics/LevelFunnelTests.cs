@@ -1,7 +1,6 @@
 using FinishingTouch.Services.Analytics;
 using FinishingTouch.Tests.Window;
 using LevelFunnel;
-using FinishingTouch.Tests.Fixtures;
 
 namespace FinishingTouch.Tests.Analytics;
 

@@ -1,6 +1,5 @@
 using FinishingTouch.Services.Analytics;
 using FinishingTouch.Tests.Window;
-using FinishingTouch.Tests.Fixtures;
 
 namespace FinishingTouch.Tests.Analytics;
 

@@ -2,7 +2,6 @@ using FinishingTouch.App;
 using FinishingTouch.Engine.Storage;
 using FinishingTouch.Tests.Window;
 using Xunit.Abstractions;
-using FinishingTouch.Tests.Fixtures;
 
 namespace FinishingTouch.Tests.App;
 

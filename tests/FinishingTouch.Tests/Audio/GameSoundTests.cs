@@ -2,7 +2,6 @@ using FinishingTouch.Engine.Audio;
 using FinishingTouch.Tests.Content;
 using FinishingTouch.Tests.Storage;
 using SoundSynth;
-using FinishingTouch.Tests.Fixtures;
 
 namespace FinishingTouch.Tests.Audio;
 

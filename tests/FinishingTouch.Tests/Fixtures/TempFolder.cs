@@ -1,6 +1,6 @@
-namespace FinishingTouch.Tests.Fixtures;
+namespace FinishingTouch.Tests;
 
-/// <summary>A fresh folder under the system temp folder, removed again when disposed.</summary>
+/// <summary>A fresh folder under the system temp folder, removed again when disposed (in the root namespace: every test sees it).</summary>
 public sealed class TempFolder : IDisposable
 {
     public TempFolder(string prefix = "ft-tests-")

@@ -1,6 +1,5 @@
 using FinishingTouch.Engine.Storage;
 using Microsoft.Data.Sqlite;
-using FinishingTouch.Tests.Fixtures;
 
 namespace FinishingTouch.Tests.Storage;
 

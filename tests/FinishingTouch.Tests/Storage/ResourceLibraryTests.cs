@@ -1,6 +1,5 @@
 using FinishingTouch.Engine.Diagnostics;
 using FinishingTouch.Engine.Resources;
-using FinishingTouch.Tests.Fixtures;
 
 namespace FinishingTouch.Tests.Storage;
 

@@ -2,7 +2,6 @@ using Xunit.Abstractions;
 using System.Globalization;
 using FinishingTouch.Engine.Storage;
 using Microsoft.Data.Sqlite;
-using FinishingTouch.Tests.Fixtures;
 
 namespace FinishingTouch.Tests.Storage;
 

@@ -1,6 +1,5 @@
 using System.Reflection;
 using Xunit.Abstractions;
-using FinishingTouch.Tests.Fixtures;
 
 namespace FinishingTouch.Tests.Window;
 

@@ -1,5 +1,4 @@
 using Xunit.Abstractions;
-using FinishingTouch.Tests.Fixtures;
 
 namespace FinishingTouch.Tests.Window;
 

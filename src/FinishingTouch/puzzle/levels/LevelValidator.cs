@@ -24,7 +24,7 @@ public static class LevelValidator
             Fail(file, "puzzle.multiScoreSize", "must be a positive number");
         }
 
-        if (level.Templates.Length == 0 && level.Id != LevelManager.ComingSoonName)
+        if (level.Templates.Length == 0 && level.Id != "LevelComingSoon")
         {
             Fail(file, "templates", "a level needs at least one stroke template");
         }

@@ -2,7 +2,6 @@ using Xunit.Abstractions;
 using FinishingTouch.App;
 using FinishingTouch.Engine.Storage;
 using FinishingTouch.Tests.Storage;
-using FinishingTouch.Tests.Fixtures;
 
 namespace FinishingTouch.Tests.SavedData;
 

@@ -4,7 +4,6 @@ using FinishingTouch.Engine.Diagnostics;
 using FinishingTouch.Engine.Resources;
 using FinishingTouch.Tests.Storage;
 using IntegrationSettings;
-using FinishingTouch.Tests.Fixtures;
 
 namespace FinishingTouch.Tests.SavedData;
 

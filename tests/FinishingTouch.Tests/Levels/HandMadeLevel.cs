@@ -61,6 +61,6 @@ internal static class HandMadeLevel
     {
         var level = LevelFormat.ParseLevel(Json, Name + ".json");
         var patterns = level.Templates.Select(t => library.LoadPattern(t)!).ToList();
-        return LevelTemplateBuilder.BuildTemplate(Name, level, patterns, runtime);
+        return LevelBuilder.BuildTemplate(Name, level, patterns, runtime);
     }
 }

@@ -146,7 +146,7 @@ public sealed class LevelLibrary
         {
             try
             {
-                pattern = LevelTemplateBuilder.ToPattern(name, LevelFormat.ParseTemplate(json, name + ".json"));
+                pattern = LevelBuilder.ToPattern(name, LevelFormat.ParseTemplate(json, name + ".json"));
             }
             catch (LevelFormatException e)
             {
@@ -179,6 +179,6 @@ public sealed class LevelLibrary
             patterns.Add(pattern);
         }
 
-        return LevelTemplateBuilder.BuildTemplate(name, level, patterns, _runtime);
+        return LevelBuilder.BuildTemplate(name, level, patterns, _runtime);
     }
 }

@@ -14,7 +14,7 @@ namespace FinishingTouch.Puzzle;
 /// Turns a level file into a level template: an object tree in the runtime's template store, asleep until a copy
 /// of it is instantiated into a scene.
 /// </summary>
-public static class LevelTemplateBuilder
+public static class LevelBuilder
 {
     public static SceneObject BuildTemplate(string levelName, LevelFile level, IReadOnlyList<GesturePattern> patterns, Runtime runtime)
     {

@@ -82,7 +82,7 @@ public static class GameProgram
                 ScreenshotPath = options.Screenshot,
                 Bench = options.Bench,
             };
-            IHost host = options.Headless ? new HeadlessHost() : new WindowHost();
+            IHost host = options.Headless ? new HeadlessHost() : new WindowHost { KeyboardSink = UI.EscapeKey.Sink };
             var exitCode = host.Run(runtime, settings);
             if (options.Bench && first == BootScene.SceneName)
             {

@@ -8,8 +8,9 @@ namespace FinishingTouch.Puzzle;
 public sealed class LevelManager : Component
 {
     public const string LevelTemplateFolder = "Prefabs/LevelPuzzle/Levels/";
-    /// <summary>The page after the last level: its file, its template and its place at the end of the order.</summary>
-    public const string ComingSoonName = "LevelComingSoon";
+
+    /// <summary>The coming-soon page's name, defined once in <see cref="ConfigGame.ComingSoonLevel"/>.</summary>
+    public const string ComingSoonName = ConfigGame.ComingSoonLevel;
 
     public bool IsTestLevelEditor;
     public PuzzleObject[] ListPuzzle = Array.Empty<PuzzleObject>();
@@ -108,7 +109,7 @@ public sealed class LevelManager : Component
 
     public PuzzleObject LoadPuzzleComingSoon()
     {
-        var puzzle = InstantiateTemplate(LevelTemplateFolder + ComingSoonName);
+        var puzzle = InstantiateTemplate(LevelTemplateFolder + ConfigGame.ComingSoonLevel);
         puzzle.Transform.LocalScale = System.Numerics.Vector3.One;
         return puzzle;
     }

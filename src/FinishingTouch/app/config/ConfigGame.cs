@@ -1,5 +1,4 @@
 using System.Diagnostics.CodeAnalysis;
-using FinishingTouch.Puzzle;
 
 namespace FinishingTouch.App;
 
@@ -8,6 +7,9 @@ public static class ConfigGame
 {
     /// <summary>The number of playable levels before the coming-soon page.</summary>
     public const int PlayableLevelCount = 220;
+
+    /// <summary>The page after the last level: its file, its template and its place at the end of the order.</summary>
+    public const string ComingSoonLevel = "LevelComingSoon";
 
     public static bool EnableAnalytics;
     public static bool EnableAds;
@@ -51,7 +53,7 @@ public static class ConfigGame
             list.Add("Level" + n.ToString(System.Globalization.CultureInfo.InvariantCulture));
         }
 
-        list.Add(LevelManager.ComingSoonName);
+        list.Add(ComingSoonLevel);
         return list;
     }
 

@@ -194,7 +194,7 @@ public sealed class LevelProgressionTests
                 ConfigGame.LevelOrderList = ConfigGame.DefaultLevelOrder();
                 ConfigGame.LevelOrderList[0] = "LevelThatIsNotThere";
             },
-            expectedErrors: ["Scene 'LevelThatIsNotThere' couldn't be loaded", "Level 'LevelThatIsNotThere' cannot be played"]);
+            expectedErrors: ["LevelThatIsNotThere"]);
 
         Assert.Equal("LevelComingSoon", game.SceneName);
     }

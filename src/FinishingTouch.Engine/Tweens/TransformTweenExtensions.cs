@@ -35,7 +35,7 @@ public static class TransformTweenExtensions
     public static Tween PunchPosition(this Transform transform, Vector3 strength, float duration, int vibrato = 10, float elasticity = 1f) =>
         new PunchTween(RunnerOf(transform), transform, TransformProperty.LocalPosition, strength, duration, vibrato, elasticity);
 
-    /// <summary>Stops every tween of this transform, so a new one can take its place.</summary>
+    /// <summary>Stops every tween of this transform (a new tween of a property replaces the old one by itself).</summary>
     public static int KillTweens(this Transform transform, bool complete = false) =>
         RunnerOf(transform).KillTweensOf(transform, complete);
 

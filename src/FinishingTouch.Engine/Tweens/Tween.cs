@@ -6,7 +6,8 @@ namespace FinishingTouch.Engine.Tweens;
 /// <summary>
 /// One running animation of a value over a duration. Made by the extension methods (<c>transform.ScaleTo</c>,
 /// <c>image.FadeTo</c>, ...) or by <see cref="Count"/> and <see cref="To"/>, then shaped with the Set methods.
-/// The start value is read when the tween begins, after its delay; each loop restarts from it.
+/// The start value is read when the tween begins, after its delay; each loop restarts from it. A new tween of the
+/// same target and property (scale, position, alpha) replaces the live one there, so two never fight.
 /// </summary>
 public abstract class Tween
 {

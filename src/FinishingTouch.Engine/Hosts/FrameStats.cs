@@ -48,6 +48,9 @@ internal sealed class FrameStats
     /// <summary>True when the interval between frames is real (a window), not a simulated clock.</summary>
     public bool MeasuresInterval { get; init; }
 
+    /// <summary>Collections of each generation and their pauses before counting began.</summary>
+    public (int Gen0, int Gen1, int Gen2, TimeSpan Pause) StartUp => (_gcAtStart[0], _gcAtStart[1], _gcAtStart[2], _pauseAtStart);
+
     public int FrameCount => _count;
 
     /// <summary>The frame rate the window aimed at (0 when none), shown beside the interval.</summary>

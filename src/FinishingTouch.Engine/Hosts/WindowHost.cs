@@ -11,7 +11,7 @@ namespace FinishingTouch.Engine.Hosts;
 /// <summary>
 /// Runs the game in a native window through raylib: portrait, resizable, letterboxed to 9:16 with black bars,
 /// 60 fps target without vertical sync, MSAA 4x where the machine has it. Every raylib call is made on the thread
-/// that calls <see cref="Run"/>. Frame time is the measured time between frames, clamped.
+/// that calls <see cref="Run"/>. The game clock is the measured frame time, clamped.
 /// </summary>
 public sealed class WindowHost : IHost
 {
@@ -74,7 +74,7 @@ public sealed class WindowHost : IHost
     private void RunFrames(Runtime runtime, HostSettings settings, RaylibRenderer renderer, AudioSystem audio)
     {
         var stats = settings.Bench ? new FrameStats(runtime.FrameTag) { MeasuresInterval = true } : null;
-        var timer = new FrameTimer();
+        var clock = new FrameClock();
         long frame = 0;
         while (!Raylib.WindowShouldClose() && !runtime.QuitRequested && (settings.Frames == null || frame < settings.Frames))
         {
@@ -93,7 +93,7 @@ public sealed class WindowHost : IHost
             ReadKeyboard(runtime);
 
             // The first frame has no measured predecessor; give it one nominal frame, as the headless host does.
-            var measured = timer.Tick();
+            var measured = clock.Tick();
             var deltaTime = frame == 1 ? HeadlessHost.FrameDuration : measured;
 
             stats?.BeginFrame();

@@ -3,10 +3,10 @@ using System.Diagnostics;
 namespace FinishingTouch.Engine.Hosts;
 
 /// <summary>
-/// The window host's frame timer: the measured time between frames, clamped so that a stall (a dragged window,
+/// The window host's game clock: the measured time between frames, clamped so that a stall (a dragged window,
 /// a debugger break) advances the game by at most one long frame instead of jumping.
 /// </summary>
-internal sealed class FrameTimer
+internal sealed class FrameClock
 {
     public const float DefaultMaxFrameDuration = 0.1f;
 
@@ -14,7 +14,7 @@ internal sealed class FrameTimer
     private readonly long _frequency;
     private long _last;
 
-    public FrameTimer(float maxFrameDuration = DefaultMaxFrameDuration, Func<long>? timestamp = null, long frequency = 0)
+    public FrameClock(float maxFrameDuration = DefaultMaxFrameDuration, Func<long>? timestamp = null, long frequency = 0)
     {
         MaxFrameDuration = maxFrameDuration;
         _timestamp = timestamp ?? Stopwatch.GetTimestamp;

@@ -3,13 +3,13 @@ using FinishingTouch.Engine.Hosts;
 
 namespace FinishingTouch.Tests.Hosts;
 
-public sealed class FrameTimerAndPauseTests
+public sealed class HostClockAndPauseTests
 {
     [Fact]
-    public void Frame_timer_measures_between_ticks_and_clamps_stalls()
+    public void Frame_clock_measures_between_ticks_and_clamps_stalls()
     {
         long now = 0;
-        var clock = new FrameTimer(0.1f, () => now, frequency: 1000);
+        var clock = new FrameClock(0.1f, () => now, frequency: 1000);
         now = 16;
         Assert.Equal(0.016f, clock.Tick(), 5);
         now = 5016; // a five-second stall

@@ -4,6 +4,7 @@ using FinishingTouch.Engine.Diagnostics;
 using FinishingTouch.Engine.Hosts;
 using FinishingTouch.Engine.Resources;
 using FinishingTouch.Engine.Storage;
+using FinishingTouch.Engine.Time;
 using FinishingTouch.Puzzle;
 using IntegrationSettings;
 
@@ -42,11 +43,6 @@ public static class GameProgram
                 Log.Warning("Remote configuration is not built yet: --remote-config is ignored and the compiled defaults apply.");
             }
 
-            if (options.Ads != null)
-            {
-                Log.Warning("The simulated ad network is not built yet: --ads is ignored.");
-            }
-
             if (options.Debug)
             {
                 ConfigDebug.EnableDebugSwitches();
@@ -54,6 +50,13 @@ public static class GameProgram
             }
 
             var runtime = new Runtime();
+            if (options.Headless)
+            {
+                // Date-times follow the simulated frames, so waits measured in local time match the frames played.
+                runtime.Time.Clock = new FrameClockTime(runtime.Time, DateTime.Now);
+            }
+
+            Services.Ads.AdNetwork.Configure(options.AdNetwork).Bind(runtime);
             var library = new LevelLibrary(ResourceLibrary.Shared, runtime);
             LevelScenes.Register(runtime, library);
             var first = StartScene(runtime, library, options);

@@ -16,4 +16,8 @@ public sealed class UIGameController : BaseController
     public void StopLoadingWatchRewardAd()
     {
     }
+
+    public void SetSizeBannerAd(float height)
+    {
+    }
 }

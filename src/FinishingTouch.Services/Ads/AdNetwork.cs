@@ -34,7 +34,8 @@ public sealed class AdNetwork : IDisposable
     /// <summary>The network the game uses; the command line replaces it before the game starts.</summary>
     public static AdNetwork Shared { get; private set; } = new();
 
-    public AdNetworkSettings Settings { get; }
+    /// <summary>The settings in force; tests may swap them while the network runs.</summary>
+    public AdNetworkSettings Settings { get; set; }
 
     public AdNetworkThread Thread { get; }
 

@@ -7,7 +7,7 @@ namespace FinishingTouch.Services.Ads;
 /// or a show fails, the eCPM it pays and the mediation adapter it reports. Written on the command line as
 /// "fill=0.9,latency=0.5,fail=0.1,showfail=0,seed=7,ecpm=2.5,adapter=Name", or "off".
 /// </summary>
-public sealed class AdNetworkSettings
+public sealed record AdNetworkSettings
 {
     public const string DefaultAdapter = "SimMediationAdapter";
 

@@ -14,6 +14,7 @@ public sealed class AdNetworkThread : IDisposable
     private Func<double> _now;
     private long _order;
     private bool _stopping;
+    private bool _running;
 
     public AdNetworkThread(Func<double> now)
     {
@@ -63,6 +64,30 @@ public sealed class AdNetworkThread : IDisposable
         }
     }
 
+    /// <summary>
+    /// Blocks until no job is due and none is running (jobs due later on the game clock may wait); false on time-out.
+    /// Tests use it to let the network answer before the next frame.
+    /// </summary>
+    public bool WaitUntilIdle(TimeSpan timeout)
+    {
+        var deadline = DateTime.UtcNow + timeout;
+        lock (_gate)
+        {
+            while (_running || (_work.TryPeek(out _, out var key) && key.Due <= _now()))
+            {
+                var left = deadline - DateTime.UtcNow;
+                if (left <= TimeSpan.Zero || _stopping)
+                {
+                    return false;
+                }
+
+                Monitor.Wait(_gate, left < TimeSpan.FromMilliseconds(5) ? left : TimeSpan.FromMilliseconds(5));
+            }
+
+            return true;
+        }
+    }
+
     public void Dispose()
     {
         lock (_gate)
@@ -94,6 +119,7 @@ public sealed class AdNetworkThread : IDisposable
                     if (_work.TryPeek(out _, out var key) && key.Due <= _now())
                     {
                         job = _work.Dequeue();
+                        _running = true;
                     }
                     else
                     {
@@ -110,6 +136,14 @@ public sealed class AdNetworkThread : IDisposable
             catch (Exception e)
             {
                 Log.Error($"Ad network callback failed: {e}");
+            }
+            finally
+            {
+                lock (_gate)
+                {
+                    _running = false;
+                    Monitor.PulseAll(_gate);
+                }
             }
         }
     }

@@ -516,7 +516,7 @@ public sealed class AdNetworkController : BaseController
     /// Revenue of a banner, interstitial or rewarded advertisement, on the network's thread: it reads only the current
     /// advertisement of the kind and its response, and hands the report to the pacing layer's revenue report.
     /// </summary>
-    private void HandleAdPaidEvent(AdType kind, AdValue value)
+    internal void HandleAdPaidEvent(AdType kind, AdValue value)
     {
         try
         {

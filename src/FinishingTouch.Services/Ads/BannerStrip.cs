@@ -133,7 +133,7 @@ public sealed class BannerStrip : Component
         _line.FontSize = height * 0.3f;
         var badge = _content.FindChild("AdBadge")!;
         Place(badge, width / 2 - 20 - height * 0.5f, 0, height * 0.9f, height * 0.6f);
-        badge.GetComponentInChildren<Text>()!.FontSize = height * 0.4f;
+        badge.GetComponentInChildren<Text>(includeInactive: true)!.FontSize = height * 0.4f;
     }
 
     private float _laidOutScale;

@@ -140,6 +140,9 @@ internal sealed class AdTestGame : IDisposable
 
     public void Dispose()
     {
+        // The root is cached per thread until its object is destroyed: the next test must not find this one.
+        Main.SceneObject.Destroy();
+        Runtime.Step(1f / 60f);
         Network.Dispose();
         DeviceNetwork.Override = null;
         DataManager.ResetInstance();

@@ -9,8 +9,8 @@ namespace FinishingTouch.Engine.Core;
 
 /// <summary>
 /// One running game: its scenes, clock, input, delayed sequences and tweens, stepped one frame at a time by a host.
-/// Order inside a frame: scene switch, input, Start, Update, delayed sequences, tweens, LateUpdate, draw,
-/// end-of-frame sequences, deferred destruction.
+/// Order inside a frame: scene switch, main-thread queue, input, Start, Update, delayed sequences, tweens,
+/// LateUpdate, draw, end-of-frame sequences, deferred destruction.
 /// </summary>
 public sealed class Runtime
 {
@@ -49,6 +49,12 @@ public sealed class Runtime
 
     public PointerInput Input { get; }
 
+    /// <summary>Actions other threads hand to the game thread; drained once per frame after the scene switch.</summary>
+    public MainThreadQueue MainThread { get; } = new();
+
+    /// <summary>The view's shake, drawn by the window host (vibration on a desktop).</summary>
+    public ViewShake ViewShake { get; } = new();
+
     /// <summary>Typed characters for the focused text field, pushed by the host before each frame.</summary>
     public KeyboardInput Keyboard { get; } = new();
 
@@ -66,12 +72,16 @@ public sealed class Runtime
     /// <summary>Asks the host to close the game after this frame, as a player closing the window would.</summary>
     public void Quit() => QuitRequested = true;
 
+    /// <summary>Runs the action on the game thread at the next frame's drain point; callable from any thread.</summary>
+    public void Post(Action action) => MainThread.Post(action);
+
     /// <summary>Runs one frame of the given duration (seconds, before time scale).</summary>
     public void Step(float unscaledDeltaTime)
     {
         _current = this;
         Time.Advance(unscaledDeltaTime);
         Scenes.ProcessPending();
+        MainThread.Drain();
         Input.Dispatch();
         RunStarts();
         RunUpdates(late: false);

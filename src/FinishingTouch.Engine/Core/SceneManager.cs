@@ -114,7 +114,8 @@ public sealed class SceneManager
             if (load.FramesLoaded < load.LoadFrames)
             {
                 load.FramesLoaded++;
-                load.Progress = 0.9f * load.FramesLoaded / load.LoadFrames;
+                // Exactly 0.9 once loaded: callers compare against it.
+                load.Progress = load.FramesLoaded >= load.LoadFrames ? 0.9f : 0.9f * load.FramesLoaded / load.LoadFrames;
                 continue;
             }
 

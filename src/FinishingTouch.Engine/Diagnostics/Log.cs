@@ -12,6 +12,9 @@ public static class Log
     /// <summary>When false, nothing goes to the console (tests and benchmarks).</summary>
     public static bool ToConsole { get; set; } = true;
 
+    /// <summary>Every line as written ("LEVEL: message"), from whichever thread wrote it (the on-screen console).</summary>
+    public static event Action<string>? LineWritten;
+
     public static void OpenFile(string dataFolder)
     {
         lock (Gate)
@@ -56,5 +59,7 @@ public static class Log
             _file?.WriteLine($"{DateTime.UtcNow:O} {line}");
             _captured?.Add(line);
         }
+
+        LineWritten?.Invoke(line);
     }
 }

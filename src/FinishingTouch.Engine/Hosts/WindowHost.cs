@@ -99,7 +99,8 @@ public sealed class WindowHost : IHost
             runtime.Step(deltaTime);
             audio.Update();
             Raylib.BeginDrawing();
-            renderer.Render(runtime.DrawList, viewport);
+            var (shakeX, shakeY) = runtime.ViewShake.OffsetAt(runtime.Time.UnscaledTimeAsDouble);
+            renderer.Render(runtime.DrawList, viewport with { X = viewport.X + shakeX, Y = viewport.Y + shakeY });
             stats?.EndFrame();
             Raylib.EndDrawing();
             AfterFrame?.Invoke(runtime);

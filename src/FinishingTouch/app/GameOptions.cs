@@ -18,6 +18,7 @@ public sealed class GameOptions
           --debug             debug switches on (debug features, debug button, frame rate)
           --instant-play [N]  play the first N levels of the order in one scene (default 10)
           --test-level NAME   the level bench: one level with its target, hint path and templates shown
+          --services STATE    the service SDK family's dependency check answers: available (default) or unavailable
           --help              this text
         """;
 
@@ -48,6 +49,9 @@ public sealed class GameOptions
     public int? InstantPlay { get; private set; }
 
     public string? TestLevel { get; private set; }
+
+    /// <summary>False when --services unavailable asked the dependency check to fail.</summary>
+    public bool ServicesAvailable { get; private set; } = true;
 
     public const int DefaultInstantPlayLevels = 10;
 
@@ -144,6 +148,16 @@ public sealed class GameOptions
                     }
 
                     options.TestLevel = level;
+                    break;
+                case "--services":
+                    var state = Value();
+                    if (state is not ("available" or "unavailable"))
+                    {
+                        error = $"--services takes available or unavailable, not '{state}'";
+                        return null;
+                    }
+
+                    options.ServicesAvailable = state == "available";
                     break;
                 case "--frames":
                     var frames = Value();

@@ -6,6 +6,7 @@ using FinishingTouch.Engine.Resources;
 using FinishingTouch.Engine.Storage;
 using FinishingTouch.Engine.Time;
 using FinishingTouch.Puzzle;
+using FinishingTouch.Services.Dependencies;
 using IntegrationSettings;
 
 namespace FinishingTouch.App;
@@ -49,6 +50,8 @@ public static class GameProgram
                 Vibration.LogRequests = true;
             }
 
+            DependencyCheck.Outcome = options.ServicesAvailable ? DependencyStatus.Available : DependencyStatus.UnavailableMissing;
+            StartupFigures.MarkRuntimeStart();
             var runtime = new Runtime();
             if (options.Headless)
             {
@@ -60,7 +63,15 @@ public static class GameProgram
             var library = new LevelLibrary(ResourceLibrary.Shared, runtime);
             LevelScenes.Register(runtime, library);
             var first = StartScene(runtime, library, options);
-            runtime.Scenes.LoadSceneNow(first);
+            if (first == BootScene.SceneName)
+            {
+                // Built at the first frame, once the host has sized the screen the root controller measures.
+                runtime.Scenes.LoadScene(first);
+            }
+            else
+            {
+                runtime.Scenes.LoadSceneNow(first);
+            }
             if (options.Autoplay)
             {
                 Autoplayer.Attach(runtime);
@@ -73,7 +84,13 @@ public static class GameProgram
                 Bench = options.Bench,
             };
             IHost host = options.Headless ? new HeadlessHost() : new WindowHost();
-            return host.Run(runtime, settings);
+            var exitCode = host.Run(runtime, settings);
+            if (options.Bench && first == BootScene.SceneName)
+            {
+                Console.WriteLine(StartupFigures.Report());
+            }
+
+            return exitCode;
         }
         finally
         {
@@ -81,7 +98,7 @@ public static class GameProgram
         }
     }
 
-    /// <summary>The scene to start in: the bench, instant play, or (until the full game shell exists) all levels in order.</summary>
+    /// <summary>The scene to start in: the level bench, instant play, or the game's own start (boot, loading, game).</summary>
     private static string StartScene(Runtime runtime, LevelLibrary library, GameOptions options)
     {
         if (options.TestLevel != null)
@@ -90,7 +107,15 @@ public static class GameProgram
             return LevelBenchScene.SceneName;
         }
 
-        InstantPlayScene.Register(runtime, library, options.InstantPlay ?? ConfigGame.LevelOrderList.Count);
-        return InstantPlayScene.SceneName;
+        if (options.InstantPlay != null)
+        {
+            InstantPlayScene.Register(runtime, library, options.InstantPlay.Value);
+            return InstantPlayScene.SceneName;
+        }
+
+        BootScene.Register(runtime);
+        LoadingScene.Register(runtime);
+        GameScene.Register(runtime);
+        return BootScene.SceneName;
     }
 }

@@ -11,5 +11,7 @@ public sealed class RemoteConfigController : BaseController
 
     public void InitializeServices()
     {
+        // Until the fetch exists, the start does not wait for one.
+        SetFetchDone(true);
     }
 }

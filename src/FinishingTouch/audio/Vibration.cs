@@ -1,25 +1,40 @@
+using FinishingTouch.App;
+using FinishingTouch.Engine.Core;
 using FinishingTouch.Engine.Diagnostics;
 
 namespace FinishingTouch.Audio;
 
-/// <summary>The device vibrator. A desktop has none: the request is logged when debugging and nothing else happens.</summary>
+/// <summary>
+/// The device vibrator, obeying the player's vibration switch. A desktop has none: the view gives a short, subtle
+/// shake for the duration instead (drawn only in a window) and, when debugging, one log line.
+/// </summary>
 public static class Vibration
 {
     [ThreadStatic]
     private static List<long>? _requests;
 
-    /// <summary>When true, every request is logged (the debug switches turn it on).</summary>
+    /// <summary>When true, every vibration is logged (the debug switches turn it on).</summary>
     public static bool LogRequests { get; set; }
 
-    /// <summary>The requests made on this thread, for tests.</summary>
+    /// <summary>The vibrations made on this thread (requests the switch let through), for tests.</summary>
     public static IReadOnlyList<long> Requests => _requests ??= new List<long>();
 
     public static void Vibrate(long milliseconds)
     {
+        if (!DataManager.Instance.SettingData.Vibration || milliseconds <= 0)
+        {
+            return;
+        }
+
         (_requests ??= new List<long>()).Add(milliseconds);
+        var runtime = Runtime.Current;
+        runtime?.ViewShake.Start(runtime.Time.UnscaledTimeAsDouble, milliseconds / 1000.0);
         if (LogRequests)
         {
-            Log.Info($"Vibrate {milliseconds} ms (no vibrator on this device)");
+            Log.Info($"Vibrate {milliseconds} ms (the view shakes; no vibrator on this device)");
         }
     }
+
+    /// <summary>Forgets this thread's recorded requests (tests).</summary>
+    internal static void ClearRequests() => _requests?.Clear();
 }

@@ -16,6 +16,8 @@ public class GameOptionsTests
     [InlineData("--test-level ../Level1", "--test-level")]
     [InlineData("--test-level", "--test-level")]
     [InlineData("--instant-play 3 --test-level Level1", "cannot be used together")]
+    [InlineData("--services", "--services")]
+    [InlineData("--services maybe", "--services")]
     public void Bad_command_lines_are_refused_with_a_message(string line, string message)
     {
         var options = GameOptions.Parse(line.Split(' '), out var error);
@@ -42,4 +44,11 @@ public class GameOptionsTests
     [InlineData("--instant-play 220", 220)]
     public void Instant_play_takes_an_optional_count(string line, int expected) =>
         Assert.Equal(expected, GameOptions.Parse(line.Split(' '), out _)!.InstantPlay);
+
+    [Theory]
+    [InlineData("--headless", true)]
+    [InlineData("--services available", true)]
+    [InlineData("--services unavailable", false)]
+    public void The_services_answer_available_unless_told_otherwise(string line, bool available) =>
+        Assert.Equal(available, GameOptions.Parse(line.Split(' '), out _)!.ServicesAvailable);
 }

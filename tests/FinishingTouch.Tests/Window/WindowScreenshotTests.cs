@@ -58,13 +58,13 @@ public sealed class WindowScreenshotTests : IDisposable
             Assert.True(r + g + b < 10, $"pixel ({x}, {y}) in a bar is ({r}, {g}, {b}), not black");
         }
 
-        // Inside the viewport the game draws its first level: nothing black, and a picture of many colours.
+        // Inside the viewport the game draws its loading screen: nothing black, and a picture of many colours.
         foreach (var (x, y) in new[] { (bar + 2, 2), (WindowWidth / 2, WindowHeight / 2), (WindowWidth - bar - 3, WindowHeight - 3) })
         {
             var (r, g, b, _) = image.Pixel(x, y);
             Assert.True(r + g + b > 30, $"pixel ({x}, {y}) in the viewport is black");
         }
 
-        Assert.True(image.DistinctColours() > 20, $"only {image.DistinctColours()} colours: the level was not drawn");
+        Assert.True(image.DistinctColours() > 20, $"only {image.DistinctColours()} colours: the loading screen was not drawn");
     }
 }

@@ -10,6 +10,9 @@ public static class ISCONST
         AdNetworkKey = new AdNetworkKeyEntity();
         General.PackageNameIOS = "";
         General.LinkPolicy = "";
+        General.InternetCheckPage = ISSettings.GeneralSettings.DefaultInternetCheckPage;
+        General.InternetCheckMarker = ISSettings.GeneralSettings.DefaultInternetCheckMarker;
+        General.StoreDetailsLink = ISSettings.GeneralSettings.DefaultStoreDetailsLink;
         RemoteConfig.LevelStartForShowInterAd = 0;
         RemoteConfig.WaitTimeBetweenShowInterAd = 0;
         RemoteConfig.WaitTimeAfterShowVideoAd = 0;
@@ -30,6 +33,11 @@ public static class ISCONST
     {
         public static string PackageNameIOS = "";
         public static string LinkPolicy = "";
+
+        // The internet check's page and the text on it that proves a real connection, and the store's details link.
+        public static string InternetCheckPage = ISSettings.GeneralSettings.DefaultInternetCheckPage;
+        public static string InternetCheckMarker = ISSettings.GeneralSettings.DefaultInternetCheckMarker;
+        public static string StoreDetailsLink = ISSettings.GeneralSettings.DefaultStoreDetailsLink;
     }
 
     public static class RemoteConfig

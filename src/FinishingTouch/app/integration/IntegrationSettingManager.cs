@@ -33,6 +33,9 @@ public sealed class IntegrationSettingManager : Component
     {
         ISCONST.General.LinkPolicy = ISSettings.GeneralSettings.LinkPolicy;
         ISCONST.General.PackageNameIOS = ISSettings.GeneralSettings.PackageNameIOS;
+        ISCONST.General.InternetCheckPage = ISSettings.GeneralSettings.InternetCheckPage;
+        ISCONST.General.InternetCheckMarker = ISSettings.GeneralSettings.InternetCheckMarker;
+        ISCONST.General.StoreDetailsLink = ISSettings.GeneralSettings.StoreDetailsLink;
 
         ISCONST.RemoteConfig.LevelStartForShowInterAd = ISSettings.RemoteConfig.LevelStartShowInter;
         ISCONST.RemoteConfig.WaitTimeBetweenShowInterAd = ISSettings.RemoteConfig.WaitTimeBetweenShowInter;

@@ -119,13 +119,12 @@ public sealed class AdNetwork : IDisposable
         var executor = new SceneObject("AdNetworkExecutor", runtime: runtime);
         runtime.Scenes.DontDestroyOnLoad(executor);
         executor.AddComponent<AdNetworkExecutor>().Network = this;
-        if (post != null)
+        // The engine's own queue for other threads: drained at the start of every frame.
+        post ??= runtime.Post;
+        _post = post;
+        while (_mainThread.TryDequeue(out var waiting))
         {
-            _post = post;
-            while (_mainThread.TryDequeue(out var waiting))
-            {
-                post(waiting);
-            }
+            post(waiting);
         }
     }
 

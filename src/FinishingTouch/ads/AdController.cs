@@ -192,7 +192,7 @@ public sealed partial class AdController : BaseController
             return;
         }
 
-        if (InternetReachable())
+        if (MainController?.CheckInternetReachable() ?? false)
         {
             LoadRewardAds();
             if (closeCallback != null)
@@ -351,8 +351,6 @@ public sealed partial class AdController : BaseController
         _lastTimeShowAds = Now;
         callback?.Invoke();
     }
-
-    private static bool InternetReachable() => Engine.Device.DeviceNetwork.IsReachable;
 
     private void ShowAlert() => MainController?.Popup?.PopupAlert?.Show(AdsNotReadyMessage);
 

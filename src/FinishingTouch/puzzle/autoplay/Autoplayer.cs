@@ -58,6 +58,11 @@ public sealed class Autoplayer : Component
         }
 
         _current = null;
+        if (CloseFullScreenAd())
+        {
+            return;
+        }
+
         var controller = Runtime.Find<LevelPlayController>();
         // The drivers keep one controller and change levels below it: a new level object is a new level.
         if (controller?.Puzzle != _level)
@@ -154,6 +159,32 @@ public sealed class Autoplayer : Component
 
         LevelsWon++;
         var rect = next.SceneObject.RectTransform!;
+        var centre = rect.TransformPoint(new Vector3(rect.LocalRect.Center, 0f));
+        var at = new Vector2(centre.X, centre.Y);
+        _pointer.Enqueue((at, true));
+        _pointer.Enqueue((at, false));
+    }
+
+    /// <summary>A full-screen advertisement is closed as soon as its close button can be pressed; true while one is up.</summary>
+    private bool CloseFullScreenAd()
+    {
+        var close = FindActiveButton(Services.Ads.FullScreenAdView.CloseButtonName);
+        if (close == null)
+        {
+            return false;
+        }
+
+        if (close.IsInteractable())
+        {
+            Tap(close);
+        }
+
+        return true;
+    }
+
+    private void Tap(Button button)
+    {
+        var rect = button.SceneObject.RectTransform!;
         var centre = rect.TransformPoint(new Vector3(rect.LocalRect.Center, 0f));
         var at = new Vector2(centre.X, centre.Y);
         _pointer.Enqueue((at, true));

@@ -144,6 +144,7 @@ internal sealed class AdTestGame : IDisposable
         Main.SceneObject.Destroy();
         Runtime.Step(1f / 60f);
         Network.Dispose();
+        AppOpenAdManager.Reset();
         DeviceNetwork.Override = null;
         DataManager.ResetInstance();
         StaticConfiguration.Reset();

@@ -142,7 +142,7 @@ public sealed class AdCreative
             Add(art, Shape.Rectangle(V(0, 200 - i * 90f), V(150, 36), yellow));
         }
 
-        Add(art, Shape.Ellipse(V(190, -180), V(90, 80), yellow));
+        Add(art, Shape.Ellipse(V(170, -175), V(80, 70), yellow));
         Add(art, Shape.Circle(V(-220, 150), 40, yellow));
         Add(art, Shape.Circle(V(-260, 40), 24, orange));
     }

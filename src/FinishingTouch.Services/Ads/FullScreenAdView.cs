@@ -19,8 +19,8 @@ public sealed class FullScreenAdView : Component
 
     public const string CloseButtonName = "BtnCloseAd";
 
-    /// <summary>The close button, in design units: as large as the game's own buttons, never smaller.</summary>
-    public static readonly Vector2 CloseButtonSize = new(220f, 150f);
+    /// <summary>The close button, in design units: the size of the game's own main buttons (300 x 150), never smaller.</summary>
+    public static readonly Vector2 CloseButtonSize = new(300f, 150f);
 
     private static readonly string[] Numbers = Enumerable.Range(0, 100).Select(n => n.ToString(CultureInfo.InvariantCulture)).ToArray();
 
@@ -136,7 +136,9 @@ public sealed class FullScreenAdView : Component
 
         // The shade takes every press, so nothing of the game underneath can be reached.
         var shade = Box(rootObject, "Shade", width / 2, height / 2, width, height);
-        shade.AddComponent<Image>().Color = Color.FromHex("#14121C").WithAlpha(0.94f);
+        // An app-open ad lets the game it opens over show faintly, as the platform's own does.
+        var shadeAlpha = Show.Kind == FullScreenKind.AppOpen ? 0.8f : 0.94f;
+        shade.AddComponent<Image>().Color = Color.FromHex("#14121C").WithAlpha(shadeAlpha);
 
         var cardHeight = MathF.Min(height - 420f, 1500f);
         var cardY = height / 2 - 40f;
@@ -166,6 +168,12 @@ public sealed class FullScreenAdView : Component
         badgeImage.Color = Color.FromHex("#F6C453");
         badgeImage.CornerRadius = 20f;
         Label(badge, "Label", "Ad", 48f, 0, Color.FromHex("#2B2340"));
+        if (Show.Kind == FullScreenKind.AppOpen)
+        {
+            var back = Label(rootObject, "ReturnLine", "Continue to the app when the timer ends", 46f, 0, Color.White);
+            back.SceneObject.RectTransform!.LocalPosition = new Vector3(width / 2, 110f, 0);
+            back.BoxSize = new Vector2(1000f, 80f);
+        }
 
         if (Show.IsRewarded)
         {

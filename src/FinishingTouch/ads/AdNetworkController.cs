@@ -484,10 +484,8 @@ public sealed class AdNetworkController : BaseController
     private void RewardInterDismissed()
     {
         Log.Info("Rewarded Interstitial dismissed.");
-        if (!IsRewardInterLoaded())
-        {
-            Ads?.LoadRewardAds();
-        }
+        // The reference was cleared on dismissal, so nothing is loaded: a new kind is drawn.
+        Ads?.LoadRewardAds();
 
         RunAll(CloseCallback);
     }

@@ -95,7 +95,7 @@ public sealed class SimulatedNetworkTests : IDisposable
 
         Step(65);
         Assert.True(view.CloseButton.IsInteractable());
-        Assert.True(FullScreenAdView.CloseButtonSize is { X: >= 200, Y: >= 140 });
+        Assert.True(view.CloseButton.SceneObject.RectTransform!.SizeDelta is { X: >= 300, Y: >= 150 });
         var place = view.CloseButton.SceneObject.RectTransform!.LocalPosition;
         view.Close();
         Step(1);
@@ -103,7 +103,7 @@ public sealed class SimulatedNetworkTests : IDisposable
         Assert.Null(network.Presenter.View);
         Assert.Equal(1f, _runtime.Time.TimeScale);
         Assert.Equal(["opening", "closed"], events);
-        Assert.Equal(new System.Numerics.Vector3(1080 - 40 - 110, _runtime.Screen.DesignHeight - 40 - 75, 0), place);
+        Assert.Equal(new System.Numerics.Vector3(1080 - 40 - 150, _runtime.Screen.DesignHeight - 40 - 75, 0), place);
     }
 
     [Fact]

@@ -112,7 +112,7 @@ public sealed class AdCreative
         }
 
         Add(art, Shape.Ellipse(V(0, -200), V(560, 90), Color.FromHex("#E9DCC0")).WithOutline(10, Ink));
-        Add(art, Shape.Arc(V(200, -40), 70, -1.4f, 1.4f, 26, cream).WithOutline(8, Ink));
+        Add(art, Shape.Arc(V(200, -40), 70, -80f, 80f, 26, cream).WithOutline(8, Ink));
         Add(art, Shape.Polygon([V(-220, 60), V(220, 60), V(150, -170), V(-150, -170)], cream).WithOutline(10, Ink));
         Add(art, Shape.Rectangle(V(0, 0), V(360, 40), Color.FromHex("#F6C453")));
     }
@@ -120,8 +120,8 @@ public sealed class AdCreative
     private static void Bicycle(SceneObject art)
     {
         var green = Color.FromHex("#2F8F5B");
-        Add(art, Shape.Arc(V(-170, -80), 130, 0, MathF.Tau, 22, Ink));
-        Add(art, Shape.Arc(V(170, -80), 130, 0, MathF.Tau, 22, Ink));
+        Add(art, Shape.Arc(V(-170, -80), 130, 0f, 360f, 22, Ink));
+        Add(art, Shape.Arc(V(170, -80), 130, 0f, 360f, 22, Ink));
         Add(art, Shape.Polyline([V(-170, -80), V(-40, -80), V(60, 90), V(-90, 90), V(-40, -80)], 20, green, closed: false));
         Add(art, Shape.Polyline([V(60, 90), V(170, -80)], 20, green));
         Add(art, Shape.Polyline([V(-90, 90), V(-110, 140)], 16, Ink));
@@ -157,7 +157,7 @@ public sealed class AdCreative
         var star = Color.FromHex("#FFD966");
         Add(art, Shape.Polygon(Star(V(-220, 220), 50, 22), star));
         Add(art, Shape.Polygon(Star(V(230, 230), 36, 16), star));
-        Add(art, Shape.Arc(V(0, -60), 60, 3.6f, 5.8f, 14, Color.FromHex("#4A7BD0")));
+        Add(art, Shape.Arc(V(0, -60), 60, 200f, 340f, 14, Color.FromHex("#4A7BD0")));
     }
 
     private static void Radish(SceneObject art)
@@ -175,7 +175,7 @@ public sealed class AdCreative
         Add(art, Shape.Circle(V(0, 0), 170, pink).WithOutline(10, Ink));
         Add(art, Shape.Circle(V(-60, 30), 18, Ink));
         Add(art, Shape.Circle(V(60, 30), 18, Ink));
-        Add(art, Shape.Arc(V(0, -10), 60, 3.8f, 5.6f, 12, Ink));
+        Add(art, Shape.Arc(V(0, -10), 60, 210f, 330f, 12, Ink));
     }
 
     private static void Kite(SceneObject art)

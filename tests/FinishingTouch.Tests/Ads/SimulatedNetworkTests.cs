@@ -167,6 +167,57 @@ public sealed class SimulatedNetworkTests : IDisposable
     }
 
     [Fact]
+    public void ABannerComesOnScreenOnlyOnceLoadedShownAndNoPressIsHeld()
+    {
+        var network = Network(AdTestGame.Instant);
+        var banner = new BannerView(network, "unit", AdSize.GetCurrentOrientationAnchoredAdaptiveBannerAdSizeWithWidth(540), AdPosition.Bottom);
+        var paid = 0;
+        banner.OnAdPaid += _ => Interlocked.Increment(ref paid);
+        banner.Show();
+        Step(2);
+        Assert.False(banner.IsVisible);
+
+        banner.LoadAd(new AdRequest());
+        _runtime.Input.SetPointer(new System.Numerics.Vector2(100, 10), down: true);
+        Step(3);
+        Assert.False(banner.IsVisible);
+        _runtime.Input.SetPointer(new System.Numerics.Vector2(100, 10), down: false);
+        Step(2);
+
+        Assert.True(banner.IsVisible);
+        banner.Hide();
+        Step(1);
+        banner.Show();
+        Step(2);
+        Assert.Equal(1, paid);
+    }
+
+    [Fact]
+    public void TheGameUnderAFullScreenAdIsPausedAndComesBackOnClose()
+    {
+        var network = Network(AdTestGame.Instant);
+        var pauses = new SceneObject("Listener").AddComponent<PauseListener>();
+        var ad = new InterstitialAd(network, "unit");
+        ad.LoadAd(new AdRequest());
+        Step(1);
+        ad.Show();
+        Step(2);
+        Assert.Equal([true], pauses.Changes);
+
+        network.Presenter.View!.Close();
+        Step(1);
+
+        Assert.Equal([true, false], pauses.Changes);
+    }
+
+    private sealed class PauseListener : Component
+    {
+        public List<bool> Changes { get; } = new();
+
+        protected internal override void OnApplicationPause(bool paused) => Changes.Add(paused);
+    }
+
+    [Fact]
     public void ANetworkThatIsOffNeverInitialisesNorAnswers()
     {
         var network = Network(AdNetworkSettings.Off);

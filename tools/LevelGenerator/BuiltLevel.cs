@@ -3,5 +3,17 @@ using FinishingTouch.Puzzle;
 
 namespace LevelGenerator;
 
-/// <summary>A generated level with what the measurement and the catalogue need to know about it.</summary>
-internal sealed record BuiltLevel(string FileName, LevelFile File, Situation Situation, Vector2 TargetCentre, Vector2 TargetSize, Vector2[] HintPath, bool Night, bool TwoFigures);
+/// <summary>
+/// A generated level with what the measurement and the catalogue need to know about it: the part's own box (where the
+/// hint is), the region where a player may reasonably centre the drawing, and the target rectangle that holds it.
+/// </summary>
+internal sealed record BuiltLevel(string FileName, LevelFile File, Situation Situation, Vector2 TargetCentre, Vector2 TargetSize, Vector2[] HintPath, bool Night, bool TwoFigures)
+{
+    public Vector2 PlaceCentre { get; init; } = TargetCentre;
+
+    public Vector2 PlaceSize { get; init; }
+
+    public Vector2 RectCentre { get; init; } = TargetCentre;
+
+    public Vector2 RectSize { get; init; } = TargetSize;
+}

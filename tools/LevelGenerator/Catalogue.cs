@@ -21,7 +21,6 @@ internal static class Catalogue
         sb.AppendLine(c, $"- Night levels: {levels.Count(p => p.Level.Night)} (result brightens: {levels.Count(p => p.Level.File.Puzzle.IsEnResultBright)})");
         sb.AppendLine(c, $"- Levels with two or more figures: {levels.Count(p => p.Level.TwoFigures)}");
         sb.AppendLine(c, $"- Variants: {string.Join(", ", plan.Where(p => p.Variant).Select(p => p.Level.FileName + " (" + p.Level.Situation.Id + ")"))}");
-        sb.AppendLine(c, $"- Levels replaced during measurement: {plan.Count(p => p.Rejected.Length > 0)}");
         sb.AppendLine();
         sb.AppendLine("## Situations");
         sb.AppendLine();
@@ -44,18 +43,10 @@ internal static class Catalogue
         }
 
         sb.AppendLine();
-        sb.AppendLine("## Measured thresholds");
+        sb.AppendLine("## Thresholds");
         sb.AppendLine();
-        sb.AppendLine(c, $"Own shape: {ThresholdMeter.OwnSeeds} hand drawings along the hint path; others: every library template not listed by the level, {ThresholdMeter.OtherSeeds} hand drawings each, placed in the target. Detector = closest other + 35 % of the gap, at least 65, own minimum at least 2 points above it.");
+        sb.AppendLine("Each level's detector, position and size thresholds come from the hand model's drawings of its own shape; JUDGING.md beside this file gives them per level with what they let through.");
         sb.AppendLine();
-        sb.AppendLine("| file | situation | templates | night | multiScoreSize | own min | closest other | detector/position/size | replaced |");
-        sb.AppendLine("|---|---|---|---|---|---|---|---|---|");
-        foreach (var p in plan)
-        {
-            var t = p.Threshold;
-            sb.AppendLine(c, $"| {p.Level.FileName} | {p.Level.Situation.Id} | {string.Join(", ", p.Level.File.Templates)} | {(p.Level.Night ? "yes" : "")} | {p.Level.File.Puzzle.MultiScoreSize:0.##} | {t.OwnMin:F3} | {t.Closest} {t.OthersMax:F3} | {t.Detector}/{t.Position}/{t.Size} | {string.Join("; ", p.Rejected)} |");
-        }
-
         return sb.ToString();
     }
 }

@@ -7,6 +7,8 @@ namespace LevelGenerator;
 internal static class LevelBuilder
 {
     public const float PartFill = 0.8f;
+    public const float SmallestDrawing = 0.6f;
+    public const float LargestDrawing = 1.6f;
     private const float Ground = -260f;
 
     public static BuiltLevel Build(string id, string fileName, int index, Situation s, ulong seed)
@@ -81,7 +83,11 @@ internal static class LevelBuilder
             nodes.AddRange(groups);
         }
 
-        nodes.Add(new LevelNode { Name = "DrawRect", Marker = "DrawRect", At = SceneKit.Pair(centre), Size = new[] { SceneKit.R(size.X), SceneKit.R(size.Y) } });
+        var (placeCentre, placeSize) = s.Place is { } place
+            ? (kit.Place(place.Centre.X, place.Centre.Y), place.Size * scale)
+            : (centre, s.TargetSize * scale * 0.5f);
+        var (rectCentre, rectSize) = TargetRect(hint, centre, placeCentre, placeSize);
+        nodes.Add(new LevelNode { Name = "DrawRect", Marker = "DrawRect", At = SceneKit.Pair(rectCentre), Size = new[] { rectSize.X, rectSize.Y } });
         nodes.Add(new LevelNode
         {
             Name = "HintPoints",
@@ -103,7 +109,31 @@ internal static class LevelBuilder
             Nodes = nodes.ToArray(),
         };
         var rounded = hint.Select(p => new Vector2(SceneKit.R(p.X), SceneKit.R(p.Y))).ToArray();
-        return new BuiltLevel(fileName, file, s, centre, size, rounded, night, figures.Count >= 2);
+        return new BuiltLevel(fileName, file, s, centre, size, rounded, night, figures.Count >= 2)
+        {
+            PlaceCentre = placeCentre,
+            PlaceSize = placeSize,
+            RectCentre = rectCentre,
+            RectSize = rectSize,
+        };
+    }
+
+    /// <summary>
+    /// The target rectangle: wide enough that the part drawn up to <see cref="LargestDrawing"/> times the hint's size,
+    /// a little wider or narrower, still lies inside it with its middle anywhere in the place region; kept on the level.
+    /// </summary>
+    private static (Vector2 Centre, Vector2 Size) TargetRect(Vector2[] hint, Vector2 hintCentre, Vector2 placeCentre, Vector2 placeSize)
+    {
+        var min = hint.Aggregate(Vector2.Min);
+        var max = hint.Aggregate(Vector2.Max);
+        var reach = Vector2.Max((max - min) * 0.5f, new Vector2(20f)) * (LargestDrawing * 1.15f) + new Vector2(12f);
+        var low = Vector2.Min(placeCentre - placeSize * 0.5f, hintCentre) - reach;
+        var high = Vector2.Max(placeCentre + placeSize * 0.5f, hintCentre) + reach;
+        low = Vector2.Max(low, new Vector2(-360f, -480f));
+        high = Vector2.Min(high, new Vector2(360f, 480f));
+        var c = new Vector2(SceneKit.R((low.X + high.X) * 0.5f), SceneKit.R((low.Y + high.Y) * 0.5f));
+        var size = new Vector2(SceneKit.R(high.X - low.X), SceneKit.R(high.Y - low.Y));
+        return (c, size);
     }
 
     private static void Direct(PuzzleSettingsData settings, CastMember member, string role, string name, SceneKit kit, float scale, List<LevelNode> spots, Rng rng)
@@ -169,7 +199,7 @@ internal static class LevelBuilder
 
     private static void DrawPart(SceneKit kit, TemplateShape template, Situation s, Vector2 centre, Vector2 size)
     {
-        var placed = HandStroke.PlaceInRect(template.Points, centre, size, PartFill);
+        var placed = HandStroke.PlaceInRect(template.ArtPoints, centre, size, PartFill);
         var pts = placed.Select(SceneKit.Pair).ToArray();
         kit.Begin("MissingPart", Layer.Result);
         var width = SceneKit.R(s.PartWidth * kit.Scale);

@@ -3,7 +3,7 @@ namespace LevelGenerator;
 /// <summary>
 /// Orders the situations into 220 levels: obvious shapes first (the tutorial plays levels 1 and 2), harder ones
 /// unlocked later, no situation twice in a row, no template three times in a row, least used first. Each level is
-/// measured; one whose shape cannot be told from another's is replaced by the next candidate.
+/// measured with the hand model, and its thresholds come from its own shape's strokes.
 /// </summary>
 internal static class LevelPlanner
 {
@@ -28,39 +28,30 @@ internal static class LevelPlanner
                 .OrderBy(c => c.key)
                 .Select(c => c.s)
                 .ToList();
-            var planned = PickMeasured($"Level{i + 1}", $"Level{i + 1}", i, candidates, rng, variant: false);
+            var level = LevelBuilder.Build($"Level{i + 1}", $"Level{i + 1}", i, candidates[0], rng.Next());
+            var samples = Sized(level, JudgingMeter.Measure(level, (i + 1) * 10000));
+            var planned = new PlannedLevel(level, JudgingMeter.Pick(samples), samples, Variant: false);
             used[planned.Level.Situation.Id]++;
             result.Add(planned);
             if (VariantLevels.Contains(i + 1))
             {
-                var others = candidates.Where(s => s.Template != planned.Level.Situation.Template && s.Id != planned.Level.Situation.Id).ToList();
-                var variant = PickMeasured($"Level{i + 1}", $"Level{i + 1}_b", i, others, rng, variant: true, plain: planned);
-                var joint = ThresholdMeter.Joint(planned.Threshold, variant.Threshold);
+                var other = candidates.First(s => s.Template != level.Situation.Template && s.Id != level.Situation.Id);
+                var variantLevel = LevelBuilder.Build($"Level{i + 1}", $"Level{i + 1}_b", i, other, rng.Next());
+                var variantSamples = Sized(variantLevel, JudgingMeter.Measure(variantLevel, (i + 1) * 10000 + 5000));
+                var joint = JudgingMeter.Pick(samples, variantSamples);
                 result[^1] = planned with { Threshold = joint };
-                result.Add(variant with { Threshold = joint });
+                result.Add(new PlannedLevel(variantLevel, joint, variantSamples, Variant: true));
             }
         }
 
         return result;
     }
 
-    private static PlannedLevel PickMeasured(string id, string fileName, int index, List<Situation> candidates, Rng rng, bool variant, PlannedLevel? plain = null)
+    /// <summary>Gives the level the size factor its own drawings need.</summary>
+    private static LevelSamples Sized(BuiltLevel level, LevelSamples samples)
     {
-        var rejected = new List<string>();
-        foreach (var s in candidates)
-        {
-            var level = LevelBuilder.Build(id, fileName, index, s, rng.Next());
-            var threshold = ThresholdMeter.Measure(level, (index + 1) * 1000 + (variant ? 500 : 0));
-            var check = plain == null ? threshold : ThresholdMeter.Joint(plain.Threshold, threshold);
-            var sizeNeeded = threshold.Size / 100f * level.File.Puzzle.MultiScoreSize;
-            if (check.Separable && check.Position >= 40 && threshold.SizeMin >= sizeNeeded + 0.1f)
-            {
-                return new PlannedLevel(level, threshold, rejected.ToArray(), variant);
-            }
-
-            rejected.Add($"{s.Id} (own {threshold.OwnMin:F3}, {threshold.Closest} {threshold.OthersMax:F3}, inside {threshold.InsideMin:F2}, size {threshold.SizeMin:F2})");
-        }
-
-        throw new InvalidOperationException($"{fileName}: no situation can be told apart: {string.Join("; ", rejected)}");
+        var factor = JudgingMeter.SizeFactor(samples);
+        level.File.Puzzle.MultiScoreSize = factor;
+        return samples with { MultiScoreSize = factor };
     }
 }

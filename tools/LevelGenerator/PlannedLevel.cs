@@ -1,4 +1,4 @@
 namespace LevelGenerator;
 
-/// <summary>A level as planned and measured, and the situations tried before it that could not be told apart.</summary>
-internal sealed record PlannedLevel(BuiltLevel Level, LevelThreshold Threshold, string[] Rejected, bool Variant);
+/// <summary>A level as planned and measured: its thresholds and the model strokes they were picked from.</summary>
+internal sealed record PlannedLevel(BuiltLevel Level, LevelThreshold Threshold, LevelSamples Samples, bool Variant);

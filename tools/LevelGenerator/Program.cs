@@ -1,10 +1,24 @@
 using LevelGenerator;
 
 FinishingTouch.Engine.Diagnostics.Log.ToConsole = false;
+if (args.Contains("--hand-stats"))
+{
+    Console.WriteLine(HandModelStats.Render());
+    return 0;
+}
+
+var shotIndex = Array.IndexOf(args, "--miss-shot");
+if (shotIndex >= 0 && shotIndex + 2 < args.Length)
+{
+    var afterIndex = Array.IndexOf(args, "--after");
+    var after = afterIndex >= 0 && afterIndex + 1 < args.Length ? int.Parse(args[afterIndex + 1], System.Globalization.CultureInfo.InvariantCulture) : 6;
+    return MissShot.Run(args[shotIndex + 1], args[shotIndex + 2], after);
+}
+
 var outIndex = Array.IndexOf(args, "--out");
 if (outIndex < 0 || outIndex + 1 >= args.Length)
 {
-    Console.Error.WriteLine("usage: dotnet run --project tools/LevelGenerator -- --out assets [--catalogue tools/LevelGenerator/CATALOGUE.md]");
+    Console.Error.WriteLine("usage: dotnet run --project tools/LevelGenerator -- --out assets [--catalogue tools/LevelGenerator/CATALOGUE.md] | --hand-stats | --miss-shot LEVEL FILE.png [--after FRAMES]");
     return 2;
 }
 

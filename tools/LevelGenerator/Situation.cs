@@ -30,6 +30,12 @@ internal sealed record Situation(string Id, string About, string Template, int T
     /// <summary>Art shown only while the part is missing (rain, a worried sign).</summary>
     public Action<SceneKit>? Puzzle { get; init; }
 
+    /// <summary>
+    /// Where a reasonable player may put the middle of the drawing (centre and size, situation units): a sun anywhere
+    /// in the sky, a sail on either side of the mast. Null: near the target, a quarter of its size either way.
+    /// </summary>
+    public (Vector2 Centre, Vector2 Size)? Place { get; init; }
+
     /// <summary>The part (and the puzzle art) is drawn in front of the figures: glasses, crowns, shells.</summary>
     public bool PartOnTop { get; init; }
 }

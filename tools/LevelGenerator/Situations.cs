@@ -45,7 +45,7 @@ internal static class Situations
 
                 k.End();
             }) { PartFill = Wood, PartLine = Wood, PartWidth = 10 },
-        new("roof-rain", "The little house has no roof and it is starting to rain: draw the roof over the walls.", "PatternRoof", 0,
+        new("roof-rain", "The little house has no roof and it is starting to rain: draw the roof over the walls.", "PatternRoofWide", 0,
             new(20, 40), new(300, 190), new[] { new CastMember(Creature.Person, -230, -135, 0.9f) }, k =>
             {
                 k.Begin("House");
@@ -54,7 +54,7 @@ internal static class Situations
                 k.Rect(-60, -60, 50, 50, Blue, 4);
                 k.Rect(100, -60, 50, 50, Blue, 4);
                 k.End();
-            }) { PartFill = Red, PartLine = Red, PartWidth = 16, Alternates = new[] { "PatternTriangle" },
+            }) { PartFill = Red, PartLine = Red, PartWidth = 16, Alternates = new[] { "PatternRoof", "PatternRoofEaves", "PatternTriangle" },
                 Puzzle = k => Rain(k, -300, 300, 220), Result = k => Sparkles(k, -230, 40) },
         new("cup-handle", "Grandpa's cocoa is too hot to hold: draw a handle on the side of the cup.", "PatternHandle", 1,
             new(95, -40), new(60, 110), new[] { new CastMember(Creature.Person, -200, -155, 1f) }, k =>
@@ -77,7 +77,7 @@ internal static class Situations
                 k.Thin(SceneKit.Ink, 3, 60, 320, 60, 200);
                 k.Thin(SceneKit.Ink, 3, 10, 240, 110, 240);
                 k.End();
-            }) { PartLine = White, PartWidth = 5, Night = -1 },
+            }) { Alternates = new[] { "PatternVerticalLine" }, PartLine = White, PartWidth = 5, Night = -1 },
         new("bridge-gap", "The bridge over the river has fallen in: draw an arch from bank to bank so the friends can meet.", "PatternArch", 0,
             new(0, -170), new(280, 140), new[] { new CastMember(Creature.Person, -260, -95, 0.8f) with { MoveTo = new(-40, -75) }, new CastMember(Creature.Person, 260, -95, 0.8f, true) with { MoveTo = new(40, -75) } }, k =>
             {
@@ -116,7 +116,7 @@ internal static class Situations
                 k.Begin("Clouds");
                 Cloud(k, -160, 300, 1f, "#DCE3EA");
                 k.End();
-            }) { PartFill = Yellow, PartLine = Yellow, Night = -1, Result = k => Rays(k, 150, 250, 95) },
+            }) { Place = (new(0, 300), new(540, 180)), PartFill = Yellow, PartLine = Yellow, Night = -1, Result = k => Rays(k, 150, 250, 95) },
         new("balloon-string", "The balloon has no string and will fly away: draw a wavy string down to the girl's hand.", "PatternVerticalWave", 1,
             new(-40, -30), new(70, 240), new[] { new CastMember(Creature.Child, -125, -155, 1f) }, k =>
             {
@@ -124,7 +124,7 @@ internal static class Situations
                 k.Ellipse(-40, 160, 120, 140, Red);
                 k.Poly(Red, true, -40, 92, -50, 80, -30, 80);
                 k.End();
-            }) { PartLine = White, PartWidth = 5 },
+            }) { Alternates = new[] { "PatternVerticalLine" }, PartLine = White, PartWidth = 5 },
         new("robot-bolt", "The robot's battery is empty: draw a lightning bolt on it to charge him up.", "PatternBolt", 1,
             new(60, -40), new(70, 130), new[] { new CastMember(Creature.Child, -220, -155, 0.9f) }, k =>
             {
@@ -165,7 +165,7 @@ internal static class Situations
                 k.Begin("Hill");
                 k.Ellipse(-120, -270, 420, 80, "#3A6650", false);
                 k.End();
-            }) { PartFill = Yellow, Night = 1, ResultLight = true, Result = k => Sparkles(k, 120, 220) },
+            }) { Place = (new(0, 280), new(540, 200)), PartFill = Yellow, Night = 1, ResultLight = true, Result = k => Sparkles(k, 120, 220) },
         new("snail-shell", "The snail has no shell and feels cold: draw a spiral shell on its back.", "PatternSpiral", 2,
             new(-10, -160), new(120, 120), new[] { new CastMember(Creature.Snail, 0, -220, 1.2f) }, k =>
             {
@@ -209,7 +209,7 @@ internal static class Situations
                 k.Rect(60, -210, 280, 30, Wood, 8);
                 k.Rect(-220, -180, 90, 200, "#B59CE0", 20);
                 k.End();
-            }) { Indoor = true, PartFill = "#BFE4F7", PartLine = White, Result = k => Bird(k, 60, 80) },
+            }) { Alternates = new[] { "PatternRectangle" }, Indoor = true, PartFill = "#BFE4F7", PartLine = White, Result = k => Bird(k, 60, 80) },
         new("gift-box", "The present has a bow but no box: draw the box under the ribbon.", "PatternSquare", 1,
             new(60, -180), new(150, 150), new[] { new CastMember(Creature.Child, -180, -155, 0.9f) }, k =>
             {
@@ -217,7 +217,7 @@ internal static class Situations
                 k.Poly(Red, true, 60, -90, 20, -60, 20, -100);
                 k.Poly(Red, true, 60, -90, 100, -60, 100, -100);
                 k.End();
-            }) { PartFill = "#B59CE0", Indoor = true, Result = k => Sparkles(k, 60, -60) },
+            }) { Alternates = new[] { "PatternRectangle" }, PartFill = "#B59CE0", Indoor = true, Result = k => Sparkles(k, 60, -60) },
         new("boat-sail", "The sailor's boat has no sail and no wind can push it: draw a triangle sail on the mast.", "PatternTriangle", 0,
             new(30, 20), new(190, 170), new[] { new CastMember(Creature.Person, -30, -160, 0.7f) }, k =>
             {
@@ -226,7 +226,7 @@ internal static class Situations
                 k.Poly(Wood, true, -150, -180, 150, -180, 110, -250, -110, -250);
                 k.Line(DarkWood, 8, 30, -180, 30, 110);
                 k.End();
-            }) { PartFill = White, Alternates = new[] { "PatternRoof" }, Night = -1 },
+            }) { Place = (new(30, 20), new(160, 60)), PartFill = White, Alternates = new[] { "PatternRoof" }, Night = -1 },
         new("tent-camp", "Night is falling and the campers have no tent: draw the tent over their sleeping bags.", "PatternTriangle", 1,
             new(40, -160), new(230, 200), new[] { new CastMember(Creature.Person, -220, -135, 0.9f), new CastMember(Creature.Dog, 240, -200, 0.8f, true) }, k =>
             {
@@ -246,14 +246,14 @@ internal static class Situations
                 k.End();
             }) { PartFill = Stone, PartLine = Stone, PartWidth = 18 },
         new("crown-points", "The king's crown is just a flat band: draw its pointy top.", "PatternZigZag", 1,
-            new(20, 160), new(200, 80), new[] { new CastMember(Creature.Person, 20, -100, 1.2f) }, k =>
+            new(20, 170), new(200, 100), new[] { new CastMember(Creature.Person, 20, -100, 1.2f) }, k =>
             {
                 k.Begin("Band");
                 k.Rect(20, 122, 200, 26, Yellow, 6);
                 k.End();
             }) { PartFill = Yellow, PartLine = Yellow, PartWidth = 14, Indoor = true, PartOnTop = true, Result = k => Sparkles(k, 20, 240) },
         new("egg-crack", "The chick is knocking inside its egg: draw the crack so it can hatch.", "PatternZigZag", 1,
-            new(30, -120), new(170, 60), new[] { new CastMember(Creature.Bird, 30, -100, 0.8f), new CastMember(Creature.Person, -240, -135, 0.9f) }, k =>
+            new(30, -120), new(170, 110), new[] { new CastMember(Creature.Bird, 30, -100, 0.8f), new CastMember(Creature.Person, -240, -135, 0.9f) }, k =>
             {
                 k.Begin("Egg", Layer.Main);
                 k.Ellipse(30, -140, 180, 230, White);
@@ -285,7 +285,7 @@ internal static class Situations
                 k.Begin("Clouds");
                 Cloud(k, -200, 300, 0.8f, White);
                 k.End();
-            }) { PartLine = SceneKit.Ink, PartWidth = 8, Night = -1, Result = k => Heart(k, 0, 250, 20) },
+            }) { Alternates = new[] { "PatternBird" }, Place = (new(80, 260), new(360, 200)), PartLine = SceneKit.Ink, PartWidth = 8, Night = -1, Result = k => Heart(k, 0, 250, 20) },
         new("winding-road", "The car needs a road down the hill: draw a winding S.", "PatternLetterS", 2,
             new(40, -40), new(140, 280), new[] { new CastMember(Creature.Person, -240, -185, 0.8f) }, k =>
             {
@@ -327,7 +327,7 @@ internal static class Situations
                 k.Begin("Post");
                 k.Rect(40, -80, 24, 360, DarkWood, 6);
                 k.End();
-            }) { PartFill = Wood, PartLine = Wood, PartWidth = 16 },
+            }) { Alternates = new[] { "PatternArrowLeft" }, PartFill = Wood, PartLine = Wood, PartWidth = 16 },
         new("ring-gem", "He is kneeling with a ring that has no stone: draw a sparkling diamond on it.", "PatternDiamond", 2,
             new(10, 40), new(80, 120), new[] { new CastMember(Creature.Person, -130, -155, 1f), new CastMember(Creature.Person, 170, -135, 1f, true) }, k =>
             {
@@ -366,7 +366,7 @@ internal static class Situations
                 k.Begin("Puddles");
                 k.Ellipse(0, -270, 200, 30, "#9AD0F0");
                 k.End();
-            }) { PartLine = "#F28F8F", PartWidth = 28, Night = -1, Result = k => RainbowBands(k) },
+            }) { Place = (new(0, 160), new(160, 120)), PartLine = "#F28F8F", PartWidth = 28, Night = -1, Result = k => RainbowBands(k) },
         new("dog-ball", "The puppy is waiting to play fetch but there is no ball: draw it.", "PatternCircle", 0,
             new(140, -190), new(110, 110), new[] { new CastMember(Creature.Dog, -60, -200, 1.2f), new CastMember(Creature.Child, -250, -155, 0.8f) }, k =>
             {
@@ -384,14 +384,14 @@ internal static class Situations
                 k.Begin("Branch");
                 k.Line(DarkWood, 18, -360, -100, 0, -90);
                 k.End();
-            }) { PartFill = "#FCF3C8", Night = 1, ResultLight = true },
+            }) { Place = (new(0, 300), new(540, 180)), PartFill = "#FCF3C8", Night = 1, ResultLight = true },
         new("wolf-moon", "The wolf pup wants to howl but there is no moon: draw a crescent moon.", "PatternMoon", 2,
             new(140, 240), new(130, 150), new[] { new CastMember(Creature.Dog, -80, -180, 1.1f) }, k =>
             {
                 k.Begin("Rock");
                 k.Ellipse(-80, -250, 260, 80, "#8C8C99");
                 k.End();
-            }) { PartFill = "#FCF3C8", Night = 1, ResultLight = true },
+            }) { Place = (new(0, 290), new(540, 180)), PartFill = "#FCF3C8", Night = 1, ResultLight = true },
         new("swing-seat", "The swing has ropes but no seat: draw the seat between them.", "PatternHorizontalLine", 0,
             new(40, -120), new(180, 60), new[] { new CastMember(Creature.Child, -230, -155, 0.9f) with { MoveTo = new(40, -30) } }, k =>
             {
@@ -435,7 +435,7 @@ internal static class Situations
                 k.Rect(60, -60, 300, 260, "#E5F6FA", 18);
                 k.Rect(60, -200, 340, 24, Wood, 8);
                 k.End();
-            }) { PartLine = "#6FB7E9", PartWidth = 12, Indoor = true },
+            }) { Alternates = new[] { "PatternHorizontalLine" }, PartLine = "#6FB7E9", PartWidth = 12, Indoor = true },
         new("ramp-ball", "The ball is stuck on the shelf: draw a ramp so it rolls down to the boy.", "PatternSlope", 1,
             new(20, -130), new(240, 180), new[] { new CastMember(Creature.Child, -240, -155, 0.9f) }, k =>
             {
@@ -455,7 +455,7 @@ internal static class Situations
                 k.Circle(30, 60, 12, Yellow);
                 k.Ellipse(0, -30, 40, 20, Green);
                 k.End();
-            }) { PartFill = "#D9825B", Indoor = true },
+            }) { Alternates = new[] { "PatternRectangle" }, PartFill = "#D9825B", Indoor = true },
     };
 
     private static void Rain(SceneKit k, float fromX, float toX, float top)

@@ -18,27 +18,38 @@ internal static class TemplateLibrary
         new TemplateShape("PatternSlope", false, P(0, 0, 1, 0.75f), false, 5),
         new TemplateShape("PatternSmile", false, Arc(0, 0, 1, 1, 180, 360, 24), true, 7),
         new TemplateShape("PatternArch", false, Arc(0, 0, 1, 1, 180, 0, 24), true, 7),
-        new TemplateShape("PatternHandle", false, Arc(0, 0, 0.6f, 1, 90, -90, 20), false, 6),
+        new TemplateShape("PatternHandle", false, Arc(0, 0, 0.75f, 1, 90, -90, 20), false, 6),
         new TemplateShape("PatternHook", false, Concat(P(0.3f, 1.2f, 0.3f, 0.3f), Arc(0, 0.3f, 0.3f, 0.3f, 0, -180, 12)), false, 7),
-        new TemplateShape("PatternZigZag", false, ZigZag(6, 1f, 0.3f), true, 7),
+        // Points as people draw a crown or a crack: tall enough that a flat line is not one.
+        new TemplateShape("PatternZigZag", false, ZigZag(8, 1f, 0.45f), true, 9),
         new TemplateShape("PatternBolt", false, P(0.55f, 1, 0.1f, 0.45f, 0.6f, 0.5f, 0.2f, 0), false, 7),
         new TemplateShape("PatternWave", false, Sine(1.5f, 0.28f, 30, vertical: false), false, 8),
         new TemplateShape("PatternHorizontalWave", false, Sine(3f, 0.12f, 48, vertical: false), false, 13),
         new TemplateShape("PatternVerticalWave", false, Sine(2f, 0.14f, 40, vertical: true), false, 11),
-        new TemplateShape("PatternLoop", false, Concat(P(-1, 0, 0, 0), Arc(0, 0.4f, 0.4f, 0.4f, -90, 270, 24), P(1, 0)), false, 9),
+        // A pig's tail as people draw it: short leads, about 1.4 times as wide as high.
+        new TemplateShape("PatternLoop", false, Concat(P(-0.55f, 0, 0, 0), Arc(0, 0.4f, 0.4f, 0.4f, -90, 270, 24), P(0.55f, 0)), false, 9),
         new TemplateShape("PatternTriangle", true, P(0, 0, 1, 0, 0.5f, 0.87f), true, 7),
-        new TemplateShape("PatternRoof", false, P(0, 0, 0.5f, 0.6f, 1, 0), true, 5),
+        // A caret roof as people draw one, about as tall as wide; the wide one fits a long house; one with eaves.
+        new TemplateShape("PatternRoof", false, P(0, 0, 0.5f, 0.95f, 1, 0), true, 5),
+        new TemplateShape("PatternRoofWide", false, P(0, 0, 0.5f, 0.6f, 1, 0), true, 5),
+        new TemplateShape("PatternRoofEaves", false, P(0, 0, 0.16f, 0, 0.6f, 0.62f, 1.04f, 0, 1.2f, 0), true, 7),
         new TemplateShape("PatternSquare", true, P(0, 0, 1, 0, 1, 1, 0, 1), true, 8),
+        new TemplateShape("PatternRectangle", true, P(0, 0, 1.45f, 0, 1.45f, 1, 0, 1), true, 8),
         new TemplateShape("PatternDiamond", true, P(0, -1, 0.65f, 0, 0, 1, -0.65f, 0), true, 8),
         new TemplateShape("PatternHeart", true, Heart(40), true, 10),
-        new TemplateShape("PatternStar", true, Star(), true, 10),
+        // A star is drawn as one crossing stroke; the picture keeps the ten-corner outline.
+        new TemplateShape("PatternStar", true, Pentagram(), true, 10) { Art = Star() },
         new TemplateShape("PatternSpiral", false, Spiral(), false, 20),
         new TemplateShape("PatternLetterM", false, P(0, 0, 0, 1, 0.5f, 0.35f, 1, 1, 1, 0), true, 5),
+        // A bird in the sky as people draw one: two wings, each an arch, meeting in the middle.
+        new TemplateShape("PatternBird", false, Concat(Arc(-0.5f, 0, 0.5f, 1.2f, 180, 0, 12), Arc(0.5f, 0, 0.5f, 1.2f, 180, 0, 12)[1..]), true, 7),
         new TemplateShape("PatternLetterS", false, Concat(Arc(0, 0.5f, 0.5f, 0.5f, 30, 270, 16), Arc(0, -0.5f, 0.5f, 0.5f, 90, -150, 16)), false, 9),
         new TemplateShape("PatternLetterZ", false, P(0, 1, 1, 1, 0, 0, 1, 0), false, 7),
         new TemplateShape("PatternLetterL", false, P(0, 1, 0, 0, 0.65f, 0), false, 5),
         new TemplateShape("PatternCheck", false, P(0, 0.45f, 0.32f, 0, 1, 1), false, 5),
         new TemplateShape("PatternArrow", false, P(0, 0, 1, 0, 0.72f, 0.25f, 1, 0, 0.72f, -0.25f), false, 7),
+        // The same arrow pointing the other way: a lost traveller's way can be either.
+        new TemplateShape("PatternArrowLeft", false, P(1, 0, 0, 0, 0.28f, 0.25f, 0, 0, 0.28f, -0.25f), false, 7),
         new TemplateShape("PatternFigureEight", true, Lemniscate(40), true, 12),
         new TemplateShape("PatternSteps", false, P(0, 0, 0, 0.33f, 0.33f, 0.33f, 0.33f, 0.66f, 0.66f, 0.66f, 0.66f, 1, 1, 1), false, 7),
         new TemplateShape("PatternMoon", true, Moon(), false, 10),
@@ -88,7 +99,7 @@ internal static class TemplateLibrary
         var result = new Vector2[segments + 1];
         for (var i = 0; i <= segments; i++)
         {
-            result[i] = new Vector2(i % 2 == 0 ? 0f : 0.35f, 1f - i / (float)segments);
+            result[i] = new Vector2(i % 2 == 0 ? 0f : 0.6f, 1f - i / (float)segments);
         }
 
         return result;
@@ -120,7 +131,8 @@ internal static class TemplateLibrary
         return result;
     }
 
-    private static Vector2[] Star()
+    /// <summary>The ten-corner outline of a star: the finished picture, and what a star drawn as one crossing stroke is compared with.</summary>
+    public static Vector2[] Star()
     {
         var result = new Vector2[10];
         for (var i = 0; i < 10; i++)
@@ -128,6 +140,19 @@ internal static class TemplateLibrary
             var a = (90f + 36f * i) * MathF.PI / 180f;
             var r = i % 2 == 0 ? 1f : 0.42f;
             result[i] = new Vector2(r * MathF.Cos(a), r * MathF.Sin(a));
+        }
+
+        return result;
+    }
+
+    private static Vector2[] Pentagram()
+    {
+        // From the lower left up to the top, down to the lower right, across, across and back.
+        var result = new Vector2[5];
+        for (var i = 0; i < 5; i++)
+        {
+            var a = (234f - 144f * i) * MathF.PI / 180f;
+            result[i] = new Vector2(MathF.Cos(a), MathF.Sin(a));
         }
 
         return result;

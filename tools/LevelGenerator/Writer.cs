@@ -5,7 +5,7 @@ using FinishingTouch.Puzzle;
 
 namespace LevelGenerator;
 
-/// <summary>Writes the templates, the levels, the coming-soon page, the house configuration and the catalogue.</summary>
+/// <summary>Writes the templates, the levels, the coming-soon page, the house configuration, the catalogue and the judging report.</summary>
 internal static class Writer
 {
     public static int WriteAll(string assets, string cataloguePath)
@@ -40,7 +40,8 @@ internal static class Writer
         Write(Path.Combine(assets, "house-config.json"), HouseConfig(plan));
         count++;
         Write(cataloguePath, Catalogue.Render(plan));
-        return count + 1;
+        Write(Path.Combine(Path.GetDirectoryName(Path.GetFullPath(cataloguePath))!, "JUDGING.md"), JudgingReport.Render(plan));
+        return count + 2;
     }
 
     private static string HouseConfig(List<PlannedLevel> plan)

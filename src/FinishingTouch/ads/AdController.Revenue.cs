@@ -1,12 +1,14 @@
 using System.Globalization;
+using FinishingTouch.Analytics;
 using FinishingTouch.App;
 using FinishingTouch.Engine.Diagnostics;
 using FinishingTouch.Services.Ads;
+using FinishingTouch.Services.Analytics;
 using IntegrationSettings;
 
 namespace FinishingTouch.Ads;
 
-/// <summary>The ad revenue report (attribution part; the analytics event arrives with the analytics services).</summary>
+/// <summary>The ad revenue report: attribution revenue and the analytics event "paid_ad_impression".</summary>
 public sealed partial class AdController
 {
     private const string OpenAdFormat =
@@ -17,19 +19,46 @@ public sealed partial class AdController
 
     private MainController? _revenueRoot;
 
+    /// <summary>Revenue of an app-open advertisement (main thread).</summary>
     public void HandleOnPaidOpenAd(AdValue adValue) =>
         ReportAdRevenue(AdType.OpenAd, "Unknown", PLUGIN_ID.ADNETWORK_ANDROID_OPEN, adValue);
 
+    /// <summary>
+    /// Reports one displayed advertisement's revenue. Safe on the ad network's callback thread: it reads only the
+    /// root's controller references (kept from the first lookup) and the analytics gates, and the services queue.
+    /// A failure is logged and ends the report.
+    /// </summary>
+    /// <param name="networkName">The mediation adapter that served the advertisement ("Unknown" for app-open).</param>
+    /// <param name="adUnitId">The unit id of the request that loaded it.</param>
     public void ReportAdRevenue(AdType kind, string? networkName, string? adUnitId, AdValue? adValue)
     {
         try
         {
             ArgumentNullException.ThrowIfNull(adValue);
-            Log.Info(string.Format(CultureInfo.InvariantCulture, kind == AdType.OpenAd ? OpenAdFormat : AdFormat,
-                adValue.Value, adValue.Precision.ToString(), adValue.CurrencyCode, networkName));
-            var root = _revenueRoot ?? throw new InvalidOperationException("there is no root controller");
+            var precision = adValue.Precision.ToString();
+            Log.Info(string.Format(
+                CultureInfo.InvariantCulture,
+                kind == AdType.OpenAd ? OpenAdFormat : AdFormat,
+                adValue.Value,
+                precision,
+                adValue.CurrencyCode,
+                networkName));
+            var typeName = kind.ToString();
+            var value = RevenueValue(adValue.Value);
+            var root = RootLookup.Cached(ref _revenueRoot, this)
+                ?? throw new InvalidOperationException("there is no root controller");
             var attribution = root.AttributionController ?? throw new InvalidOperationException("there is no attribution controller");
-            attribution.LogRevenue(networkName!, kind.ToString(), RevenueValue(adValue.Value), adValue.CurrencyCode);
+            attribution.LogRevenue(networkName!, typeName, value, adValue.CurrencyCode);
+            var analytics = root.AnalyticController ?? throw new InvalidOperationException("there is no analytics controller");
+            analytics.LogEventServices("paid_ad_impression",
+            [
+                AnalyticsParameter.Of("valuemicros", adValue.Value),
+                AnalyticsParameter.Of("currency", adValue.CurrencyCode),
+                AnalyticsParameter.Of("precision", precision),
+                AnalyticsParameter.Of("adunitid", adUnitId),
+                AnalyticsParameter.Of("network", networkName),
+                AnalyticsParameter.Of("value", value),
+            ]);
         }
         catch (Exception e)
         {
@@ -37,5 +66,6 @@ public sealed partial class AdController
         }
     }
 
+    /// <summary>Micros to currency units the way the report has always done it: a single-precision division, widened.</summary>
     public static double RevenueValue(long micros) => (float)((float)micros / 1000000f);
 }

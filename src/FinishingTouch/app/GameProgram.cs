@@ -1,3 +1,4 @@
+using FinishingTouch.Analytics;
 using FinishingTouch.Audio;
 using FinishingTouch.Engine.Core;
 using FinishingTouch.Engine.Diagnostics;
@@ -35,6 +36,7 @@ public static class GameProgram
         try
         {
             using var store = new SqliteKeyValueStore(dataDir);
+            using var analytics = AnalyticsServices.Open(dataDir, debugLog: options.Debug);
             DataManager.UseStore(store);
             IntegrationSettingManager.InitAdNetworkConfig();
             IntegrationSettingManager.InitRemoteConfig();

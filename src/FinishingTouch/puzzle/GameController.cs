@@ -146,6 +146,7 @@ public sealed class GameController : LevelPlayController
 
     private void RecognizeFail()
     {
+        ShowMissedStroke();
         Vibration.Vibrate(150);
         Host?.PlayOneShot("Audios/FalseAnswer", 1f);
         if (_drawTimes > ConfigGame.NumDrawForSuggestHint && !_isShowHint && Host != null)

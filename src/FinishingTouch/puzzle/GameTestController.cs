@@ -49,6 +49,7 @@ public sealed class GameTestController : LevelPlayController
         if (ReferenceEquals(result, RecognitionResult.empty))
         {
             Report(new VerdictReport(null, result.score.score, float.NaN, float.NaN, false));
+            ShowMissedStroke();
             Vibration.Vibrate(150);
             return;
         }
@@ -72,6 +73,7 @@ public sealed class GameTestController : LevelPlayController
         }
         else
         {
+            ShowMissedStroke();
             Vibration.Vibrate(150);
         }
     }

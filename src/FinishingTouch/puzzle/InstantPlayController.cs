@@ -97,6 +97,7 @@ public sealed class InstantPlayController : LevelPlayController
         Log.Info("Result recognizer: " + TemplateText(result) + " " + result.score.score);
         if (ReferenceEquals(result, RecognitionResult.empty))
         {
+            ShowMissedStroke();
             Vibration.Vibrate(150);
             return;
         }
@@ -121,6 +122,7 @@ public sealed class InstantPlayController : LevelPlayController
         }
         else
         {
+            ShowMissedStroke();
             Vibration.Vibrate(150);
         }
     }

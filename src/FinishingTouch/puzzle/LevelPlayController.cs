@@ -199,6 +199,15 @@ public abstract class LevelPlayController : Component
         });
     }
 
+    /// <summary>The miss feedback every driver shows: the rejected stroke flashes red, wobbles and fades.</summary>
+    protected void ShowMissedStroke()
+    {
+        if (DrawDetector != null)
+        {
+            StrokeMissFlash.For(DrawDetector).Play(DrawDetector.line?.Points);
+        }
+    }
+
     /// <summary>The night overlay as the level asks for it.</summary>
     protected void ApplyNight()
     {

@@ -99,7 +99,9 @@ public sealed partial class LevelCatalogueTests
 
         Assert.All(levels.Take(10), l => Assert.False(l.Puzzle.IsEnNight));
         Assert.True(levels.Count(l => l.Puzzle.IsEnNight) >= 20);
-        Assert.True(levels.Skip(150).Average(l => l.Puzzle.MultiScoreSize) > levels.Take(30).Average(l => l.Puzzle.MultiScoreSize));
+        // Later levels are harder by their shapes, not by asking for a bigger drawing: every size factor lets the hint
+        // drawn at 0.6 times its size win.
+        Assert.All(levels, l => Assert.InRange(l.Puzzle.MultiScoreSize, 0.05f, 1f));
         Assert.True(levels.Count(l => l.Nodes.Count(n => n.Figure != null) >= 2) >= 30);
     }
 

@@ -26,13 +26,13 @@ public sealed class SampleLevelPlayTests : IDisposable
     {
         // Variant; two figures; PerfectGuy in front; diagonal size (PatternArch).
         "Level7_b",
-        // Variant; night that brightens; every other figure in front; vertical size; factor 1.25.
+        // Variant; night that brightens; every other figure in front; vertical size; a size factor below 1.
         "Level100_b",
-        // Position and scale marker for PerfectGuy; PerfectGuy in front; horizontal size; factor 1.4.
+        // Position and scale marker for PerfectGuy; PerfectGuy in front; horizontal size; a size factor below 1.
         "Level139",
         // Both position markers, scale, the second figure mirrored, night that brightens, order unchanged.
         "Level14",
-        // Circle (diagonal size), night that brightens, scale marker; factor 1.2.
+        // Circle (diagonal size), night that brightens, scale marker.
         "Level111",
         // Night that stays dark after the win.
         "Level115",

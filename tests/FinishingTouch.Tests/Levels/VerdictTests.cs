@@ -41,7 +41,7 @@ public sealed class VerdictTests
     [Fact]
     public void Position_and_size_exactly_at_their_thresholds_win()
     {
-        var scene = new LevelSceneFixture();
+        var scene = new LevelSceneFixture(beforeStart: UnitSizeFactor);
         var controller = scene.Controller;
         StrokeInsideAndOneOut(scene);
         var size = controller.MeasureSize("PatternCircle");
@@ -62,7 +62,7 @@ public sealed class VerdictTests
     [InlineData(false, true)]
     public void Just_below_either_threshold_fails(bool positionShort, bool sizeShort)
     {
-        var scene = new LevelSceneFixture();
+        var scene = new LevelSceneFixture(beforeStart: UnitSizeFactor);
         var controller = scene.Controller;
         StrokeInsideAndOneOut(scene);
         var size = controller.MeasureSize("PatternCircle");
@@ -129,4 +129,7 @@ public sealed class VerdictTests
         Assert.Equal(judged, scene.Controller.DrawTimes);
         Assert.True(scene.Controller.Puzzle!.GroupPuzzle!.ActiveSelf);
     }
+
+    // The thresholds are compared as they are: the level's size factor stays out of these cases.
+    private static void UnitSizeFactor(PuzzleObject puzzle) => puzzle.MultiScoreSize = 1f;
 }

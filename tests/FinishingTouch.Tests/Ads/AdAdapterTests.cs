@@ -197,6 +197,28 @@ public sealed class AdAdapterTests
     }
 
     [Fact]
+    public void TheFifthInterstitialSendsItsMilestoneAndTheTotalOne()
+    {
+        using var game = new AdTestGame();
+        game.StartAds();
+        for (var i = 0; i < 5; i++)
+        {
+            game.Adapter.RequestAndLoadInterstitialAd();
+            game.Frame(2);
+            game.Adapter.ShowInterstitialAd();
+            game.CloseFullScreenAd();
+        }
+
+        Assert.Equal(5, game.Save.NumInterAdView);
+        Assert.Equal(1, game.EventCount("campaign_ad_inter_view_5"));
+        Assert.Equal(1, game.EventCount("campaign_ad_total_view_5"));
+        Assert.Equal(5, game.EventCount("ad_inter_show"));
+        var revenue = game.Revenues().Where(r => r.AdType == "Interstitial").ToList();
+        Assert.Equal(5, revenue.Count);
+        Assert.All(revenue, r => Assert.Equal(("SimMediationAdapter", 0.0025, "USD"), (r.Mediation, Math.Round(r.Value, 6), r.Currency)));
+    }
+
+    [Fact]
     public void RevenueIsTheSinglePrecisionQuotientWidened() =>
         Assert.Equal(0.02500000037252903, AdController.RevenueValue(25000));
 }

@@ -1,5 +1,6 @@
 using FinishingTouch.App;
 using FinishingTouch.Tests.SavedData;
+using IntegrationSettings;
 
 namespace FinishingTouch.Tests.Ads;
 
@@ -14,6 +15,7 @@ public sealed class AdStressTests
     public void ThousandsOfCallbacksFromTheNetworksThreadLoseNothingAndGrantNothingTwice()
     {
         using var game = new AdTestGame(AdTestGame.Instant with { Fill = 0.8, Seed = 11 });
+        ISCONST.RemoteConfig.RateShowRewardInter = 50;
         PlayAdsRoundAfterRound(game);
     }
 
@@ -63,5 +65,17 @@ public sealed class AdStressTests
         Assert.True(game.Network.PaidEventCount >= game.Network.PresentedCount);
         Assert.True(game.Network.LoadCount > 600);
         Assert.False(game.Runtime.Time.TimeScale == 0f);
+
+        // The counters equal the events, and every shown ad paid exactly one report of its own kind.
+        var events = game.AnalyticsEvents();
+        var save = game.Save;
+        Assert.Equal(save.NumInterAdView, events.Count(e => e.Name == "ad_inter_show"));
+        Assert.Equal(save.NumVideoAdView, events.Count(e => e.Name is "ad_video_show" or "ad_inter_reward_show"));
+        Assert.Equal(game.Network.PaidEventCount, events.Count(e => e.Name == "paid_ad_impression"));
+        var revenues = game.Revenues();
+        Assert.Equal(game.Network.PaidEventCount, revenues.Count);
+        Assert.Equal(save.NumInterAdView, revenues.Count(r => r.AdType == "Interstitial"));
+        Assert.Equal(save.NumVideoAdView, revenues.Count(r => r.AdType is "RewardVideo" or "RewardInterstitial"));
+        Assert.Contains(revenues, r => r.AdType == "Banner");
     }
 }

@@ -1,11 +1,16 @@
+using Controllers;
 using FinishingTouch.Ads;
+using FinishingTouch.Analytics;
 using FinishingTouch.App;
 using FinishingTouch.Engine.Core;
 using FinishingTouch.Engine.Device;
 using FinishingTouch.Engine.Storage;
 using FinishingTouch.Engine.Time;
 using FinishingTouch.Services.Ads;
+using FinishingTouch.Services.Analytics;
+using FinishingTouch.Tests.Analytics;
 using FinishingTouch.Tests.Levels;
+using FinishingTouch.Tests.Window;
 using FinishingTouch.UI;
 using IntegrationSettings;
 
@@ -18,6 +23,8 @@ namespace FinishingTouch.Tests.Ads;
 internal sealed class AdTestGame : IDisposable
 {
     public const int WaitBetweenInterstitials = 30;
+
+    private readonly TempFolder _folder = new("ft-ads-");
 
     public AdTestGame(AdNetworkSettings? settings = null, bool withAlert = true)
     {
@@ -44,6 +51,14 @@ internal sealed class AdTestGame : IDisposable
 
         var root = new SceneObject("MainController");
         root.SetActive(false);
+        AnalyticsService = new AnalyticsService(_folder.Path);
+        AttributionService = new AttributionService(_folder.Path);
+        var analytics = new SceneObject("AnalyticController", root).AddComponent<AnalyticController>();
+        analytics.Analytics = AnalyticsService;
+        analytics.Attribution = AttributionService;
+        analytics.DevelopmentLog = _ => { };
+        var attribution = new SceneObject("AttributionController", root).AddComponent<AttributionController>();
+        attribution.Service = AttributionService;
         var adObject = new SceneObject("AdController", root);
         Ads = adObject.AddComponent<AdController>();
         Adapter = new SceneObject("AdNetworkController", adObject).AddComponent<AdNetworkController>();
@@ -58,6 +73,9 @@ internal sealed class AdTestGame : IDisposable
         }
 
         Main = root.AddComponent<MainController>();
+        Main.IsServicesInitialized = true;
+        Main.AnalyticController = analytics;
+        Main.AttributionController = attribution;
         Main.AdController = Ads;
         Main.Popup = Popups;
         Main.TimeStart = Clock.Now;
@@ -78,6 +96,10 @@ internal sealed class AdTestGame : IDisposable
 
     public Runtime Runtime { get; }
 
+    public AnalyticsService AnalyticsService { get; }
+
+    public AttributionService AttributionService { get; }
+
     public ManualClock Clock { get; }
 
     public AdNetwork Network { get; }
@@ -95,6 +117,24 @@ internal sealed class AdTestGame : IDisposable
     public bool AlertShown => Popups?.PopupAlert?.SceneObject.ActiveSelf == true;
 
     public SaveGameData Save => DataManager.Instance.SaveGameData;
+
+    /// <summary>The analytics events written so far, by name.</summary>
+    public IReadOnlyList<LoggedEvent> AnalyticsEvents()
+    {
+        Settle();
+        AnalyticsService.Flush();
+        return EventFiles.ReadAnalytics(AnalyticsService.Path);
+    }
+
+    public int EventCount(string name) => AnalyticsEvents().Count(e => e.Name == name);
+
+    /// <summary>The revenue reports that reached attribution, by advertisement kind.</summary>
+    public IReadOnlyList<LoggedRevenue> Revenues()
+    {
+        Settle();
+        AttributionService.Flush();
+        return EventFiles.ReadAttribution(AttributionService.Path).Where(l => l.Revenue != null).Select(l => l.Revenue!).ToList();
+    }
 
     public int RequestCount(string kind) => Network.Requests.Count(r => r.Kind == kind);
 
@@ -144,6 +184,9 @@ internal sealed class AdTestGame : IDisposable
         Main.SceneObject.Destroy();
         Runtime.Step(1f / 60f);
         Network.Dispose();
+        AnalyticsService.Dispose();
+        AttributionService.Dispose();
+        _folder.Dispose();
         AppOpenAdManager.Reset();
         DeviceNetwork.Override = null;
         DataManager.ResetInstance();

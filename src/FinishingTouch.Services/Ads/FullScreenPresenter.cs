@@ -83,6 +83,7 @@ public sealed class FullScreenPresenter
         view.SceneObject.Destroy();
         var runtime = view.Runtime;
         runtime.Time.TimeScale = _savedTimeScale;
+        runtime.FrameTag.ClearState(FrameTag.AdSlot);
         Log.Info($"Ad network: {view.Show.Kind} closed, the game resumes.");
         runtime.SendPause(false);
         var closed = view.Show.Closed;
@@ -96,6 +97,7 @@ public sealed class FullScreenPresenter
         if (View is { } view && !view.IsDestroyed)
         {
             view.Runtime.Time.TimeScale = _savedTimeScale;
+            view.Runtime.FrameTag.ClearState(FrameTag.AdSlot);
             view.SceneObject.Destroy();
         }
 
@@ -107,6 +109,7 @@ public sealed class FullScreenPresenter
         View = FullScreenAdView.Build(runtime, show, this);
         _savedTimeScale = runtime.Time.TimeScale;
         runtime.Time.TimeScale = 0f;
+        runtime.FrameTag.SetState(FrameTag.AdSlot, FrameKind.Ad);
         _network.CountPresented();
         Log.Info($"Ad network: {show.Kind} from {show.Creative.Advertiser} on screen, the game is paused.");
         runtime.SendPause(true);

@@ -1,3 +1,4 @@
+using System.Globalization;
 using FinishingTouch.Engine.Core;
 using FinishingTouch.Engine.Diagnostics;
 
@@ -111,7 +112,8 @@ public sealed class FullScreenPresenter
         runtime.Time.TimeScale = 0f;
         runtime.FrameTag.SetState(FrameTag.AdSlot, FrameKind.Ad);
         _network.CountPresented();
-        Log.Info($"Ad network: {show.Kind} from {show.Creative.Advertiser} on screen, the game is paused.");
+        Log.Info(string.Format(CultureInfo.InvariantCulture, "Ad network: {0} from {1} on screen at {2:0.0} s of game time, the game is paused.",
+            show.Kind, show.Creative.Advertiser, runtime.Time.UnscaledTimeAsDouble));
         runtime.SendPause(true);
         var value = _network.ImpressionValue();
         _network.Deliver(() =>

@@ -8,6 +8,7 @@ using FinishingTouch.Engine.Storage;
 using FinishingTouch.Engine.Time;
 using FinishingTouch.Puzzle;
 using FinishingTouch.Services.Dependencies;
+using FinishingTouch.Services.RemoteConfig;
 using IntegrationSettings;
 
 namespace FinishingTouch.App;
@@ -31,6 +32,13 @@ public static class GameProgram
             return 0;
         }
 
+        var remoteSource = RemoteConfigSources.FromOption(options.RemoteConfig, HouseConfigPath(), out var remoteError);
+        if (remoteSource == null)
+        {
+            Console.Error.WriteLine($"FinishingTouch: {remoteError}");
+            return 2;
+        }
+
         var dataDir = DataFolder.Resolve(options.DataDir);
         Log.OpenFile(dataDir);
         try
@@ -40,12 +48,6 @@ public static class GameProgram
             DataManager.UseStore(store);
             IntegrationSettingManager.InitAdNetworkConfig();
             IntegrationSettingManager.InitRemoteConfig();
-            // These services are not in this build yet; say so rather than ignore the option silently.
-            if (options.RemoteConfig != null)
-            {
-                Log.Warning("Remote configuration is not built yet: --remote-config is ignored and the compiled defaults apply.");
-            }
-
             if (options.Debug)
             {
                 ConfigDebug.EnableDebugSwitches();
@@ -62,6 +64,8 @@ public static class GameProgram
             }
 
             Services.Ads.AdNetwork.Configure(options.AdNetwork).Bind(runtime);
+            RemoteConfigService.DefaultInstance = new RemoteConfigService(remoteSource, runtime.Post);
+            Log.Info("Remote configuration server: " + remoteSource.Description);
             var library = new LevelLibrary(ResourceLibrary.Shared, runtime);
             LevelScenes.Register(runtime, library);
             var first = StartScene(runtime, library, options);
@@ -85,7 +89,7 @@ public static class GameProgram
                 ScreenshotPath = options.Screenshot,
                 Bench = options.Bench,
             };
-            IHost host = options.Headless ? new HeadlessHost() : new WindowHost();
+            IHost host = options.Headless ? new HeadlessHost() : new WindowHost { KeyboardSink = UI.EscapeKey.Sink };
             var exitCode = host.Run(runtime, settings);
             if (options.Bench && first == BootScene.SceneName)
             {
@@ -99,6 +103,10 @@ public static class GameProgram
             Log.CloseFile();
         }
     }
+
+    /// <summary>The shipped house configuration, beside the resources folder: what the service serves without --remote-config.</summary>
+    private static string HouseConfigPath() =>
+        Path.Combine(Path.GetDirectoryName(ResourceLibrary.Shared.Root) ?? ResourceLibrary.Shared.Root, "house-config.json");
 
     /// <summary>The scene to start in: the level bench, instant play, or the game's own start (boot, loading, game).</summary>
     private static string StartScene(Runtime runtime, LevelLibrary library, GameOptions options)

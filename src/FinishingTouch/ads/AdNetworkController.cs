@@ -29,9 +29,14 @@ public sealed class AdNetworkController : BaseController
     private bool _loadOneTimeWhenFailRewardInter;
     private Action? _rewardCallback;
     private AdController? _adController;
+    private AdNetwork? _network;
 
-    /// <summary>The network this adapter talks to (the shared one unless a test gives its own).</summary>
-    public AdNetwork Network { get; set; } = AdNetwork.Shared;
+    /// <summary>The network this adapter talks to: the shared one in force unless a test gives its own.</summary>
+    public AdNetwork Network
+    {
+        get => _network ?? AdNetwork.Shared;
+        set => _network = value;
+    }
 
     public bool IsInitialized => _isInitialized;
 

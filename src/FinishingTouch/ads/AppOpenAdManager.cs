@@ -29,8 +29,14 @@ public sealed class AppOpenAdManager
     public readonly List<Action> ShowFailCallback = new();
     public readonly List<Action<AdValue>> PaidCallback = new();
 
-    /// <summary>The network it loads from (the shared one unless a test gives its own).</summary>
-    public AdNetwork Network { get; set; } = AdNetwork.Shared;
+    private AdNetwork? _network;
+
+    /// <summary>The network it loads from: the shared one in force unless a test gives its own.</summary>
+    public AdNetwork Network
+    {
+        get => _network ?? AdNetwork.Shared;
+        set => _network = value;
+    }
 
     /// <summary>UTC now, from the game's clock (a headless run's clock follows its simulated frames); tests move it.</summary>
     public Func<DateTime> UtcNow { get; set; } = () => FinishingTouch.Engine.Core.Runtime.Current?.Time.Clock.UtcNow ?? DateTime.UtcNow;

@@ -42,10 +42,11 @@ public sealed class BannerStrip : Component
         if (want != _content.ActiveSelf && !Runtime.Input.IsDown)
         {
             _content.SetActive(want);
-            if (want)
-            {
-                _banner.Appeared();
-            }
+        }
+
+        if (_content.ActiveSelf)
+        {
+            _banner.Appeared();
         }
 
         if (_content.ActiveSelf && _banner.LoadedCreative is { } creative && creative != _drawn)

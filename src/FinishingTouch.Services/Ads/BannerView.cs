@@ -8,6 +8,12 @@ namespace FinishingTouch.Services.Ads;
 /// </summary>
 public sealed class BannerView
 {
+    /// <summary>Seconds of game time after which a loaded banner shows a new advertisement, as real banners refresh.</summary>
+    public const double RefreshSeconds = 60;
+
+    /// <summary>Seconds after a failed load before the banner asks again by itself.</summary>
+    public const double RetrySeconds = 30;
+
     private readonly AdNetwork _network;
     private readonly BannerStrip _strip;
     private volatile bool _loaded;
@@ -60,6 +66,7 @@ public sealed class BannerView
 
     public ResponseInfo? GetResponseInfo() => _response;
 
+    /// <summary>Loads the banner; afterwards it refreshes itself, and retries a failed load, on the network's thread.</summary>
     public void LoadAd(AdRequest request) => _network.Load("banner", AdUnitId, request, response =>
     {
         if (_destroyed)
@@ -72,12 +79,16 @@ public sealed class BannerView
         Interlocked.Exchange(ref _paidForCurrent, 0);
         _loaded = true;
         SafeInvoke.Run(OnBannerAdLoaded, "banner loaded");
+        _network.Thread.Schedule(RefreshSeconds, () => Reload(request));
     }, error =>
     {
-        if (!_destroyed)
+        if (_destroyed)
         {
-            SafeInvoke.Run(OnBannerAdLoadFailed, error, "banner load failure");
+            return;
         }
+
+        SafeInvoke.Run(OnBannerAdLoadFailed, error, "banner load failure");
+        _network.Thread.Schedule(RetrySeconds, () => Reload(request));
     });
 
     public void Show() => IsShown = !_destroyed;
@@ -91,7 +102,15 @@ public sealed class BannerView
         _strip.SceneObject.Destroy();
     }
 
-    /// <summary>The strip came on screen: a loaded banner pays for its impression once.</summary>
+    private void Reload(AdRequest request)
+    {
+        if (!_destroyed)
+        {
+            LoadAd(request);
+        }
+    }
+
+    /// <summary>The strip is on screen: each loaded advertisement pays for its impression once.</summary>
     internal void Appeared()
     {
         if (Interlocked.Exchange(ref _paidForCurrent, 1) == 0)

@@ -192,6 +192,24 @@ public sealed class SimulatedNetworkTests : IDisposable
         Assert.Equal(1, paid);
     }
 
+    [Theory]
+    [InlineData(0.0, 31, 2)]
+    [InlineData(1.0, 31, 1)]
+    [InlineData(1.0, 61, 2)]
+    public void ABannerRetriesAFailedLoadAndRefreshesALoadedOneByItself(double fill, int seconds, int requests)
+    {
+        var network = Network(AdTestGame.Instant with { Fill = fill });
+        var banner = new BannerView(network, "unit", new AdSize(540, 25), AdPosition.Bottom);
+        banner.LoadAd(new AdRequest());
+
+        Step(seconds * 60);
+
+        Assert.Equal(requests, network.Requests.Count(r => r.Kind == "banner"));
+        banner.Destroy();
+        Step(61 * 60);
+        Assert.Equal(requests, network.Requests.Count(r => r.Kind == "banner"));
+    }
+
     [Fact]
     public void TheGameUnderAFullScreenAdIsPausedAndComesBackOnClose()
     {

@@ -113,6 +113,13 @@ public sealed class AdNetwork : IDisposable
             return;
         }
 
+        if (_runtime != null)
+        {
+            // A new game in the same process (tests): what was pending for the old one is dropped.
+            Thread.ClearPending();
+            Presenter.Abandon();
+        }
+
         _runtime = runtime;
         var time = runtime.Time;
         Thread.Now = () => time.UnscaledTimeAsDouble;

@@ -64,6 +64,15 @@ public sealed class AdNetworkThread : IDisposable
         }
     }
 
+    /// <summary>Drops every job not yet started.</summary>
+    public void ClearPending()
+    {
+        lock (_gate)
+        {
+            _work.Clear();
+        }
+    }
+
     /// <summary>
     /// Blocks until no job is due and none is running (jobs due later on the game clock may wait); false on time-out.
     /// Tests use it to let the network answer before the next frame.

@@ -78,7 +78,7 @@ internal sealed class StartFixture : IDisposable
     public void Dispose()
     {
         Log.EndCapture();
-        DataManager.ResetInstance();
+        MemorySavedData.Reset();
         DependencyCheck.Reset();
         AudioSystem.Current = new AudioSystem(_ => null);
         StaticConfiguration.Reset();

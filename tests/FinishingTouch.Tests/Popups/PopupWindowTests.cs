@@ -24,7 +24,7 @@ public sealed class PopupWindowTests : IDisposable
 
         var shot = _folder.File("rate.png");
         var result = GameProcess.Run(
-            ["--frames", "600", "--popup", "Rate", "--screenshot", shot, "--data-dir", _folder.File("data")],
+            ["--frames", "600", "--ads", "off", "--popup", "Rate", "--screenshot", shot, "--data-dir", _folder.File("data")],
             new Dictionary<string, string>
             {
                 ["DISPLAY"] = display!.Name,

@@ -10,7 +10,9 @@ namespace FinishingTouch.Bench;
 /// <summary>
 /// One recognition, the plain reference beside the game's recognizer: (a) one open template; (b) a level of
 /// eight templates, three closed and five with free directions; (c) three lines against four three-line
-/// templates in any order. Setup checks that both give the same bits before anything is measured.
+/// templates in any order. Setup checks that both give the same bits before anything is measured. (b) also has the
+/// first stroke of a new level copy (a new recognizer over the same, shared templates). Goals for (b): under
+/// 0.05 ms warm, the first stroke within 1.5x of warm, both at least 100x faster than the reference.
 /// </summary>
 [MemoryDiagnoser]
 [MedianColumn]
@@ -27,6 +29,7 @@ public class RecognitionBenchmarks
     private readonly ReferenceRecognizer _referenceLines = new();
     private GestureData _stroke = new();
     private GestureData _threeLines = new();
+    private List<GesturePattern> _levelPatterns = new();
 
     [GlobalSetup]
     public void Setup()
@@ -45,7 +48,7 @@ public class RecognitionBenchmarks
             level.Add(Template("PatternLevel" + i, closed, useLinesDirections: i >= 5, line));
         }
 
-        _fastLevel.patterns = _referenceLevel.patterns = level;
+        _fastLevel.patterns = _referenceLevel.patterns = _levelPatterns = level;
 
         var lines = new List<GesturePattern>();
         for (var i = 0; i < 4; i++)
@@ -59,6 +62,7 @@ public class RecognitionBenchmarks
 
         Check(_fastOne.Recognize(_stroke), _referenceOne.Recognize(_stroke));
         Check(_fastLevel.Recognize(_stroke), _referenceLevel.Recognize(_stroke));
+        Check(FastLevelFirstStroke(), _referenceLevel.Recognize(_stroke));
         Check(_fastLines.Recognize(_threeLines), _referenceLines.Recognize(_threeLines));
     }
 
@@ -73,6 +77,15 @@ public class RecognitionBenchmarks
 
     [Benchmark, BenchmarkCategory("b: level of 8 templates")]
     public RecognitionResult FastLevel() => _fastLevel.Recognize(_stroke);
+
+    /// <summary>The first stroke of a new copy of the level: a new recognizer, its templates prepared as at level load.</summary>
+    [Benchmark, BenchmarkCategory("b: level of 8 templates")]
+    public RecognitionResult FastLevelFirstStroke()
+    {
+        var copy = new Recognizer { patterns = _levelPatterns };
+        copy.Prepare();
+        return copy.Recognize(_stroke);
+    }
 
     [Benchmark(Baseline = true), BenchmarkCategory("c: 3 lines, any order")]
     public RecognitionResult ReferenceThreeLines() => _referenceLines.Recognize(_threeLines);

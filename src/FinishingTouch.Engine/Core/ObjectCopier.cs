@@ -1,6 +1,4 @@
 using System.Collections;
-using System.Collections.Concurrent;
-using System.Reflection;
 
 namespace FinishingTouch.Engine.Core;
 
@@ -11,8 +9,6 @@ namespace FinishingTouch.Engine.Core;
 /// </summary>
 internal static class ObjectCopier
 {
-    private static readonly ConcurrentDictionary<Type, FieldInfo[]> FieldCache = new();
-
     public static SceneObject Copy(SceneObject source, SceneObject? parent)
     {
         var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
@@ -21,16 +17,7 @@ internal static class ObjectCopier
 
         foreach (var (original, clone) in pairs)
         {
-            foreach (var field in Fields(original.GetType()))
-            {
-                if (field.IsDefined(typeof(NotCopiedAttribute)))
-                {
-                    field.SetValue(clone, field.GetValue(Activator.CreateInstance(original.GetType())));
-                    continue;
-                }
-
-                field.SetValue(clone, Remap(field.GetValue(original), map));
-            }
+            CopyPlan.For(original.GetType()).CopyFields(original, clone, map);
         }
 
         // Lifecycle runs once the whole tree is in place, as if it had been loaded.
@@ -71,7 +58,7 @@ internal static class ObjectCopier
                 continue;
             }
 
-            var clone = (Component)Activator.CreateInstance(component.GetType())!;
+            var clone = CopyPlan.For(component.GetType()).Create();
             map[component] = clone;
             pairs.Add((component, clone));
             clone.SceneObject = copy;
@@ -86,7 +73,7 @@ internal static class ObjectCopier
         return copy;
     }
 
-    private static object? Remap(object? value, Dictionary<object, object> map)
+    internal static object? Remap(object? value, Dictionary<object, object> map)
     {
         switch (value)
         {
@@ -119,18 +106,4 @@ internal static class ObjectCopier
                 return value;
         }
     }
-
-    private static FieldInfo[] Fields(Type type) => FieldCache.GetOrAdd(type, static t =>
-    {
-        var fields = new List<FieldInfo>();
-        for (var current = t; current != null && current != typeof(Component); current = current.BaseType)
-        {
-            foreach (var f in current.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
-            {
-                fields.Add(f);
-            }
-        }
-
-        return fields.ToArray();
-    });
 }

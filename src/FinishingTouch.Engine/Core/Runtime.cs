@@ -19,8 +19,10 @@ public sealed class Runtime
 
     private readonly List<Component> _components = new();
     private readonly List<Component> _pendingStart = new();
-    private readonly List<SceneObject> _destroyObjects = new();
-    private readonly List<Component> _destroyComponents = new();
+    private List<SceneObject> _destroyObjects = new();
+    private List<Component> _destroyComponents = new();
+    private List<SceneObject> _flushObjects = new();
+    private List<Component> _flushComponents = new();
     private bool _hasRemovedComponents;
 
     public Runtime(IClock? clock = null, Screen? screen = null)
@@ -60,6 +62,9 @@ public sealed class Runtime
 
     public DrawList DrawList { get; } = new();
 
+    /// <summary>The kind of the running frame, for the --bench report.</summary>
+    public FrameTag FrameTag { get; } = new();
+
     /// <summary>Set by a host that can write a picture of the last frame.</summary>
     public bool QuitRequested { get; private set; }
 
@@ -79,7 +84,9 @@ public sealed class Runtime
     public void Step(float unscaledDeltaTime)
     {
         _current = this;
+        FrameTag.BeginFrame();
         Time.Advance(unscaledDeltaTime);
+
         Scenes.ProcessPending();
         MainThread.Drain();
         Input.Dispatch();
@@ -128,28 +135,32 @@ public sealed class Runtime
     public List<T> FindAll<T>(bool includeInactive = false) where T : class
     {
         var list = new List<T>();
-        foreach (var scene in Scenes.LoadedScenesAndPersistent())
-        {
-            foreach (var root in scene.Roots)
-            {
-                list.AddRange(root.GetComponentsInChildren<T>(includeInactive));
-            }
-        }
-
+        CollectIn(Scenes.ActiveScene, list, includeInactive);
+        CollectIn(Scenes.PersistentScene, list, includeInactive);
         return list;
     }
 
-    public T? Find<T>(bool includeInactive = false) where T : class
+    /// <summary>The first live component of the type in the active scene, then among the surviving objects.</summary>
+    public T? Find<T>(bool includeInactive = false) where T : class =>
+        FindIn<T>(Scenes.ActiveScene, includeInactive) ?? FindIn<T>(Scenes.PersistentScene, includeInactive);
+
+    private static void CollectIn<T>(Scene scene, List<T> list, bool includeInactive) where T : class
     {
-        foreach (var scene in Scenes.LoadedScenesAndPersistent())
+        foreach (var root in scene.Roots)
         {
-            foreach (var root in scene.Roots)
+            list.AddRange(root.GetComponentsInChildren<T>(includeInactive));
+        }
+    }
+
+    private static T? FindIn<T>(Scene scene, bool includeInactive) where T : class
+    {
+        var roots = scene.Roots;
+        for (var i = 0; i < roots.Count; i++)
+        {
+            var found = roots[i].GetComponentInChildren<T>(includeInactive);
+            if (found != null)
             {
-                var found = root.GetComponentInChildren<T>(includeInactive);
-                if (found != null)
-                {
-                    return found;
-                }
+                return found;
             }
         }
 
@@ -180,14 +191,17 @@ public sealed class Runtime
             return;
         }
 
-        foreach (var child in obj.Children.ToArray())
+        // Backwards, since each destroyed child and component leaves its list.
+        var children = obj.Children;
+        for (var i = children.Count - 1; i >= 0; i = Math.Min(i - 1, children.Count - 1))
         {
-            DestroyNow(child);
+            DestroyNow(children[i]);
         }
 
-        foreach (var c in obj.ComponentList.ToArray())
+        var components = obj.ComponentList;
+        for (var i = components.Count - 1; i >= 0; i = Math.Min(i - 1, components.Count - 1))
         {
-            DestroyComponentNow(c);
+            DestroyComponentNow(components[i]);
         }
 
         Tweens.KillObject(obj);
@@ -205,7 +219,7 @@ public sealed class Runtime
         }
 
         component.Awoken = true;
-        Guard(component, component.Awake);
+        Call(component, Lifecycle.Awake);
     }
 
     internal void Enable(Component component)
@@ -221,7 +235,7 @@ public sealed class Runtime
             _pendingStart.Add(component);
         }
 
-        Guard(component, component.OnEnable);
+        Call(component, Lifecycle.OnEnable);
     }
 
     internal void Disable(Component component)
@@ -232,7 +246,7 @@ public sealed class Runtime
         }
 
         component.EnabledCalled = false;
-        Guard(component, component.OnDisable);
+        Call(component, Lifecycle.OnDisable);
     }
 
     private void RunStarts()
@@ -244,11 +258,11 @@ public sealed class Runtime
             if (!c.Started && c.IsActiveAndEnabled)
             {
                 c.Started = true;
-                Guard(c, c.Start);
+                Call(c, Lifecycle.Start);
             }
         }
 
-        _pendingStart.RemoveAll(c => c.Started || c.Destroyed);
+        _pendingStart.RemoveAll(static c => c.Started || c.Destroyed);
     }
 
     private void RunUpdates(bool late)
@@ -282,29 +296,32 @@ public sealed class Runtime
 
     private void FlushDestroyed()
     {
+        // Destroying may ask for more destruction: that waits for the next flush, in a list swapped in meanwhile.
         if (_destroyComponents.Count > 0)
         {
-            var list = _destroyComponents.ToArray();
-            _destroyComponents.Clear();
-            foreach (var c in list)
+            (_flushComponents, _destroyComponents) = (_destroyComponents, _flushComponents);
+            foreach (var c in _flushComponents)
             {
                 DestroyComponentNow(c);
             }
+
+            _flushComponents.Clear();
         }
 
         if (_destroyObjects.Count > 0)
         {
-            var list = _destroyObjects.ToArray();
-            _destroyObjects.Clear();
-            foreach (var o in list)
+            (_flushObjects, _destroyObjects) = (_destroyObjects, _flushObjects);
+            foreach (var o in _flushObjects)
             {
                 DestroyNow(o);
             }
+
+            _flushObjects.Clear();
         }
 
         if (_hasRemovedComponents)
         {
-            _components.RemoveAll(c => c.Destroyed);
+            _components.RemoveAll(static c => c.Destroyed);
             _hasRemovedComponents = false;
         }
     }
@@ -322,11 +339,50 @@ public sealed class Runtime
         c.Destroyed = true;
         if (c.Awoken)
         {
-            Guard(c, c.OnDestroy);
+            Call(c, Lifecycle.OnDestroy);
         }
 
         c.SceneObject.ComponentList.Remove(c);
         _hasRemovedComponents = true;
+    }
+
+    /// <summary>Runs one lifecycle step; a failing component is logged and the frame goes on. No delegate per call.</summary>
+    private static void Call(Component c, Lifecycle step)
+    {
+        try
+        {
+            switch (step)
+            {
+                case Lifecycle.Awake:
+                    c.Awake();
+                    break;
+                case Lifecycle.OnEnable:
+                    c.OnEnable();
+                    break;
+                case Lifecycle.OnDisable:
+                    c.OnDisable();
+                    break;
+                case Lifecycle.Start:
+                    c.Start();
+                    break;
+                case Lifecycle.OnDestroy:
+                    c.OnDestroy();
+                    break;
+            }
+        }
+        catch (Exception e)
+        {
+            Log.Error($"{c}: {e}");
+        }
+    }
+
+    private enum Lifecycle
+    {
+        Awake,
+        OnEnable,
+        OnDisable,
+        Start,
+        OnDestroy,
     }
 
     private static void Guard(Component c, Action action)

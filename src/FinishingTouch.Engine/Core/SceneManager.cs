@@ -157,6 +157,7 @@ public sealed class SceneManager
 
     private void Switch(string name, Action<Scene> build)
     {
+        _runtime.FrameTag.Mark(FrameKind.Load);
         var old = ActiveScene;
         old.IsLoaded = false;
         foreach (var root in old.Roots.ToArray())

@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Numerics;
 
 namespace FinishingTouch.Engine.Core;
@@ -384,34 +385,56 @@ public sealed class SceneObject
     private void PropagateActivation(bool active)
     {
         // Components see the change in hierarchy order; a child that is itself inactive is unaffected.
-        foreach (var c in _components.ToArray())
+        // Callbacks may add or remove components and children, so each pass walks a snapshot in a rented array.
+        var components = ArrayPool<Component>.Shared.Rent(_components.Count);
+        var componentCount = _components.Count;
+        _components.CopyTo(components);
+        try
         {
-            if (c.Destroyed)
+            for (var i = 0; i < componentCount; i++)
             {
-                continue;
-            }
-
-            if (active)
-            {
-                Runtime.Awaken(c);
-                if (c.Enabled && ActiveInHierarchy)
+                var c = components[i];
+                if (c.Destroyed)
                 {
-                    Runtime.Enable(c);
+                    continue;
+                }
+
+                if (active)
+                {
+                    Runtime.Awaken(c);
+                    if (c.Enabled && ActiveInHierarchy)
+                    {
+                        Runtime.Enable(c);
+                    }
+                }
+                else
+                {
+                    Runtime.Disable(c);
+                    Runtime.Coroutines.StopAll(c);
                 }
             }
-            else
-            {
-                Runtime.Disable(c);
-                Runtime.Coroutines.StopAll(c);
-            }
+        }
+        finally
+        {
+            ArrayPool<Component>.Shared.Return(components, clearArray: true);
         }
 
-        foreach (var child in _children.ToArray())
+        var children = ArrayPool<SceneObject>.Shared.Rent(_children.Count);
+        var childCount = _children.Count;
+        _children.CopyTo(children);
+        try
         {
-            if (child._activeSelf)
+            for (var i = 0; i < childCount; i++)
             {
-                child.PropagateActivation(active);
+                if (children[i]._activeSelf)
+                {
+                    children[i].PropagateActivation(active);
+                }
             }
+        }
+        finally
+        {
+            ArrayPool<SceneObject>.Shared.Return(children, clearArray: true);
         }
     }
 

@@ -9,9 +9,10 @@ namespace FinishingTouch.Engine.Drawing;
 /// </summary>
 public sealed class LocalMesh
 {
-    private Vector2[] _positions = new Vector2[64];
-    private Vector2[] _uvs = new Vector2[64];
-    private Color[] _colors = new Color[64];
+    // Empty until first filled: a level has many meshes, each sized once to what it holds (see CopyFrom).
+    private Vector2[] _positions = [];
+    private Vector2[] _uvs = [];
+    private Color[] _colors = [];
 
     /// <summary>Vertices, three per triangle.</summary>
     public int Count { get; private set; }
@@ -26,7 +27,7 @@ public sealed class LocalMesh
     {
         if (Count == _positions.Length)
         {
-            var size = Count * 2;
+            var size = Math.Max(64, Count * 2);
             Array.Resize(ref _positions, size);
             Array.Resize(ref _uvs, size);
             Array.Resize(ref _colors, size);
@@ -43,6 +44,23 @@ public sealed class LocalMesh
         Add(a, color);
         Add(b, color);
         Add(c, color);
+    }
+
+    /// <summary>Takes the other mesh's triangles, into buffers of exactly its size unless the present ones have room.</summary>
+    public void CopyFrom(LocalMesh other)
+    {
+        var n = other.Count;
+        if (_positions.Length < n)
+        {
+            _positions = new Vector2[n];
+            _uvs = new Vector2[n];
+            _colors = new Color[n];
+        }
+
+        other._positions.AsSpan(0, n).CopyTo(_positions);
+        other._uvs.AsSpan(0, n).CopyTo(_uvs);
+        other._colors.AsSpan(0, n).CopyTo(_colors);
+        Count = n;
     }
 
     /// <summary>Sets texture coordinates from the positions: the box maps to the uv rectangle (top row v = 0).</summary>

@@ -11,7 +11,7 @@ namespace FinishingTouch.Engine.Drawing;
 /// Random values come from a generator seeded with <see cref="Seed"/>, so runs repeat. Particles live in
 /// arrays made once; nothing is allocated per frame.
 /// </summary>
-public sealed class ParticleEmitter : Component, IDrawable
+public sealed class ParticleEmitter : Component, IDrawable, IPoolable
 {
     [NotCopied]
     private Particle[] _particles = [];
@@ -90,7 +90,10 @@ public sealed class ParticleEmitter : Component, IDrawable
     /// <summary>Spin in degrees per second of squares and confetti, drawn between minus and plus this.</summary>
     public float MaxSpin { get; set; } = 360f;
 
-    /// <summary>Destroys the emitter's object once it has played, stopped emitting and its last particle died.</summary>
+    /// <summary>
+    /// Ends the emitter's object once it has played, stopped emitting and its last particle died: back to its pool
+    /// when it is a pooled copy, otherwise destroyed.
+    /// </summary>
     public bool DestroyWhenDone { get; set; }
 
     public int Seed
@@ -251,7 +254,20 @@ public sealed class ParticleEmitter : Component, IDrawable
         Simulate(Runtime.Time.DeltaTime);
         if (DestroyWhenDone && _hasPlayed && !IsAlive)
         {
-            SceneObject.Destroy();
+            SceneObjectPool.ReleaseOrDestroy(SceneObject);
+        }
+    }
+
+    /// <summary>A reused copy plays again from the start; its random sequence goes on (still the same every run).</summary>
+    void IPoolable.OnTakenFromPool()
+    {
+        _count = 0;
+        _controlled = false;
+        _hasPlayed = false;
+        _emitting = false;
+        if (Started && PlayOnStart)
+        {
+            Play(withChildren: false);
         }
     }
 

@@ -38,6 +38,12 @@ public class QuadMeshGraphic : Graphic
         }
     }
 
+    /// <summary>
+    /// When true, a rebuild hands <see cref="OnPopulateMesh"/> the quads of the last build instead of an empty
+    /// builder, for graphics that only change their last quads (a growing line).
+    /// </summary>
+    protected bool KeepQuadsOnRebuild { get; set; }
+
     /// <summary>How many times the quads were asked for.</summary>
     public int RebuildCount { get; private set; }
 
@@ -47,7 +53,14 @@ public class QuadMeshGraphic : Graphic
     public void SetVerticesDirty() => _dirty = true;
 
     /// <summary>Geometry and material both need a rebuild.</summary>
-    public void SetAllDirty() => _dirty = true;
+    public void SetAllDirty()
+    {
+        _dirty = true;
+        FullRebuildAsked = true;
+    }
+
+    /// <summary>True during a rebuild asked for by <see cref="SetAllDirty"/> (everything may have changed).</summary>
+    protected bool FullRebuildAsked { get; private set; }
 
     /// <summary>Builds the quads now if marked, instead of waiting for the next draw.</summary>
     public void Rebuild()
@@ -58,9 +71,20 @@ public class QuadMeshGraphic : Graphic
         }
 
         _dirty = false;
-        _builder.Clear();
+        if (!KeepQuadsOnRebuild)
+        {
+            _builder.Clear();
+        }
+
         RebuildCount++;
-        OnPopulateMesh(_builder);
+        try
+        {
+            OnPopulateMesh(_builder);
+        }
+        finally
+        {
+            FullRebuildAsked = false;
+        }
     }
 
     public override void Draw(DrawList list)
@@ -94,7 +118,7 @@ public class QuadMeshGraphic : Graphic
         }
     }
 
-    /// <summary>Fills the builder (already cleared) with this frame's quads.</summary>
+    /// <summary>Fills the builder (already cleared, unless <see cref="KeepQuadsOnRebuild"/>) with this frame's quads.</summary>
     protected virtual void OnPopulateMesh(QuadMeshBuilder builder) => Populate?.Invoke(builder);
 
     private static void Put(ref Vertex v, Vector2 p, Vector2 uv, Color color, in Matrix4x4 m)

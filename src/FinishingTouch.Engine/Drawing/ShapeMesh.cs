@@ -6,6 +6,10 @@ public sealed class ShapeMesh
     [ThreadStatic]
     private static ShapeTessellator? _tessellator;
 
+    // Tessellation grows this one buffer; each mesh then keeps an exact copy, so no mesh leaves grown-out arrays behind.
+    [ThreadStatic]
+    private static LocalMesh? _scratch;
+
     private Shape? _shape;
     private int _version;
 
@@ -21,7 +25,9 @@ public sealed class ShapeMesh
 
         _shape = shape;
         _version = shape.Version;
-        (_tessellator ??= new ShapeTessellator()).Tessellate(shape, Mesh);
+        var scratch = _scratch ??= new LocalMesh();
+        (_tessellator ??= new ShapeTessellator()).Tessellate(shape, scratch);
+        Mesh.CopyFrom(scratch);
         return true;
     }
 

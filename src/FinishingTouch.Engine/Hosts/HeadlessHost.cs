@@ -14,7 +14,7 @@ public sealed class HeadlessHost : IHost
     public int Run(Runtime runtime, HostSettings settings)
     {
         runtime.Screen.Resize(settings.WindowWidth, settings.WindowHeight);
-        var stats = settings.Bench ? new FrameStats() : null;
+        var stats = settings.Bench ? new FrameStats(runtime.FrameTag) : null;
         long frame = 0;
         while (!runtime.QuitRequested && (settings.Frames == null || frame < settings.Frames))
         {

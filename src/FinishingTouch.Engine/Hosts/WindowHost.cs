@@ -3,6 +3,7 @@ using FinishingTouch.Engine.Core;
 using FinishingTouch.Engine.Device;
 using FinishingTouch.Engine.Diagnostics;
 using FinishingTouch.Engine.Rendering;
+using System.Diagnostics;
 using Raylib_cs;
 
 namespace FinishingTouch.Engine.Hosts;
@@ -72,7 +73,7 @@ public sealed class WindowHost : IHost
 
     private void RunFrames(Runtime runtime, HostSettings settings, RaylibRenderer renderer, AudioSystem audio)
     {
-        var stats = settings.Bench ? new FrameStats() : null;
+        var stats = settings.Bench ? new FrameStats(runtime.FrameTag) { MeasuresInterval = true } : null;
         var clock = new FrameClock();
         long frame = 0;
         while (!Raylib.WindowShouldClose() && !runtime.QuitRequested && (settings.Frames == null || frame < settings.Frames))
@@ -102,12 +103,15 @@ public sealed class WindowHost : IHost
             var (shakeX, shakeY) = runtime.ViewShake.OffsetAt(runtime.Time.UnscaledTimeAsDouble);
             renderer.Render(runtime.DrawList, viewport with { X = viewport.X + shakeX, Y = viewport.Y + shakeY });
             stats?.EndFrame();
+            var presentStarted = Stopwatch.GetTimestamp();
             Raylib.EndDrawing();
+            stats?.RecordEndDrawing(Stopwatch.GetElapsedTime(presentStarted).TotalMilliseconds);
             AfterFrame?.Invoke(runtime);
         }
 
         if (stats != null)
         {
+            stats.TargetFrameRate = runtime.Screen.TargetFrameRate;
             Console.WriteLine(stats.Report());
         }
     }

@@ -220,9 +220,11 @@ public sealed class PointerInput
             }
         }
 
-        foreach (var child in obj.Children)
+        // By index: enumerating the read-only view would box an enumerator per object on every press.
+        var children = obj.Children;
+        for (var i = 0; i < children.Count; i++)
         {
-            RaycastTree(child, screen, ref hit);
+            RaycastTree(children[i], screen, ref hit);
         }
     }
 }

@@ -127,6 +127,9 @@ public sealed class ResourceLibrary
     /// <summary>The resource's text (UTF-8), trying the text extensions; null when missing or refused.</summary>
     public string? LoadText(string path) => Load<string>(path);
 
+    /// <summary>Forgets a cached resource (its next load reads it again), for callers that keep what they made of it.</summary>
+    public bool Unload<T>(string path) where T : class => _cache.TryRemove((typeof(T), path), out _);
+
     /// <summary>The resource's bytes, trying the text extensions; null when missing or refused.</summary>
     public byte[]? LoadBytes(string path) => Load<byte[]>(path);
 

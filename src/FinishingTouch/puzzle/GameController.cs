@@ -48,6 +48,7 @@ public sealed class GameController : LevelPlayController
 
     public void InitLevel()
     {
+        Runtime.FrameTag.ClearState(FrameTag.ResultSlot);
         _drawTimes = 0;
         _isShowHint = false;
         if (DrawDetector != null)

@@ -12,8 +12,8 @@ using StrokeMatch;
 namespace FinishingTouch.Puzzle;
 
 /// <summary>
-/// Plays the levels of <see cref="LevelManager.ListPuzzle"/> one after another in one scene, with its own next and hint
-/// buttons, and ends with the install prompt. No root controller, HUD, gems, sound or ads.
+/// Plays the first <see cref="LevelManager.LevelCount"/> levels of the order one after another in one scene, with its
+/// own next and hint buttons, and ends with the install prompt. No root controller, HUD, gems, sound or ads.
 /// </summary>
 public sealed class InstantPlayController : LevelPlayController
 {
@@ -48,7 +48,7 @@ public sealed class InstantPlayController : LevelPlayController
 
     public void LoadNextLevel()
     {
-        if (LevelManager == null || _currentLevel >= LevelManager.ListPuzzle.Length)
+        if (LevelManager == null || _currentLevel >= LevelManager.LevelCount)
         {
             Log.Info("Show Install Prompt");
             IsInstallPromptShown = true;

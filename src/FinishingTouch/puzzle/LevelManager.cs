@@ -15,7 +15,16 @@ public sealed class LevelManager : Component
 
     private int _currentIndex;
 
+    /// <summary>Levels of the order that can be played, when counted without building them; -1 to use <see cref="ListPuzzle"/>.</summary>
+    public int PlayableCount { get; set; } = -1;
+
+    /// <summary>How many levels the driver plays.</summary>
+    public int LevelCount => PlayableCount >= 0 ? PlayableCount : ListPuzzle.Length;
+
     public int CurrentIndex => _currentIndex;
+
+    /// <summary>Asked to read a level template ahead (by resource path) once a level is loaded: the next one.</summary>
+    public Action<string>? TemplatePrefetcher { get; set; }
 
     /// <summary>Finds a level template by resource path; the game plugs in the level library.</summary>
     public Func<string, SceneObject?> TemplateLoader { get; set; } = _ => null;
@@ -70,13 +79,30 @@ public sealed class LevelManager : Component
         }
 
         var puzzle = LoadPuzzleByConfigGame(index);
-        if (puzzle == null)
+        if (puzzle == null && index < ListPuzzle.Length)
         {
             puzzle = ListPuzzle[index].SceneObject.Instantiate(SceneObject).GetComponent<PuzzleObject>()!;
         }
+        else if (puzzle == null)
+        {
+            // Counted as playable but unusable when built: the end page rather than a stopped game.
+            Log.Error($"Level of index {index} could not be loaded and has no placed level; showing the coming-soon page.");
+            puzzle = LoadPuzzleComingSoon();
+        }
 
         puzzle.Transform.LocalScale = System.Numerics.Vector3.One;
+        PrefetchAfter(index);
         return puzzle;
+    }
+
+    /// <summary>Has the level after this index read ahead, without naming it in the log as loading it would.</summary>
+    private void PrefetchAfter(int index)
+    {
+        var order = ConfigGame.LevelOrderList;
+        if (TemplatePrefetcher != null && index + 1 < order.Count)
+        {
+            TemplatePrefetcher(LevelTemplateFolder + LevelNaming.LevelName(order[index + 1]));
+        }
     }
 
     public PuzzleObject LoadPuzzleComingSoon()

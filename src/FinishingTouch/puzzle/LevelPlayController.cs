@@ -130,6 +130,7 @@ public abstract class LevelPlayController : Component
     /// <summary>The success feedback every driver shows: drawing off, confetti, markers hidden, the check mark punch.</summary>
     protected void ShowWinFeedback(bool popIn = false)
     {
+        Runtime.FrameTag.SetState(FrameTag.ResultSlot, FrameKind.Win);
         Vibration.Vibrate(500);
         WinConfettiEffect?.Show();
         HintObject?.Hide();
@@ -141,9 +142,11 @@ public abstract class LevelPlayController : Component
             check.KillTweens(complete: true);
             if (popIn)
             {
-                // Both tweens drive the scale, so the punch follows the pop-in rather than fighting it.
+                // Both tweens drive the scale, so the punch waits for the pop-in rather than fighting it. Made now
+                // with a delay rather than on completion, so the win animation itself allocates nothing.
                 check.LocalScale = new Vector3(0.8f, 0.8f, 0.8f);
-                check.ScaleTo(1f, 0.3f, Ease.OutBounce).OnComplete(() => PunchCheck(check));
+                check.ScaleTo(1f, 0.3f, Ease.OutBounce);
+                PunchCheck(check).SetDelay(0.3f);
             }
             else
             {
@@ -157,7 +160,7 @@ public abstract class LevelPlayController : Component
         }
     }
 
-    private static void PunchCheck(Transform check) =>
+    private static Tween PunchCheck(Transform check) =>
         check.PunchScale(new Vector3(0.2f, 0.2f, 0.2f), 0.5f, vibrato: 10, elasticity: 1f);
 
     /// <summary>
@@ -166,6 +169,8 @@ public abstract class LevelPlayController : Component
     /// </summary>
     protected void LoadLevelObject(LevelManager manager, int index, Action? applyThresholds)
     {
+        Runtime.FrameTag.ClearState(FrameTag.ResultSlot);
+        Runtime.FrameTag.Mark(FrameKind.Load);
         if (DrawDetector != null)
         {
             DrawDetector.IsCanDraw = true;

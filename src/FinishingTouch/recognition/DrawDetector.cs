@@ -15,6 +15,12 @@ namespace StrokeMatch;
 /// </summary>
 public sealed class DrawDetector : Component, IBeginDragHandler, IDragHandler, IEndDragHandler, IPointerClickHandler
 {
+    /// <summary>Stroke points there is room for from the start (a long stroke grows the buffers once).</summary>
+    public const int ReservedStrokePoints = 512;
+
+    /// <summary>Effect copies made when the surface starts: about as many as live at once while drawing.</summary>
+    public const int PrewarmedEffects = 10;
+
     public Recognizer? recognizer;
     public UILineRenderer? line;
     public List<UILineRenderer> lines = new();
@@ -47,6 +53,34 @@ public sealed class DrawDetector : Component, IBeginDragHandler, IDragHandler, I
     [NotCopied]
     private bool _isProcessingResult;
 
+    [NotCopied]
+    private SceneObjectPool? _effectPool;
+
+    // The stroke in surface space, reused from movement to movement, and the mapping it was made with.
+    [NotCopied]
+    private Vector2[] _mapped = new Vector2[64];
+
+    [NotCopied]
+    private Matrix4x4 _mappedWith;
+
+    [NotCopied]
+    private Rect _mappedRect;
+
+    [NotCopied]
+    private bool _mappedValid;
+
+    [NotCopied]
+    private GestureData _strokeData = new();
+
+    [NotCopied]
+    private GestureData _fixedAreaData = new();
+
+    [NotCopied]
+    private GestureLine _fixedAreaLine = new();
+
+    [NotCopied]
+    private SceneObject? _effectPoolTemplate;
+
     public bool IsCanDraw
     {
         get => _isCanDraw;
@@ -76,6 +110,20 @@ public sealed class DrawDetector : Component, IBeginDragHandler, IDragHandler, I
 
         rectTransform = SceneObject.RectTransform;
         _mainCamera = Camera.FindMain(Runtime);
+
+        // Room for an ordinary stroke and its sparkles now, so that drawing one allocates nothing.
+        dataLine.points.EnsureCapacity(ReservedStrokePoints);
+        if (_mapped.Length < ReservedStrokePoints)
+        {
+            _mapped = new Vector2[ReservedStrokePoints];
+        }
+
+        line?.ReservePoints(ReservedStrokePoints);
+        if (drawEffect != null)
+        {
+            EffectPool(drawEffect).Prewarm(PrewarmedEffects);
+        }
+
         UpdateLines();
     }
 
@@ -86,22 +134,54 @@ public sealed class DrawDetector : Component, IBeginDragHandler, IDragHandler, I
             return;
         }
 
-        // Every movement maps the whole stroke: the transform and rectangle are taken once, not per point.
+        // The whole stroke is mapped with the transform and rectangle taken once, into a buffer kept between calls.
         var points = dataLine.points;
-        var mapped = new Vector2[points.Count];
-        var rect = SurfaceRect;
-        if (rect != null)
+        if (_mapped.Length < points.Count)
         {
-            var worldToLocal = rect.WorldToLocalMatrix;
-            var r = rect.LocalRect;
-            for (var i = 0; i < mapped.Length; i++)
-            {
-                mapped[i] = ToSurface(points[i], worldToLocal, r);
-            }
+            _mapped = new Vector2[Math.Max(points.Count, _mapped.Length * 2)];
         }
 
-        line.Points = mapped;
+        var rect = SurfaceRect;
+        _mappedValid = rect != null;
+        if (rect != null)
+        {
+            _mappedWith = rect.WorldToLocalMatrix;
+            _mappedRect = rect.LocalRect;
+            for (var i = 0; i < points.Count; i++)
+            {
+                _mapped[i] = ToSurface(points[i], _mappedWith, _mappedRect);
+            }
+        }
+        else
+        {
+            Array.Clear(_mapped, 0, points.Count);
+        }
+
+        line.SetPoints(_mapped.AsSpan(0, points.Count));
         line.SetAllDirty();
+    }
+
+    /// <summary>
+    /// Shows the point just added to the stroke: appended to the line when the surface has not moved since the
+    /// stroke was mapped (the same result as mapping it all again), else the whole stroke is mapped anew.
+    /// </summary>
+    private void ShowAddedPoint()
+    {
+        if (line == null)
+        {
+            return;
+        }
+
+        var points = dataLine.points;
+        var rect = SurfaceRect;
+        if (rect == null || !_mappedValid || line.PointCount != points.Count - 1 || rect.LocalRect != _mappedRect
+            || rect.WorldToLocalMatrix != _mappedWith)
+        {
+            UpdateLines();
+            return;
+        }
+
+        line.AddPoint(ToSurface(points[^1], _mappedWith, _mappedRect));
     }
 
     public void ClearLines()
@@ -124,8 +204,9 @@ public sealed class DrawDetector : Component, IBeginDragHandler, IDragHandler, I
             return;
         }
 
+        Runtime.FrameTag.SetState(FrameTag.StrokeSlot, FrameKind.Drawing);
         dataLine.points.Add(e.Position);
-        UpdateLines();
+        ShowAddedPoint();
         if (drawEffect != null)
         {
             SpawnEffect(e.Position);
@@ -150,15 +231,18 @@ public sealed class DrawDetector : Component, IBeginDragHandler, IDragHandler, I
         }
 
         dataLine.points.Add(e.Position);
-        UpdateLines();
+        ShowAddedPoint();
     }
 
     public void OnEndDrag(PointerEvent e)
     {
+        Runtime.FrameTag.ClearState(FrameTag.StrokeSlot);
         if (!_isCanDraw || _isProcessingResult)
         {
             return;
         }
+
+        Runtime.FrameTag.Mark(FrameKind.Verdict);
 
         _isProcessingResult = true;
         _currentTime = 0f;
@@ -174,20 +258,26 @@ public sealed class DrawDetector : Component, IBeginDragHandler, IDragHandler, I
     private IEnumerator EndOfStroke(Vector2 releasePosition)
     {
         dataLine.points.Add(releasePosition);
-        UpdateLines();
-        var data = new GestureData();
+        ShowAddedPoint();
+
+        // The recognizer keeps nothing of what it is given, so the stroke's data objects are reused.
+        var data = _strokeData;
+        data.lines.Clear();
         data.lines.Add(dataLine);
         if (fixedArea && rectTransform != null)
         {
             var r = rectTransform.LocalRect;
             var worldToLocal = rectTransform.WorldToLocalMatrix;
-            var mapped = new GestureLine { closedLine = dataLine.closedLine };
+            var mapped = _fixedAreaLine;
+            mapped.closedLine = dataLine.closedLine;
+            mapped.points.Clear();
             foreach (var p in dataLine.points)
             {
                 mapped.points.Add(ToSurface(p, worldToLocal, r));
             }
 
-            data = new GestureData();
+            data = _fixedAreaData;
+            data.lines.Clear();
             data.lines.Add(mapped);
         }
 
@@ -206,6 +296,7 @@ public sealed class DrawDetector : Component, IBeginDragHandler, IDragHandler, I
         // The result is raised at the next step, after the drag-end handling has returned.
         yield return null;
 
+        Runtime.FrameTag.Mark(FrameKind.Verdict);
         _isProcessingResult = false;
         try
         {
@@ -224,9 +315,19 @@ public sealed class DrawDetector : Component, IBeginDragHandler, IDragHandler, I
         // Without a camera object the world still maps to the screen through the camera's fixed scale.
         var pixels = new Vector3(screen, 0f);
         var world = _mainCamera != null ? _mainCamera.ScreenToWorldPoint(pixels) : Camera.ScreenToWorld(Runtime.Screen, pixels);
-        var copy = drawEffect!.Instantiate(null);
-        copy.Transform.Position = new Vector3(world.X, world.Y, 0f);
-        copy.Transform.Rotation = Quaternion.Identity;
+        EffectPool(drawEffect!).Take(new Vector3(world.X, world.Y, 0f));
+    }
+
+    // Effects come from a pool: a sparkle every few frames would otherwise be a fresh copy each time.
+    private SceneObjectPool EffectPool(SceneObject effect)
+    {
+        if (_effectPool == null || !ReferenceEquals(_effectPoolTemplate, effect))
+        {
+            _effectPoolTemplate = effect;
+            _effectPool = new SceneObjectPool(effect);
+        }
+
+        return _effectPool;
     }
 
     private RectTransform? SurfaceRect => rectTransform ?? SceneObject.RectTransform;

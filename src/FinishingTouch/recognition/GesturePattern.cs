@@ -27,5 +27,13 @@ public sealed class GesturePattern
     /// <summary>Drops every recognizer's normalized copy of this template at its next recognition.</summary>
     public void Invalidate() => Version++;
 
+    // The normalized template and its line features, shared by every recognizer (every copy of every level) that
+    // uses this template, one per normalizeScale flag. Guarded by the lock; read-only once prepared.
+    internal readonly object CacheLock = new();
+    internal TemplateCache? ScaledCache;
+    internal TemplateCache? UnscaledCache;
+    internal string? LogName;
+    internal string? LogLine;
+
     public override string ToString() => name;
 }

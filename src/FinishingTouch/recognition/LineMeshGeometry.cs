@@ -36,33 +36,28 @@ public static class LineMeshGeometry
     /// <summary>Builds the quads of the polyline into <paramref name="output"/> (cleared first).</summary>
     public static void Build(ReadOnlySpan<Vector2> points, in Settings s, float width, float height, Vector2 pivot, QuadBuffer output)
     {
+        var tail = new LineTail();
+        Build(points, s, width, height, pivot, output, ref tail);
+    }
+
+    /// <summary>
+    /// Builds as <see cref="Build(ReadOnlySpan{Vector2}, in Settings, float, float, Vector2, QuadBuffer)"/> and
+    /// remembers in <paramref name="tail"/> where the quads that depend on the last point begin, so that
+    /// <see cref="Append"/> can extend the line later.
+    /// </summary>
+    public static void Build(ReadOnlySpan<Vector2> points, in Settings s, float width, float height, Vector2 pivot, QuadBuffer output, ref LineTail tail)
+    {
         output.Clear();
-        var sizeX = width;
-        var sizeY = height;
-        var offsetX = -pivot.X * width;
-        var offsetY = -pivot.Y * height;
-        if (!s.RelativeSize)
-        {
-            sizeX = 1f;
-            sizeY = 1f;
-        }
-
-        if (s.UseMargins)
-        {
-            sizeX -= s.Margin.X;
-            sizeY -= s.Margin.Y;
-            offsetX += s.Margin.X / 2f;
-            offsetY += s.Margin.Y / 2f;
-        }
-
-        var collected = output.Scratch;
-        collected.Clear();
+        tail = default;
+        var m = Mapping.Of(s, width, height, pivot);
         if (s.LineList)
         {
+            var collected = output.Scratch;
+            collected.Clear();
             for (var i = 1; i < points.Length; i += 2)
             {
-                var start = Map(points[i - 1], sizeX, sizeY, offsetX, offsetY);
-                var end = Map(points[i], sizeX, sizeY, offsetX, offsetY);
+                var start = m.Map(points[i - 1]);
+                var end = m.Map(points[i]);
                 if (s.LineCaps)
                 {
                     collected.Add(CreateLineCap(start, end, SegmentType.Start, s));
@@ -74,36 +69,108 @@ public static class LineMeshGeometry
                     collected.Add(CreateLineCap(start, end, SegmentType.End, s));
                 }
             }
+
+            foreach (ref var quad in collected.AsSpan())
+            {
+                output.Add(quad);
+            }
+
+            return;
+        }
+
+        // One continuous line: each quad is joined to the next one, then submitted, so only the pending quad
+        // (the last segment so far) is still open when the next arrives.
+        if (points.Length < 2)
+        {
+            return;
+        }
+
+        var first = CreateLineSegment(m.Map(points[0]), m.Map(points[1]), SegmentType.Middle, s);
+        LineQuad pending;
+        if (s.LineCaps)
+        {
+            pending = CreateLineCap(m.Map(points[0]), m.Map(points[1]), SegmentType.Start, s)!.Value;
+            Submit(ref pending, first, s, output);
         }
         else
         {
-            for (var i = 1; i < points.Length; i++)
-            {
-                var start = Map(points[i - 1], sizeX, sizeY, offsetX, offsetY);
-                var end = Map(points[i], sizeX, sizeY, offsetX, offsetY);
-                if (s.LineCaps && i == 1)
-                {
-                    collected.Add(CreateLineCap(start, end, SegmentType.Start, s));
-                }
-
-                collected.Add(CreateLineSegment(start, end, SegmentType.Middle, s));
-                if (s.LineCaps && i == points.Length - 1)
-                {
-                    collected.Add(CreateLineCap(start, end, SegmentType.End, s));
-                }
-            }
+            pending = first;
         }
 
-        var quads = collected.AsSpan();
-        for (var i = 0; i < quads.Length; i++)
+        for (var i = 2; i < points.Length; i++)
         {
-            if (!s.LineList && i < quads.Length - 1)
-            {
-                Join(ref quads[i], ref quads[i + 1], s, output);
-            }
-
-            output.Add(quads[i]);
+            Submit(ref pending, CreateLineSegment(m.Map(points[i - 1]), m.Map(points[i]), SegmentType.Middle, s), s, output);
         }
+
+        Finish(points, pending, m, s, output, ref tail);
+    }
+
+    /// <summary>
+    /// Extends a continuous line built with <paramref name="tail"/> by the points after the first
+    /// <c>tail.PointCount</c>: only the quads that depended on the old last point are made again, so an appended
+    /// point costs the same however long the line is. The quads equal those of a full build. Returns the index of
+    /// the first quad that changed, or -1 when the line cannot be extended (build it in full instead).
+    /// </summary>
+    public static int Append(ReadOnlySpan<Vector2> points, in Settings s, float width, float height, Vector2 pivot, QuadBuffer output, ref LineTail tail)
+    {
+        if (!tail.Valid || s.LineList || points.Length < tail.PointCount || !tail.Matches(s, width, height, pivot))
+        {
+            return -1;
+        }
+
+        var firstChanged = tail.TailStart;
+        if (points.Length == tail.PointCount)
+        {
+            return output.Count;
+        }
+
+        var m = Mapping.Of(s, width, height, pivot);
+        output.Truncate(tail.TailStart);
+        var pending = tail.Pending;
+        for (var i = tail.PointCount; i < points.Length; i++)
+        {
+            Submit(ref pending, CreateLineSegment(m.Map(points[i - 1]), m.Map(points[i]), SegmentType.Middle, s), s, output);
+        }
+
+        Finish(points, pending, m, s, output, ref tail);
+        return firstChanged;
+    }
+
+    /// <summary>Joins the pending quad to the next, submits it, and makes the next one pending.</summary>
+    private static void Submit(ref LineQuad pending, LineQuad next, in Settings s, QuadBuffer output)
+    {
+        Join(ref pending, ref next, s, output);
+        output.Add(pending);
+        pending = next;
+    }
+
+    /// <summary>Remembers the open last segment, then closes the line: its end cap, or the segment itself.</summary>
+    private static void Finish(ReadOnlySpan<Vector2> points, LineQuad pending, in Mapping m, in Settings s, QuadBuffer output, ref LineTail tail)
+    {
+        tail = new LineTail
+        {
+            Valid = true,
+            PointCount = points.Length,
+            TailStart = output.Count,
+            Pending = pending,
+            Thickness = s.LineThickness,
+            UseMargins = s.UseMargins,
+            Margin = s.Margin,
+            RelativeSize = s.RelativeSize,
+            LineCaps = s.LineCaps,
+            LineJoins = s.LineJoins,
+            Color = s.Color,
+            Width = m.Width,
+            Height = m.Height,
+            Pivot = m.Pivot,
+        };
+        if (s.LineCaps)
+        {
+            var cap = CreateLineCap(m.Map(points[^2]), m.Map(points[^1]), SegmentType.End, s)!.Value;
+            Submit(ref pending, cap, s, output);
+        }
+
+        output.Add(pending);
     }
 
     public static LineQuad CreateLineSegment(Vector2 start, Vector2 end, SegmentType type, in Settings s)
@@ -199,8 +266,53 @@ public static class LineMeshGeometry
         output.Add(join);
     }
 
-    private static Vector2 Map(Vector2 p, float sizeX, float sizeY, float offsetX, float offsetY) =>
-        new(p.X * sizeX + offsetX, p.Y * sizeY + offsetY);
+    /// <summary>Where a point of the line is drawn in the graphic's local units.</summary>
+    private readonly struct Mapping
+    {
+        public readonly float SizeX;
+        public readonly float SizeY;
+        public readonly float OffsetX;
+        public readonly float OffsetY;
+        public readonly float Width;
+        public readonly float Height;
+        public readonly Vector2 Pivot;
+
+        private Mapping(float sizeX, float sizeY, float offsetX, float offsetY, float width, float height, Vector2 pivot)
+        {
+            SizeX = sizeX;
+            SizeY = sizeY;
+            OffsetX = offsetX;
+            OffsetY = offsetY;
+            Width = width;
+            Height = height;
+            Pivot = pivot;
+        }
+
+        public static Mapping Of(in Settings s, float width, float height, Vector2 pivot)
+        {
+            var sizeX = width;
+            var sizeY = height;
+            var offsetX = -pivot.X * width;
+            var offsetY = -pivot.Y * height;
+            if (!s.RelativeSize)
+            {
+                sizeX = 1f;
+                sizeY = 1f;
+            }
+
+            if (s.UseMargins)
+            {
+                sizeX -= s.Margin.X;
+                sizeY -= s.Margin.Y;
+                offsetX += s.Margin.X / 2f;
+                offsetY += s.Margin.Y / 2f;
+            }
+
+            return new Mapping(sizeX, sizeY, offsetX, offsetY, width, height, pivot);
+        }
+
+        public Vector2 Map(Vector2 p) => new(p.X * SizeX + OffsetX, p.Y * SizeY + OffsetY);
+    }
 
     private static Vector2 Normalized(Vector2 v)
     {

@@ -4,13 +4,13 @@ namespace StrokeMatch;
 
 /// <summary>
 /// The recognizer's search, done once per piece of work: the drawing's line features once per recognition,
-/// each template normalized once until it changes, each pair of drawing line and template line scored once
-/// however many drawing orders use it. Results equal the plain search's to the bit; buffers are reused.
+/// each template normalized once until it changes (on the template, for every recognizer), each pair of drawing
+/// line and template line scored once however many drawing orders use it. Results equal the plain search's to
+/// the bit; buffers are reused.
 /// </summary>
 internal sealed class Matcher
 {
     private readonly NormalizedShape _drawing = new();
-    private readonly Dictionary<GesturePattern, TemplateEntry> _templates = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<int, int[][]> _orders = new();
     private readonly float[] _sums = new float[3 * LoopFeatures.Stride];
     private LineFeatures[] _drawingLines = Array.Empty<LineFeatures>();
@@ -57,21 +57,37 @@ internal sealed class Matcher
             }
         }
 
-        PruneTemplates(patterns);
         return bestTemplate;
     }
 
     /// <summary>The search's log line for a chosen template, built once per template name.</summary>
-    public string LogLine(GesturePattern best)
+    public static string LogLine(GesturePattern best)
     {
-        var entry = _templates[best];
-        if (entry.LogLine == null || !ReferenceEquals(entry.LogName, best.name))
+        lock (best.CacheLock)
         {
-            entry.LogName = best.name;
-            entry.LogLine = Recognizer.SearchLogLine(best);
-        }
+            if (best.LogLine == null || !ReferenceEquals(best.LogName, best.name))
+            {
+                best.LogName = best.name;
+                best.LogLine = Recognizer.SearchLogLine(best);
+            }
 
-        return entry.LogLine;
+            return best.LogLine;
+        }
+    }
+
+    /// <summary>
+    /// The template normalized and its features loaded for a search with this flag: done once for the template and
+    /// shared by every recognizer, again only when the template was changed.
+    /// </summary>
+    public static TemplateCache Template(GesturePattern pattern, bool normalizeScale)
+    {
+        lock (pattern.CacheLock)
+        {
+            var cache = normalizeScale ? pattern.ScaledCache ??= new TemplateCache() : pattern.UnscaledCache ??= new TemplateCache();
+            cache.Refresh(pattern, normalizeScale);
+            cache.PrepareAll(bothDirections: !pattern.useLinesDirections);
+            return cache;
+        }
     }
 
     private void PrepareDrawing()
@@ -142,57 +158,6 @@ internal sealed class Matcher
             : LineScorer.Linear(drawing, template.Open(templateLine, reversed));
     }
 
-    private TemplateCache Template(GesturePattern pattern, bool normalizeScale)
-    {
-        if (!_templates.TryGetValue(pattern, out var entry))
-        {
-            entry = new TemplateEntry();
-            _templates.Add(pattern, entry);
-        }
-
-        entry.Seen = true;
-        var cache = normalizeScale ? entry.Scaled ??= new TemplateCache() : entry.Unscaled ??= new TemplateCache();
-        cache.Refresh(pattern, normalizeScale);
-        return cache;
-    }
-
-    /// <summary>Forgets templates that left the list, so a long-lived recognizer does not hold on to old levels.</summary>
-    private void PruneTemplates(List<GesturePattern> patterns)
-    {
-        if (_templates.Count <= patterns.Count)
-        {
-            ClearSeen();
-            return;
-        }
-
-        List<GesturePattern>? gone = null;
-        foreach (var (pattern, entry) in _templates)
-        {
-            if (!entry.Seen)
-            {
-                (gone ??= new List<GesturePattern>()).Add(pattern);
-            }
-        }
-
-        if (gone != null)
-        {
-            foreach (var pattern in gone)
-            {
-                _templates.Remove(pattern);
-            }
-        }
-
-        ClearSeen();
-    }
-
-    private void ClearSeen()
-    {
-        foreach (var entry in _templates.Values)
-        {
-            entry.Seen = false;
-        }
-    }
-
     /// <summary>Every order of n lines, in the order of <see cref="Recognizer.GenPermutations"/>; the first is as drawn.</summary>
     private int[][] Orders(int n)
     {
@@ -209,14 +174,5 @@ internal sealed class Matcher
         }
 
         return orders;
-    }
-
-    private sealed class TemplateEntry
-    {
-        public TemplateCache? Scaled;
-        public TemplateCache? Unscaled;
-        public bool Seen;
-        public string? LogName;
-        public string? LogLine;
     }
 }

@@ -15,6 +15,9 @@ public sealed class QuadBuffer
 
     public void Clear() => Count = 0;
 
+    /// <summary>Drops the quads from <paramref name="count"/> on.</summary>
+    public void Truncate(int count) => Count = Math.Clamp(count, 0, Count);
+
     public void Add(LineQuad? quad)
     {
         if (quad is { } q)

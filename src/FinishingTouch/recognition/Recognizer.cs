@@ -26,6 +26,21 @@ public sealed partial class Recognizer : Component
     [NotCopied]
     private readonly Matcher _matcher = new();
 
+    /// <summary>
+    /// Normalizes the templates and builds their line features now rather than at the first stroke; templates
+    /// already prepared by another recognizer (another copy of the level) cost only a check.
+    /// </summary>
+    public void Prepare(bool normalizeScale = true)
+    {
+        foreach (var pattern in patterns)
+        {
+            Matcher.Template(pattern, normalizeScale);
+        }
+    }
+
+    /// <summary>The level's templates are made ready when it loads, so its first stroke is as quick as the next.</summary>
+    protected override void Start() => Prepare();
+
     /// <summary>Normalizes the drawing, finds the best template and times it.</summary>
     public RecognitionResult Recognize(GestureData data, bool normalizeScale = true)
     {
@@ -72,7 +87,7 @@ public sealed partial class Recognizer : Component
     private RecognitionResult FindLoadedDrawing(bool normalizeScale)
     {
         var best = _matcher.Search(patterns, normalizeScale, out var bestScore);
-        return Conclude(best, bestScore, best == null ? null : _matcher.LogLine(best));
+        return Conclude(best, bestScore, best == null ? null : Matcher.LogLine(best));
     }
 
     private RecognitionResult FindPlain(GestureData queryData, bool normalizeScale)

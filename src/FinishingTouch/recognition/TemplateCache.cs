@@ -4,7 +4,8 @@ using System.Runtime.InteropServices;
 namespace StrokeMatch;
 
 /// <summary>
-/// One template normalized with one normalizeScale flag, with the features of its lines built on first use.
+/// One template normalized with one normalizeScale flag, with the features of its lines built on first use; held
+/// by the template itself, so every recognizer that uses the template shares it.
 /// It remembers the template's shape as it was (objects, flags, point bits) and is rebuilt when anything in it
 /// differs, so edits through the public fields are seen without an explicit <see cref="GesturePattern.Invalidate"/>.
 /// </summary>
@@ -54,6 +55,25 @@ internal sealed class TemplateCache
         }
 
         _valid = true;
+    }
+
+    /// <summary>Loads every feature a search with these flags reads, so that searching only reads the cache.</summary>
+    public void PrepareAll(bool bothDirections)
+    {
+        for (var line = 0; line < LineCount; line++)
+        {
+            for (var r = 0; r < (bothDirections ? 2 : 1); r++)
+            {
+                if (IsClosed(line))
+                {
+                    Loop(line, reversed: r == 1);
+                }
+                else
+                {
+                    Open(line, reversed: r == 1);
+                }
+            }
+        }
     }
 
     public LineFeatures Open(int line, bool reversed)

@@ -51,6 +51,20 @@ public sealed class Autoplayer : Component
 
     protected override void Update()
     {
+        // The player stands in for a person: its own work is not the game's and stays out of the bench.
+        Runtime.FrameTag.BeginUncounted();
+        try
+        {
+            Play();
+        }
+        finally
+        {
+            Runtime.FrameTag.EndUncounted();
+        }
+    }
+
+    private void Play()
+    {
         if (_pointer.Count > 0)
         {
             _current = _pointer.Dequeue();

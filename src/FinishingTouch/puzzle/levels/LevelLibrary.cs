@@ -7,8 +7,11 @@ using StrokeMatch;
 namespace FinishingTouch.Puzzle;
 
 /// <summary>
-/// Level templates and stroke templates by resource path, read from their files once and kept. A file that cannot be
-/// read is logged with the reason and treated as missing.
+/// Level templates and stroke templates by resource path. A level template is built from its file when it is first
+/// asked for, and kept while it is one of the <see cref="KeptLevels"/> asked for last; older ones are dropped (their
+/// objects destroyed, their text forgotten) and built again if asked for again. Stroke templates are small and
+/// shared by many levels: they are read once and kept. A file that cannot be read is logged with the reason and
+/// treated as missing.
 /// </summary>
 public sealed class LevelLibrary
 {
@@ -18,12 +21,25 @@ public sealed class LevelLibrary
     private readonly Runtime _runtime;
     private readonly Dictionary<string, SceneObject?> _levels = new(StringComparer.Ordinal);
     private readonly Dictionary<string, GesturePattern?> _patterns = new(StringComparer.Ordinal);
+    private readonly List<string> _recent = new();
+    private readonly Dictionary<string, Task<LevelFile?>> _prefetched = new(StringComparer.Ordinal);
 
     public LevelLibrary(ResourceLibrary resources, Runtime runtime)
     {
         _resources = resources;
         _runtime = runtime;
     }
+
+    /// <summary>How many built level templates are kept: the level being played, the one before and one ahead.</summary>
+    public int KeptLevels { get; set; } = 3;
+
+    /// <summary>Level templates built and kept now.</summary>
+    public int BuiltLevelCount => _levels.Count;
+
+    /// <summary>True when the level's file is there; nothing is read or built.</summary>
+    public bool HasLevelFile(string name) =>
+        LevelNaming.SafeResourceName(name) is { } safe
+        && _resources.FindFile(LevelManager.LevelTemplateFolder + safe, JsonExtension) != null;
 
     /// <summary>The level template at "Prefabs/LevelPuzzle/Levels/" + name, or null when missing or broken.</summary>
     public SceneObject? LoadLevelTemplate(string path)
@@ -39,14 +55,57 @@ public sealed class LevelLibrary
             return null;
         }
 
-        if (_levels.TryGetValue(name, out var cached))
+        if (!_levels.TryGetValue(name, out var built))
         {
-            return cached;
+            built = BuildLevel(name);
+            _levels[name] = built;
+            _resources.Unload<string>(LevelManager.LevelTemplateFolder + name);
         }
 
-        var built = BuildLevel(name);
-        _levels[name] = built;
+        KeepRecent(name);
         return built;
+    }
+
+    private static readonly string[] JsonExtension = [".json"];
+
+    /// <summary>
+    /// Reads and checks a level's file on a worker thread, so that building it later on the main thread (when its
+    /// level loads) only makes its objects. Asking for a level that is built or already being read does nothing.
+    /// </summary>
+    public void Prefetch(string path)
+    {
+        if (!path.StartsWith(LevelManager.LevelTemplateFolder, StringComparison.Ordinal)
+            || path[LevelManager.LevelTemplateFolder.Length..] is not { } name
+            || !ResourceName.IsPlainIdentifier(name) || _levels.ContainsKey(name) || _prefetched.ContainsKey(name))
+        {
+            // A refused name is logged when it is loaded, not here.
+            return;
+        }
+
+        // Only the last asked-for level is worth reading ahead.
+        foreach (var stale in _prefetched.Keys.ToArray())
+        {
+            _prefetched.Remove(stale);
+        }
+
+        _prefetched[name] = Task.Run(() => ReadLevelFile(name));
+    }
+
+    /// <summary>Moves the name to the front of the kept ones and drops the template asked for longest ago.</summary>
+    private void KeepRecent(string name)
+    {
+        _recent.Remove(name);
+        _recent.Insert(0, name);
+        while (_recent.Count > Math.Max(1, KeptLevels))
+        {
+            var oldest = _recent[^1];
+            _recent.RemoveAt(_recent.Count - 1);
+            if (_levels.Remove(oldest, out var dropped) && dropped != null)
+            {
+                // Copies made from it are deep and live on; only the template goes.
+                dropped.Destroy();
+            }
+        }
     }
 
     /// <summary>The parsed level file, for tools and tests; null when missing or broken.</summary>
@@ -101,7 +160,7 @@ public sealed class LevelLibrary
 
     private SceneObject? BuildLevel(string name)
     {
-        var level = ReadLevelFile(name);
+        var level = _prefetched.Remove(name, out var reading) ? reading.GetAwaiter().GetResult() : ReadLevelFile(name);
         if (level == null)
         {
             return null;

@@ -1,3 +1,4 @@
+using FinishingTouch.App;
 using FinishingTouch.Engine.Core;
 
 namespace FinishingTouch.Puzzle;
@@ -15,11 +16,26 @@ public static class LevelScenes
         {
             if (ResourceName.IsPlainIdentifier(name) && library.LoadLevelTemplate(LevelManager.LevelTemplateFolder + name) is { } template)
             {
+                PrefetchNext(library, name);
                 return _ => Build(runtime, template);
             }
 
             return previous?.Invoke(name);
         };
+    }
+
+    /// <summary>Has the level after this one in the order read ahead while this one is played.</summary>
+    private static void PrefetchNext(LevelLibrary library, string name)
+    {
+        var order = ConfigGame.LevelOrderList;
+        for (var i = 0; i + 1 < order.Count; i++)
+        {
+            if (LevelNaming.LevelName(order[i]) == name)
+            {
+                library.Prefetch(LevelManager.LevelTemplateFolder + LevelNaming.LevelName(order[i + 1]));
+                return;
+            }
+        }
     }
 
     /// <summary>Builds a level scene into the active scene and returns its play controller.</summary>

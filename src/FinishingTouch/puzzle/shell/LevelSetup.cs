@@ -3,7 +3,10 @@ using FinishingTouch.Engine.Core;
 
 namespace FinishingTouch.Puzzle;
 
-/// <summary>The level manager of the one-scene drivers: shown at play size, loading templates from the level library.</summary>
+/// <summary>
+/// The level manager of the one-scene drivers: shown at play size, loading templates from the level library when each
+/// level is played.
+/// </summary>
 public static class LevelSetup
 {
     public static LevelManager AddLevelManager(LevelShellParts parts, LevelLibrary library, int count)
@@ -12,22 +15,16 @@ public static class LevelSetup
         managerObject.Transform.LocalScale = GameController.PlayScale;
         var manager = managerObject.AddComponent<LevelManager>();
         manager.TemplateLoader = library.LoadLevelTemplate;
-        var puzzles = new List<PuzzleObject>();
+        manager.TemplatePrefetcher = library.Prefetch;
+        // Only counted here: each level is built when it is played (the library keeps the last few).
         var order = ConfigGame.LevelOrderList;
-        for (var i = 0; i < Math.Min(count, order.Count); i++)
+        var playable = 0;
+        while (playable < Math.Min(count, order.Count) && library.HasLevelFile(order[playable]))
         {
-            var name = LevelNaming.SafeResourceName(order[i]);
-            var template = name == null ? null : library.LoadLevelTemplate(LevelManager.LevelTemplateFolder + name);
-            var puzzle = template?.GetComponent<PuzzleObject>();
-            if (puzzle == null)
-            {
-                break;
-            }
-
-            puzzles.Add(puzzle);
+            playable++;
         }
 
-        manager.ListPuzzle = puzzles.ToArray();
+        manager.PlayableCount = playable;
         return manager;
     }
 }

@@ -94,6 +94,7 @@ public static class ShellArt
     {
         var emitter = obj.AddComponent<ParticleEmitter>();
         emitter.Burst = 7;
+        emitter.MaxParticles = 8;
         emitter.Duration = 0.05f;
         emitter.LifetimeMin = 0.3f;
         emitter.LifetimeMax = 0.55f;

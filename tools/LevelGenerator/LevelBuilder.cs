@@ -19,7 +19,9 @@ internal static class LevelBuilder
         var night = s.Night == 1 || (s.Night == 0 && index >= 12 && rng.Chance(0.12f + 0.25f * d));
         var palette = night ? rng.Pick(Palette.Nights) : rng.Pick(Palette.Day);
         var mirror = index >= 2 && template.MirrorSafe && !s.NoMirror && rng.Chance(0.45f);
-        var scale = index < 2 ? 1f : SceneKit.R(1f - 0.22f * d * rng.Range(0.6f, 1f));
+        // Later scenes may stand a little further off, but a small part is never shrunk below a comfortable size.
+        var keep = MathF.Min(1f, 150f / MathF.Max(s.TargetSize.X, s.TargetSize.Y));
+        var scale = index < 2 ? 1f : SceneKit.R(MathF.Max(keep, 1f - 0.22f * d * rng.Range(0.6f, 1f)));
         var dx = index < 2 ? 0f : SceneKit.R(rng.Range(-16f, 16f) * d);
         var kit = new SceneKit(palette, rng, mirror, scale, new Vector2(dx, Ground * (1f - scale)), night);
         var backdrop = new SceneKit(palette, rng, false, 1f, Vector2.Zero);

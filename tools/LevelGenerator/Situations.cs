@@ -14,7 +14,9 @@ internal static class Situations
     private const string White = "#FDFBF6";
     private const string Green = "#7DBE6A";
 
-    public static readonly Situation[] All =
+    public static readonly Situation[] All = First().Concat(MoreSituations.All).ToArray();
+
+    private static Situation[] First() => new Situation[]
     {
         new("cart-wheel", "The cart lost a wheel: draw a round wheel under it so the farmer can take the apples to market.", "PatternCircle", 0,
             new(80, -200), new(130, 130), new[] { new CastMember(Creature.Person, -200, -135) with { TurnInResult = true } }, k =>
@@ -70,7 +72,7 @@ internal static class Situations
                 k.End();
             }) { Indoor = true, PartFill = "#F28F8F", PartLine = "#F28F8F", PartWidth = 14 },
         new("kite-string", "The kite is drifting away: draw its string down to the boy's hand.", "PatternVerticalWave", 1,
-            new(12, 14), new(135, 465), new[] { new CastMember(Creature.Child, -30, -155, 1f) { Holding = true } }, k =>
+            new(12, 14), new(200, 465), new[] { new CastMember(Creature.Child, -30, -155, 1f) { Holding = true } }, k =>
             {
                 k.Begin("Kite");
                 k.Poly(Red, true, 12, 330, 70, 250, 12, 200, -46, 250);
@@ -79,7 +81,7 @@ internal static class Situations
                 k.Thin(SceneKit.Ink, 3, 12, 200, 30, 170, 10, 150, 30, 130);
                 k.Poly(Yellow, true, 30, 170, 44, 160, 30, 150);
                 k.End();
-            }) { Alternates = new[] { "PatternVerticalLine" }, PartLine = White, PartWidth = 5, Night = -1, NoMirror = true },
+            }) { PartLine = White, PartWidth = 5, Night = -1, NoMirror = true },
         new("bridge-gap", "The bridge over the river has fallen in: draw an arch from bank to bank so the friends can meet.", "PatternArch", 0,
             new(0, -170), new(280, 140), new[] { new CastMember(Creature.Person, -260, -95, 0.8f) with { MoveTo = new(-40, -75) }, new CastMember(Creature.Person, 260, -95, 0.8f, true) with { MoveTo = new(40, -75) } }, k =>
             {
@@ -120,7 +122,7 @@ internal static class Situations
                 k.End();
             }) { Place = (new(0, 300), new(540, 180)), PartFill = Yellow, PartLine = Yellow, Night = -1, Result = k => Rays(k, 150, 250, 95) },
         new("balloon-string", "The balloon has no string and will fly away: draw a wavy string down to the girl's hand.", "PatternVerticalWave", 1,
-            new(-83, -46), new(95, 315), new[] { new CastMember(Creature.Child, -125, -155, 1f) { Holding = true } }, k =>
+            new(-83, -46), new(160, 315), new[] { new CastMember(Creature.Child, -125, -155, 1f) { Holding = true } }, k =>
             {
                 k.Begin("Balloon");
                 k.Ellipse(-83, 160, 120, 140, Red);
@@ -300,16 +302,6 @@ internal static class Situations
                 Cloud(k, -200, 300, 0.8f, White);
                 k.End();
             }) { Alternates = new[] { "PatternBird" }, Place = (new(80, 260), new(360, 200)), PartLine = SceneKit.Ink, PartWidth = 8, Night = -1, Result = k => Heart(k, 0, 250, 20) },
-        new("winding-road", "The car needs a road down the hill: draw a winding S.", "PatternLetterS", 2,
-            new(40, -40), new(140, 280), new[] { new CastMember(Creature.Person, -240, -185, 0.8f) }, k =>
-            {
-                k.Begin("Hill");
-                k.Ellipse(40, -200, 560, 560, "#A9DA8F");
-                k.Rect(120, 150, 70, 40, Red, 10);
-                k.Circle(100, 128, 12, SceneKit.Ink, false);
-                k.Circle(140, 128, 12, SceneKit.Ink, false);
-                k.End();
-            }) { PartLine = "#8C8C99", PartWidth = 22, Night = -1 },
         new("sleepy-z", "The puppy cannot fall asleep: draw a big sleepy Z above it.", "PatternLetterZ", 2,
             new(100, 80), new(120, 120), new[] { new CastMember(Creature.Dog, -20, -190, 1.1f) }, k =>
             {
@@ -436,12 +428,22 @@ internal static class Situations
                 k.Thin(White, 3, 80, 170, 80, -115);
                 k.End();
             }) { PartLine = "#8C8C99", PartWidth = 7 },
-        new("jack-spring", "The jack-in-the-box has no spring to pop up with: draw a zigzag spring.", "PatternVerticalZigZag", 2,
+        new("jack-spring", "The clown of the jack-in-the-box hangs in the air over its open box: draw the zigzag spring that holds him up.", "PatternVerticalZigZag", 2,
             new(40, 20), new(70, 190), new[] { new CastMember(Creature.Child, -220, -155, 0.9f) }, k =>
             {
                 k.Begin("Box");
                 k.Rect(40, -160, 180, 150, Red, 10);
-                k.Circle(40, 170, 44, White);
+                k.Poly(Yellow, true, 130, -85, 150, -85, 230, 20, 210, 30);
+                k.Circle(40, -160, 30, Yellow);
+                k.End();
+                k.Begin("Clown", Layer.Main);
+                k.Circle(40, 170, 48, White);
+                k.Circle(22, 180, 6, SceneKit.Ink, false);
+                k.Circle(58, 180, 6, SceneKit.Ink, false);
+                k.Circle(40, 164, 10, Red, false);
+                k.Poly(Blue, true, 6, 208, 74, 208, 40, 280);
+                k.Circle(40, 284, 10, Yellow);
+                k.Thin(SceneKit.Ink, 4, 24, 148, 40, 140, 56, 148);
                 k.End();
             }) { PartLine = "#8C8C99", PartWidth = 10, Indoor = true },
         new("fish-tank", "The goldfish's tank is empty: draw the water line across it.", "PatternHorizontalWave", 1,

@@ -14,7 +14,7 @@ internal static class Situations
     private const string White = "#FDFBF6";
     private const string Green = "#7DBE6A";
 
-    public static readonly Situation[] All = First().Concat(MoreSituations.All).ToArray();
+    public static readonly Situation[] All = First().Concat(MoreSituations.All).Concat(ThirdSituations.All).ToArray();
 
     private static Situation[] First() => new Situation[]
     {
@@ -436,7 +436,7 @@ internal static class Situations
                 k.Poly(Yellow, true, 130, -85, 150, -85, 230, 20, 210, 30);
                 k.Circle(40, -160, 30, Yellow);
                 k.End();
-                k.Begin("Clown", Layer.Main);
+                k.Begin("Clown");
                 k.Circle(40, 170, 48, White);
                 k.Circle(22, 180, 6, SceneKit.Ink, false);
                 k.Circle(58, 180, 6, SceneKit.Ink, false);

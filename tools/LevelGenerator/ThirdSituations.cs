@@ -1,0 +1,230 @@
+namespace LevelGenerator;
+
+/// <summary>Situations of the third batch: the street, the farm, the living room, the workshop and the night.</summary>
+internal static class ThirdSituations
+{
+    private const string Wood = "#C98F5E";
+    private const string DarkWood = "#8C6447";
+    private const string Red = "#E86F68";
+    private const string Blue = "#6FB7E9";
+    private const string Yellow = "#F7D154";
+    private const string White = "#FDFBF6";
+    private const string Green = "#7DBE6A";
+    private const string Grey = "#8C8C99";
+    private const string Orange = "#F2A65A";
+
+    public static readonly Situation[] All =
+    {
+        new("car-wheel", "The family car is ready for the trip but a front wheel is missing: draw it.", "PatternCircle", 0,
+            new(150, -220), new(100, 100), new[] { new CastMember(Creature.Person, -250, -135, 1f) }, k =>
+            {
+                k.Begin("Street");
+                k.Rect(0, -320, 720, 120, "#A7A9B4", 0, false);
+                foreach (var x in new[] { -280f, -120f, 40f, 200f })
+                {
+                    k.Rect(x, -320, 70, 10, White, 4, false);
+                }
+
+                k.End();
+                k.Begin("Car");
+                k.Rect(40, -120, 180, 80, Blue, 24);
+                k.Rect(-10, -118, 60, 50, "#BFE4F7", 10);
+                k.Rect(80, -118, 60, 50, "#BFE4F7", 10);
+                k.Rect(40, -190, 320, 90, Blue, 26);
+                k.Circle(185, -180, 12, Yellow);
+                k.Rect(40, -185, 20, 8, SceneKit.Ink, 3, false);
+                k.Circle(-70, -220, 40, "#5A4A52");
+                k.Circle(-70, -220, 14, Grey);
+                k.End();
+            }) { PartFill = "#5A4A52", Night = -1, Result = k => Hub(k, 150, -220) },
+        new("wheelbarrow", "The farmer's wheelbarrow is full of pumpkins but has no wheel: draw it at the front.", "PatternCircle", 0,
+            new(170, -215), new(112, 112), new[] { new CastMember(Creature.Person, -260, -135, 1f) }, k =>
+            {
+                k.Begin("Barrow");
+                k.Line(DarkWood, 10, -160, -150, 170, -190);
+                k.Line(DarkWood, 8, -40, -170, -40, -258);
+                k.Poly(Red, true, -90, -110, 190, -110, 150, -190, -50, -190);
+                k.Circle(0, -80, 34, Orange);
+                k.Circle(80, -76, 38, Orange);
+                k.Line(Green, 6, 80, -40, 88, -24);
+                k.Circle(140, -90, 26, "#F7C873");
+                k.End();
+            }) { PartFill = "#5A4A52", Night = -1, Result = k => Hub(k, 170, -215) },
+        new("train-tunnel", "The little train is coming and the mountain has no tunnel: draw the tunnel's round opening on the tracks.", "PatternArch", 1,
+            new(150, -210), new(250, 125), new[] { new CastMember(Creature.Child, -280, -152, 0.9f) }, k =>
+            {
+                k.Begin("Mountain");
+                k.Poly("#9BC48A", true, -40, -262, 150, 320, 250, 200, 380, 100, 380, -262);
+                k.Poly(White, true, 110, 200, 150, 320, 200, 250, 170, 230, 140, 250);
+                k.End();
+                k.Begin("Train");
+                k.Line(Grey, 8, -360, -262, 360, -262);
+                k.Rect(-130, -215, 130, 70, Red, 10);
+                k.Rect(-170, -160, 60, 70, Red, 8);
+                k.Rect(-85, -165, 26, 40, SceneKit.Ink, 4);
+                k.Circle(-160, -250, 14, SceneKit.Ink);
+                k.Circle(-100, -250, 14, SceneKit.Ink);
+                k.Circle(-70, -134, 12, "#DCE3EA", false);
+                k.Circle(-60, -104, 18, "#DCE3EA", false);
+                k.End();
+            }) { FillOpen = true, PartFill = "#3A2E39", Night = -1 },
+        new("sun-smile", "The sun is up but it looks so glum: draw it a big smile.", "PatternSmile", 1,
+            new(60, 172), new(150, 75), new[] { new CastMember(Creature.Child, -200, -152, 1f) }, k =>
+            {
+                k.Begin("Sun");
+                k.Circle(60, 200, 120, Yellow);
+                k.Circle(20, 232, 10, SceneKit.Ink, false);
+                k.Circle(100, 232, 10, SceneKit.Ink, false);
+                k.Circle(-10, 190, 14, "#F4A6A6", false);
+                k.Circle(130, 190, 14, "#F4A6A6", false);
+                k.End();
+            }) { PartLine = SceneKit.Ink, PartWidth = 8, Night = -1, Result = k => Rays(k, 60, 200, 135) },
+        new("wizard-star", "The wizard's hat has lost its star and his magic will not work: draw the star on the hat.", "PatternStar", 1,
+            new(20, 150), new(110, 110), new[] { new CastMember(Creature.Person, 20, -135, 1.2f) { Still = true } }, k =>
+            {
+                k.Begin("Wand");
+                k.Line(DarkWood, 8, 140, -40, 230, 40);
+                k.End();
+            }) { PartFill = Yellow, PartOnTop = true, Puzzle = k => Hat(k, Layer.Main), Result = k => { Hat(k, Layer.Result); Sparkles(k, 230, 60); } },
+        new("kite-sail", "The kite has its sticks and its string but no sail: draw the diamond around the cross.", "PatternDiamond", 1,
+            new(12, 230), new(165, 250), new[] { new CastMember(Creature.Child, -30, -155, 1f) { Holding = true } }, k =>
+            {
+                k.Begin("Frame");
+                k.Line(DarkWood, 5, 12, 130, 12, 330);
+                k.Line(DarkWood, 5, -53, 230, 77, 230);
+                k.Thin(White, 4, 12, 130, 12, -172);
+                k.Thin(SceneKit.Ink, 3, 12, 130, 40, 100, 16, 70, 40, 40);
+                k.Poly(Yellow, true, 40, 100, 56, 88, 40, 78);
+                k.End();
+            }) { PartFill = Red, NoMirror = true, Night = -1 },
+        new("bedroom-moon", "The boy cannot sleep: the night sky in his window has no moon. Draw a crescent moon in the window.", "PatternMoon", 2,
+            new(60, 160), new(120, 140), new[] { new CastMember(Creature.Child, -220, -172, 1f) }, k =>
+            {
+                k.Begin("Window");
+                k.Rect(60, 150, 280, 240, "#1E2A4A", 12);
+                k.Circle(-20, 220, 4, "#FFF6C8", false);
+                k.Circle(150, 100, 4, "#FFF6C8", false);
+                k.Circle(160, 230, 4, "#FFF6C8", false);
+                k.Rect(60, 20, 320, 20, Wood, 6);
+                k.Rect(-150, -240, 180, 60, Blue, 12);
+                k.Rect(-230, -215, 26, 110, Wood, 6);
+                k.End();
+            }) { Indoor = true, Bare = true, Night = 1, ResultLight = true, PartFill = "#FCF3C8" },
+        new("archery", "The archer aims at the target but has no arrow: draw the arrow flying into the target.", "PatternArrow", 2,
+            new(40, 0), new(275, 140), new[] { new CastMember(Creature.Person, -250, -135, 1f) }, k =>
+            {
+                k.Begin("Target");
+                k.Line(DarkWood, 8, 230, -262, 230, -80);
+                k.Line(DarkWood, 8, 170, -262, 220, -70);
+                k.Circle(230, 0, 100, White);
+                k.Circle(230, 0, 72, Red, false);
+                k.Circle(230, 0, 44, White, false);
+                k.Circle(230, 0, 18, Red, false);
+                k.Arc(-170, -60, 70, -70, 70, DarkWood, 8);
+                k.Thin(SceneKit.Ink, 3, -146, -126, -146, 6);
+                k.End();
+            }) { PartLine = Wood, PartWidth = 10, NoMirror = true, Night = -1 },
+        new("crane-hook", "The crane must lift the crate but its cable has no hook: draw the hook at the end.", "PatternHook", 1,
+            new(126, -75), new(70, 120), new[] { new CastMember(Creature.Person, -60, -135, 1f) }, k =>
+            {
+                k.Begin("Crane");
+                k.Line(Yellow, 16, -250, -262, -250, 330);
+                k.Line(Yellow, 14, -300, 300, 220, 300);
+                k.Line(Yellow, 6, -250, 380, 200, 300);
+                k.Rect(-300, 280, 60, 60, Grey, 6);
+                k.Thin(SceneKit.Ink, 4, 150, 300, 150, -27);
+                k.Rect(150, -200, 150, 120, Wood, 6);
+                k.Thin(DarkWood, 5, 80, -200, 220, -200);
+                k.End();
+            }) { PartLine = Grey, PartWidth = 9, NoMirror = true, Night = -1 },
+        new("witch-hat", "The witch is ready to fly but her hat is only a brim: draw the pointed top.", "PatternTriangle", 1,
+            new(20, 124), new(162, 142), new[] { new CastMember(Creature.Person, 20, -135, 1.2f) { Still = true } }, k =>
+            {
+                k.Begin("Broom");
+                k.Line(DarkWood, 8, 150, -250, 240, 20);
+                k.Poly(Yellow, true, 140, -262, 180, -262, 160, -200, 130, -210);
+                k.Circle(-220, 260, 50, "#FCF3C8", false);
+                k.End();
+            }) { PartFill = "#7A5BA6", Alternates = new[] { "PatternRoof" }, Night = 1, PartOnTop = true, Puzzle = k => Brim(k, Layer.Main), Result = k => { Brim(k, Layer.Result); Sparkles(k, 20, 220); } },
+        new("tv-screen", "Movie night, but the television is just a stand: draw the screen on it.", "PatternRectangle", 1,
+            new(60, -85), new(250, 175), new[] { new CastMember(Creature.Person, -230, -155, 1f) }, k =>
+            {
+                k.Begin("Stand");
+                k.Rect(60, -230, 260, 100, Wood, 8);
+                k.Rect(10, -230, 90, 60, DarkWood, 6);
+                k.Rect(110, -230, 90, 60, DarkWood, 6);
+                k.Rect(60, -170, 40, 24, Grey, 4);
+                k.End();
+            }) { PartFill = "#3A4A5E", Alternates = new[] { "PatternSquare" }, Indoor = true, Result = k => Screen(k, 60, -85) },
+        new("teapot-handle", "Tea is ready but the teapot has no handle to pour with: draw it on the side.", "PatternHandle", 1,
+            new(170, -140), new(70, 120), new[] { new CastMember(Creature.Person, -230, -155, 1f) }, k =>
+            {
+                k.Begin("Kitchen");
+                k.Rect(-80, -246, 20, 68, DarkWood, 4);
+                k.Rect(220, -246, 20, 68, DarkWood, 4);
+                k.Rect(70, -200, 360, 24, Wood, 8);
+                k.Poly("#5DBFB0", true, -40, -130, -100, -80, -90, -70, -30, -110);
+                k.Ellipse(70, -145, 200, 130, "#5DBFB0");
+                k.Rect(70, -78, 90, 20, "#5DBFB0", 8);
+                k.Circle(70, -62, 12, Yellow);
+                k.Thin(White, 5, 50, -20, 60, 10, 50, 40);
+                k.Thin(White, 5, 90, -20, 100, 10, 90, 40);
+                k.End();
+            }) { PartLine = "#5DBFB0", PartWidth = 16, Indoor = true, NoMirror = true },
+    };
+
+    private static void Hat(SceneKit k, Layer layer)
+    {
+        k.Begin("Hat", layer);
+        k.Ellipse(20, 62, 220, 30, "#5A6FB0");
+        k.Poly("#5A6FB0", true, -60, 66, 100, 66, 40, 250, 10, 260);
+        k.End();
+    }
+
+    private static void Brim(SceneKit k, Layer layer)
+    {
+        k.Begin("HatBrim", layer);
+        k.Ellipse(20, 60, 230, 30, "#7A5BA6");
+        k.End();
+    }
+
+    private static void Hub(SceneKit k, float x, float y)
+    {
+        k.Begin("Hub", Layer.Result);
+        k.Circle(x, y, 14, Grey);
+        k.End();
+    }
+
+    private static void Screen(SceneKit k, float x, float y)
+    {
+        k.Begin("Picture", Layer.Result);
+        k.Circle(x - 30, y + 10, 26, Yellow, false);
+        k.Poly(Green, false, x - 80, y - 50, x - 20, y + 0, x + 30, y - 30, x + 80, y + 10, x + 80, y - 50);
+        k.End();
+    }
+
+    private static void Rays(SceneKit k, float x, float y, float r)
+    {
+        k.Begin("Rays", Layer.Result);
+        for (var i = 0; i < 8; i++)
+        {
+            var a = i * MathF.PI / 4f;
+            k.Thin("#FFE08A", 10, x + r * MathF.Cos(a), y + r * MathF.Sin(a), x + (r + 40) * MathF.Cos(a), y + (r + 40) * MathF.Sin(a));
+        }
+
+        k.End();
+    }
+
+    private static void Sparkles(SceneKit k, float x, float y)
+    {
+        k.Begin("Sparkles", Layer.Result);
+        foreach (var (dx, dy) in new[] { (-90f, 40f), (80f, 70f), (100f, -40f), (-70f, -50f) })
+        {
+            var cx = x + dx;
+            var cy = y + dy;
+            k.Poly("#FFF2A8", false, cx, cy + 16, cx + 4, cy + 4, cx + 16, cy, cx + 4, cy - 4, cx, cy - 16, cx - 4, cy - 4, cx - 16, cy, cx - 4, cy + 4);
+        }
+
+        k.End();
+    }
+}

@@ -171,7 +171,7 @@ internal static class MoreSituations
                 k.End();
             }) { FillOpen = true, PartFill = "#F28F8F", Night = -1, Place = (new(0, 236), new(80, 40)) },
         new("skateboard", "The skateboard has its wheels but no board: draw the board on them.", "PatternHorizontalLine", 1,
-            new(30, -222), new(240, 50), new[] { new CastMember(Creature.Child, -220, -152, 1f) with { MoveTo = new(30, -114) } }, k =>
+            new(30, -222), new(200, 50), new[] { new CastMember(Creature.Child, -220, -152, 1f) with { MoveTo = new(30, -114) } }, k =>
             {
                 k.Begin("Wheels");
                 k.Circle(-30, -244, 15, "#5A4A52");

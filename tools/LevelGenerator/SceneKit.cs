@@ -40,6 +40,9 @@ internal sealed class SceneKit
     /// </summary>
     public bool Moonlit { get; }
 
+    /// <summary>While set, props are lights (a moon, a lamp) and keep their colour at night.</summary>
+    public bool Lit { get; set; }
+
     public Rng Rng { get; }
 
     public bool Mirror { get; }
@@ -153,7 +156,7 @@ internal sealed class SceneKit
     /// <summary>A colour as the current node shows it: moonlit in a night scene, except result art and the outline ink.</summary>
     public string C(string colour)
     {
-        if (!Moonlit || _layer == Layer.Result || colour == Ink || colour.Length < 7)
+        if (!Moonlit || Lit || _layer == Layer.Result || colour == Ink || colour.Length < 7)
         {
             return colour;
         }

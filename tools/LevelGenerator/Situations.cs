@@ -199,12 +199,12 @@ internal static class Situations
                 k.End();
             }) { PartLine = Wood, PartWidth = 20 },
         new("flag-pole", "The climbers reached the top but their flag has no pole: draw the pole.", "PatternVerticalLine", 0,
-            new(110, 40), new(60, 260), new[] { new CastMember(Creature.Person, -20, 52, 0.9f) }, k =>
+            new(110, 16), new(60, 190), new[] { new CastMember(Creature.Person, -20, 52, 0.9f) }, k =>
             {
                 k.Begin("Mountain");
                 k.Poly("#B7B2C4", true, -360, -480, -70, -60, 190, -60, 360, -480);
                 k.Poly(White, true, -110, -120, -70, -60, 190, -60, 230, -120, 150, -100, 90, -125, 20, -100, -40, -125);
-                k.Poly(Red, true, 110, 144, 210, 119, 110, 94);
+                k.Poly(Red, true, 110, 92, 210, 67, 110, 42);
                 k.End();
             }) { PartLine = DarkWood, PartWidth = 10, Night = -1 },
         new("window-peek", "The cat wants to see the birds but the wall has no window: draw a square window.", "PatternSquare", 1,

@@ -143,7 +143,9 @@ internal static class ThirdSituations
                 k.Begin("Broom");
                 k.Line(DarkWood, 8, 150, -250, 240, 20);
                 k.Poly(Yellow, true, 140, -262, 180, -262, 160, -200, 130, -210);
+                k.Lit = true;
                 k.Circle(-220, 260, 50, "#FCF3C8", false);
+                k.Lit = false;
                 k.End();
             }) { PartFill = "#7A5BA6", Alternates = new[] { "PatternRoof" }, Night = 1, PartOnTop = true, Puzzle = k => Brim(k, Layer.Main), Result = k => { Brim(k, Layer.Result); Sparkles(k, 20, 220); } },
         new("tv-screen", "Movie night, but the television is just a stand: draw the screen on it.", "PatternRectangle", 1,
@@ -171,7 +173,157 @@ internal static class ThirdSituations
                 k.Thin(White, 5, 90, -20, 100, 10, 90, 40);
                 k.End();
             }) { PartLine = "#5DBFB0", PartWidth = 16, Indoor = true, NoMirror = true },
+        new("bathtub", "Bath time, and the duck and the bubbles are ready, but there is no tub: draw the round tub under them.", "PatternSmile", 1,
+            new(60, -185), new(375, 188), new[] { new CastMember(Creature.Child, -240, -172, 1f) }, k =>
+            {
+                k.Begin("Bathroom");
+                foreach (var (x, y) in new[] { (-40f, 120f), (60f, 120f), (160f, 120f), (-40f, 20f), (160f, 20f) })
+                {
+                    k.Rect(x, y, 90, 90, "#DCEFF5", 6);
+                }
+
+                k.Line(Grey, 8, 230, 300, 230, 200, 180, 200);
+                k.Circle(-50, -270, 12, Grey);
+                k.Circle(170, -270, 12, Grey);
+                k.End();
+                k.Begin("Duck");
+                k.Ellipse(100, -100, 60, 40, Yellow);
+                k.Circle(124, -72, 18, Yellow);
+                k.Poly(Orange, true, 140, -70, 158, -76, 140, -82);
+                k.Circle(128, -68, 3, SceneKit.Ink, false);
+                k.End();
+            }) { FillOpen = true, PartFill = White, Indoor = true, Result = k => Bubbles(k, 60, -110) },
+        new("lamp-shade", "Bedtime story, but the reading lamp has no shade: draw the shade over the bulb.", "PatternTriangle", 1,
+            new(100, 0), new(188, 163), new[] { new CastMember(Creature.Person, -200, -155, 1f) }, k =>
+            {
+                k.Begin("Lamp");
+                k.Rect(100, -235, 150, 90, Wood, 8);
+                k.Ellipse(100, -184, 80, 22, Grey);
+                k.Line(Grey, 6, 100, -184, 100, -40);
+                k.Lit = true;
+                k.Circle(100, -40, 16, "#FFF2A8");
+                k.Lit = false;
+                k.Rect(-200, -30, 60, 44, Red, 4, true, -10);
+                k.End();
+            }) { PartFill = "#F4C15D", Alternates = new[] { "PatternRoof" }, Indoor = true, Night = 1, ResultLight = true, Result = k => Glow(k, 100, -120) },
+        new("kennel-roof", "It is raining on the puppy's kennel, which has no roof: draw the roof over it.", "PatternRoofWide", 1,
+            new(60, -26), new(325, 200), new[] { new CastMember(Creature.Dog, -200, -198, 1f) with { MoveTo = new(60, -198) } }, k =>
+            {
+                k.Begin("Kennel");
+                k.Rect(60, -180, 220, 160, Wood, 6);
+                k.Ellipse(60, -220, 90, 110, "#5A4A52");
+                k.Rect(60, -262, 100, 24, "#5A4A52", 0, false);
+                k.Ellipse(200, -252, 70, 20, Red);
+                k.End();
+            }) { FillOpen = true, PartFill = Red, Alternates = new[] { "PatternRoof", "PatternRoofEaves" }, Puzzle = k => Rain(k, -330, 330, 260) },
+        new("book-shelf", "The books are standing on nothing: draw the shelf under them.", "PatternHorizontalLine", 1,
+            new(50, 30), new(250, 60), new[] { new CastMember(Creature.Person, -230, -155, 1f) }, k =>
+            {
+                k.Begin("Books");
+                var colours = new[] { Red, Blue, Yellow, Green, "#B59CE0", Orange };
+                for (var i = 0; i < colours.Length; i++)
+                {
+                    var h = 90f + (i * 37 % 30);
+                    k.Rect(-30 + 28 * i, 38 + h / 2, 24, h, colours[i], 4);
+                }
+
+                k.Rect(150, 80, 36, 90, "#8FCB7A", 4, true, -18);
+                k.End();
+            }) { PartLine = Wood, PartWidth = 18, Indoor = true, Result = k => Brackets(k, 50, 30) },
+        new("party-hat", "It is his birthday party and he is the only one without a hat: draw a pointy party hat on his head.", "PatternTriangle", 1,
+            new(26, 68), new(138, 120), new[] { new CastMember(Creature.Child, 20, -152, 1.3f) { Still = true } }, k =>
+            {
+                k.Begin("Party");
+                k.Thin(SceneKit.Ink, 3, -230, 60, -240, -262);
+                k.Thin(SceneKit.Ink, 3, -170, 90, -240, -262);
+                k.Ellipse(-230, 110, 70, 84, Red);
+                k.Ellipse(-170, 140, 70, 84, Blue);
+                k.Thin(SceneKit.Ink, 3, -330, 300, 330, 300);
+                foreach (var x in new[] { -260f, -160f, -60f, 40f, 140f, 240f })
+                {
+                    k.Poly(x % 200 == 0 ? Yellow : Green, true, x, 300, x + 50, 300, x + 25, 250);
+                }
+
+                k.End();
+            }) { PartFill = "#B59CE0", Alternates = new[] { "PatternRoof" }, PartOnTop = true, Indoor = true, Result = k => Confetti(k) },
+        new("tire-swing", "A rope hangs from the big tree and the girl wants to swing: draw the tyre at its end.", "PatternCircle", 0,
+            new(80, -124), new(160, 160), new[] { new CastMember(Creature.Child, -220, -152, 1f) }, k =>
+            {
+                k.Begin("Tree");
+                k.Rect(-300, 0, 70, 520, DarkWood, 20);
+                k.Line(DarkWood, 20, -290, 200, 200, 230);
+                k.Circle(-250, 330, 150, Green);
+                k.Circle(-40, 330, 120, Green);
+                k.Circle(150, 300, 100, Green);
+                k.Thin(SceneKit.Ink, 5, 80, 215, 80, -60);
+                k.End();
+            }) { PartFill = "#5A4A52", Night = -1, Result = k => Hole(k, 80, -124) },
+        new("walking-cane", "Grandpa is tired of the long walk and has nothing to lean on: draw his walking cane.", "PatternCane", 1,
+            new(-5, -188), new(90, 180), new[] { new CastMember(Creature.Person, -60, -98, 1.3f) { Holding = true, Still = true } }, k =>
+            {
+                k.Begin("Path");
+                k.Poly("#E9C98A", false, -360, -262, 360, -262, 360, -300, -360, -300);
+                k.Rect(240, -200, 30, 130, DarkWood, 6);
+                k.Rect(240, -120, 140, 50, Wood, 8);
+                k.End();
+            }) { PartLine = DarkWood, PartWidth = 12, NoMirror = true },
     };
+
+    private static void Bubbles(SceneKit k, float x, float y)
+    {
+        k.Begin("Bubbles", Layer.Result);
+        foreach (var (dx, dy, r) in new[] { (-120f, 20f, 30f), (-70f, 40f, 36f), (-20f, 24f, 30f), (40f, 30f, 26f), (160f, 26f, 30f), (-90f, 120f, 14f), (30f, 140f, 10f) })
+        {
+            k.Circle(x + dx, y + dy, r, White);
+        }
+
+        k.End();
+    }
+
+    private static void Glow(SceneKit k, float x, float y)
+    {
+        k.Begin("Glow", Layer.Result);
+        k.Ellipse(x, y, 320, 240, "#FFF2A833", false);
+        k.End();
+    }
+
+    private static void Rain(SceneKit k, float fromX, float toX, float top)
+    {
+        k.Begin("Rain", Layer.Main);
+        for (var x = fromX; x <= toX; x += 60f)
+        {
+            var y = top - (x * 7 % 90);
+            k.Thin("#6FB7E9", 5, x, y, x - 12, y - 40);
+        }
+
+        k.End();
+    }
+
+    private static void Brackets(SceneKit k, float x, float y)
+    {
+        k.Begin("Brackets", Layer.Result);
+        k.Poly(DarkWood, true, x - 80, y - 8, x - 50, y - 8, x - 80, y - 44);
+        k.Poly(DarkWood, true, x + 80, y - 8, x + 50, y - 8, x + 80, y - 44);
+        k.End();
+    }
+
+    private static void Confetti(SceneKit k)
+    {
+        k.Begin("Confetti", Layer.Result);
+        foreach (var (x, y, c) in new[] { (-200f, 200f, Red), (-100f, 240f, Yellow), (150f, 210f, Blue), (230f, 150f, Green), (-260f, -20f, Orange), (200f, 20f, Red) })
+        {
+            k.Rect(x, y, 16, 10, c, 2, false, 30);
+        }
+
+        k.End();
+    }
+
+    private static void Hole(SceneKit k, float x, float y)
+    {
+        k.Begin("TyreHole", Layer.Result);
+        k.Circle(x, y, 26, k.Palette.Sky[2]);
+        k.End();
+    }
 
     private static void Hat(SceneKit k, Layer layer)
     {

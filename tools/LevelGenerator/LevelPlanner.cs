@@ -8,7 +8,7 @@ namespace LevelGenerator;
 internal static class LevelPlanner
 {
     public const int LevelCount = 220;
-    public const ulong Seed = 0x46_54_4C_56_35UL;
+    public const ulong Seed = 0x46_54_4C_56_36UL;
     public static readonly int[] VariantLevels = { 7, 12, 25, 50, 100, 160 };
 
     public static List<PlannedLevel> Plan()
@@ -28,7 +28,7 @@ internal static class LevelPlanner
                 // The first twenty are one figure and one big familiar part; the first forty never repeat a situation.
                 .Where(s => forced != null || i >= 20 || s.Cast.Length == 1)
                 .Where(s => forced != null || i >= 40 || used[s.Id] == 0)
-                .Select(s => (s, key: Key(s, i, used, lastUse) + rng.Int(1000)))
+                .Select(s => (s, key: Key(s, i, used, lastUse) + Recent(s, result) + rng.Int(1000)))
                 .OrderBy(c => c.key)
                 .Select(c => c.s)
                 .ToList();
@@ -65,6 +65,10 @@ internal static class LevelPlanner
 
         return key;
     }
+
+    /// <summary>A shape drawn in the last four levels waits a little: four wheels in a row are one level, not four.</summary>
+    private static int Recent(Situation s, List<PlannedLevel> result) =>
+        result.TakeLast(4).Any(p => p.Level.Situation.Template == s.Template) ? 900 : 0;
 
     /// <summary>Gives the level the size factor its own drawings need.</summary>
     private static LevelSamples Sized(BuiltLevel level, LevelSamples samples)

@@ -29,6 +29,7 @@ internal static class LevelBuilder
 
         s.Draw(kit);
         s.Puzzle?.Invoke(kit);
+        s.ResultUnder?.Invoke(kit);
         var centre = kit.Place(s.Target.X, s.Target.Y);
         var size = s.TargetSize * scale;
         DrawPart(kit, template, s, centre, size);

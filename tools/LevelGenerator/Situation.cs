@@ -27,6 +27,9 @@ internal sealed record Situation(string Id, string About, string Template, int T
     /// <summary>Extra result art (sparkles, light, the fixed thing working).</summary>
     public Action<SceneKit>? Result { get; init; }
 
+    /// <summary>Result art drawn under the part (the hat a star is drawn on).</summary>
+    public Action<SceneKit>? ResultUnder { get; init; }
+
     /// <summary>Art shown only while the part is missing (rain, a worried sign).</summary>
     public Action<SceneKit>? Puzzle { get; init; }
 

@@ -85,7 +85,7 @@ internal static class ThirdSituations
                 k.Begin("Wand");
                 k.Line(DarkWood, 8, 140, -40, 230, 40);
                 k.End();
-            }) { PartFill = Yellow, PartOnTop = true, Puzzle = k => Hat(k, Layer.Main), Result = k => { Hat(k, Layer.Result); Sparkles(k, 230, 60); } },
+            }) { PartFill = Yellow, PartOnTop = true, Puzzle = k => Hat(k, Layer.Main), ResultUnder = k => Hat(k, Layer.Result), Result = k => Sparkles(k, 230, 60) },
         new("kite-sail", "The kite has its sticks and its string but no sail: draw the diamond around the cross.", "PatternDiamond", 1,
             new(12, 230), new(165, 250), new[] { new CastMember(Creature.Child, -30, -155, 1f) { Holding = true } }, k =>
             {
@@ -147,7 +147,7 @@ internal static class ThirdSituations
                 k.Circle(-220, 260, 50, "#FCF3C8", false);
                 k.Lit = false;
                 k.End();
-            }) { PartFill = "#7A5BA6", Alternates = new[] { "PatternRoof" }, Night = 1, PartOnTop = true, Puzzle = k => Brim(k, Layer.Main), Result = k => { Brim(k, Layer.Result); Sparkles(k, 20, 220); } },
+            }) { PartFill = "#7A5BA6", Alternates = new[] { "PatternRoof" }, Night = 1, PartOnTop = true, Puzzle = k => Brim(k, Layer.Main), ResultUnder = k => Brim(k, Layer.Result), Result = k => Sparkles(k, 20, 220) },
         new("tv-screen", "Movie night, but the television is just a stand: draw the screen on it.", "PatternRectangle", 1,
             new(60, -85), new(250, 175), new[] { new CastMember(Creature.Person, -230, -155, 1f) }, k =>
             {
@@ -177,10 +177,13 @@ internal static class ThirdSituations
             new(60, -185), new(375, 188), new[] { new CastMember(Creature.Child, -240, -172, 1f) }, k =>
             {
                 k.Begin("Bathroom");
-                foreach (var (x, y) in new[] { (-40f, 120f), (60f, 120f), (160f, 120f), (-40f, 20f), (160f, 20f) })
+                for (var x = -330f; x <= 330f; x += 60f)
                 {
-                    k.Rect(x, y, 90, 90, "#DCEFF5", 6);
+                    k.Rect(x, -250, 56, 56, "#DCEFF5", 4);
+                    k.Rect(x + 30, -194, 56, 56, "#DCEFF5", 4);
                 }
+
+                k.Rect(-200, 200, 110, 130, "#BFE4F7", 14);
 
                 k.Line(Grey, 8, 230, 300, 230, 200, 180, 200);
                 k.Circle(-50, -270, 12, Grey);
@@ -192,7 +195,7 @@ internal static class ThirdSituations
                 k.Poly(Orange, true, 140, -70, 158, -76, 140, -82);
                 k.Circle(128, -68, 3, SceneKit.Ink, false);
                 k.End();
-            }) { FillOpen = true, PartFill = White, Indoor = true, Result = k => Bubbles(k, 60, -110) },
+            }) { FillOpen = true, PartFill = White, Indoor = true, Bare = true, Result = k => Bubbles(k, 60, -110) },
         new("lamp-shade", "Bedtime story, but the reading lamp has no shade: draw the shade over the bulb.", "PatternTriangle", 1,
             new(100, 0), new(188, 163), new[] { new CastMember(Creature.Person, -200, -155, 1f) }, k =>
             {
@@ -283,7 +286,11 @@ internal static class ThirdSituations
     private static void Glow(SceneKit k, float x, float y)
     {
         k.Begin("Glow", Layer.Result);
-        k.Ellipse(x, y, 320, 240, "#FFF2A833", false);
+        foreach (var dx in new[] { -90f, -45f, 0f, 45f, 90f })
+        {
+            k.Thin("#FFE08A", 8, x + dx * 0.5f, y + 60, x + dx * 1.3f, y - 30);
+        }
+
         k.End();
     }
 

@@ -295,13 +295,13 @@ internal static class Situations
                 k.Poly(Green, false, -360, -300, -300, -250, -280, -300, -220, -240, -200, -300);
                 k.End();
             }) { PartLine = "#F4A6A6", PartWidth = 14 },
-        new("flock-friend", "The little bird flies alone: draw a friend in the sky, a wide M of wings.", "PatternLetterM", 2,
+        new("flock-friend", "The little bird flies alone: draw a friend in the sky, two curved wings.", "PatternBird", 2,
             new(140, 200), new(120, 120), new[] { new CastMember(Creature.Bird, -130, 120, 0.8f) }, k =>
             {
                 k.Begin("Clouds");
                 Cloud(k, -200, 300, 0.8f, White);
                 k.End();
-            }) { Alternates = new[] { "PatternBird" }, Place = (new(80, 260), new(360, 200)), PartLine = SceneKit.Ink, PartWidth = 8, Night = -1, Result = k => Heart(k, 0, 250, 20) },
+            }) { Alternates = new[] { "PatternLetterM" }, Place = (new(80, 260), new(360, 200)), PartLine = SceneKit.Ink, PartWidth = 8, Night = -1, Result = k => Heart(k, 0, 250, 20) },
         new("sleepy-z", "The puppy cannot fall asleep: draw a big sleepy Z above it.", "PatternLetterZ", 2,
             new(100, 80), new(120, 120), new[] { new CastMember(Creature.Dog, -20, -190, 1.1f) }, k =>
             {

@@ -248,7 +248,7 @@ internal static class ThirdSituations
                 }
 
                 k.End();
-            }) { PartFill = "#B59CE0", Alternates = new[] { "PatternRoof" }, PartOnTop = true, Indoor = true, Result = k => Confetti(k) },
+            }) { PartFill = "#B59CE0", Alternates = new[] { "PatternRoof" }, PartOnTop = true, Indoor = true, Bare = true, Result = k => Confetti(k) },
         new("tire-swing", "A rope hangs from the big tree and the girl wants to swing: draw the tyre at its end.", "PatternCircle", 0,
             new(80, -124), new(160, 160), new[] { new CastMember(Creature.Child, -220, -152, 1f) }, k =>
             {

@@ -251,12 +251,12 @@ internal static class Situations
                 k.End();
             }) { PartFill = "#F2A65A", Alternates = new[] { "PatternRoof" }, Night = 1, ResultLight = true },
         new("stairs-up", "The door is high up and there are no steps: draw the stairs.", "PatternSteps", 2,
-            new(20, -150), new(220, 220), new[] { new CastMember(Creature.Person, -220, -135, 0.9f) with { MoveTo = new(200, 90) } }, k =>
+            new(110, -150), new(220, 220), new[] { new CastMember(Creature.Person, -220, -135, 0.9f) with { MoveTo = new(250, 50) } }, k =>
             {
                 k.Begin("Porch");
-                k.Rect(250, -80, 120, 360, "#F6E3C8");
-                k.Rect(230, 110, 60, 110, DarkWood, 8);
-                k.Rect(200, -40, 120, 20, Wood, 6);
+                k.Rect(270, -80, 120, 360, "#F6E3C8");
+                k.Rect(270, 40, 60, 110, DarkWood, 8);
+                k.Rect(250, -72, 120, 20, Wood, 6);
                 k.End();
             }) { PartFill = Stone, PartLine = Stone, PartWidth = 18 },
         new("crown-points", "The king's crown is just a flat band: draw its pointy top.", "PatternZigZag", 1,
@@ -288,11 +288,15 @@ internal static class Situations
                 k.Ellipse(250, -230, 180, 30, Yellow);
                 k.End();
             }) { PartFill = "#7FB8E6", PartLine = White, PartWidth = 14, Night = -1, Result = k => Board(k, -20, -214) },
-        new("bird-worm", "The chick is hungry: draw a wiggly worm for it.", "PatternWave", 1,
+        new("bird-worm", "The hungry chick stares at the worm hole with its bowl ready: draw the wiggly worm coming out.", "PatternWave", 1,
             new(110, -230), new(170, 90), new[] { new CastMember(Creature.Bird, -110, -180, 1f) }, k =>
             {
                 k.Begin("Grass");
                 k.Poly(Green, false, -360, -300, -300, -250, -280, -300, -220, -240, -200, -300);
+                k.Ellipse(200, -258, 70, 22, "#5A4A52");
+                k.Ellipse(-10, -250, 70, 24, Blue);
+                k.Thin(SceneKit.Ink, 4, 60, -200, 70, -185);
+                k.Thin(SceneKit.Ink, 4, 40, -190, 48, -172);
                 k.End();
             }) { PartLine = "#F4A6A6", PartWidth = 14 },
         new("flock-friend", "The little bird flies alone: draw a friend in the sky, two curved wings.", "PatternBird", 2,
@@ -348,7 +352,7 @@ internal static class Situations
                 k.Begin("Letter");
                 k.Rect(180, -150, 110, 140, White, 6, true, 8);
                 k.End();
-            }) { PartLine = SceneKit.Ink, PartWidth = 7, Indoor = true, PartOnTop = true },
+            }) { PartFill = "#BFE4F766", PartLine = SceneKit.Ink, PartWidth = 7, Indoor = true, PartOnTop = true },
         new("pig-tail", "The piglet is missing its curly tail: draw a loop behind it.", "PatternLoop", 2,
             new(-62, -172), new(150, 70), new[] { new CastMember(Creature.Pig, 40, -200, 1.2f) }, k =>
             {

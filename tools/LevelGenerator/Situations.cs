@@ -146,12 +146,12 @@ internal static class Situations
                 k.End();
             }) { PartFill = Yellow, PartLine = Yellow, PartWidth = 12, Indoor = true, Result = k => Sparkles(k, 60, 150) },
         new("heart-card", "He wants to give her a card but it is blank: draw a heart on it.", "PatternHeart", 1,
-            new(-30, 40), new(140, 130), new[] { new CastMember(Creature.Person, -200, -135, 1f), new CastMember(Creature.Person, 210, -135, 1f, true) }, k =>
+            new(-100, -62), new(130, 120), new[] { new CastMember(Creature.Person, -200, -135, 1f) { Holding = true }, new CastMember(Creature.Person, 210, -135, 1f, true) }, k =>
             {
                 k.Begin("Card");
-                k.Rect(-30, 40, 190, 170, White, 12, true, -4);
+                k.Rect(-100, -62, 170, 150, White, 12, true, -4);
                 k.End();
-            }) { PartFill = Red, Result = k => Heart(k, 60, 240, 24) },
+            }) { PartFill = Red, NoMirror = true, Result = k => Heart(k, 60, 140, 24) },
         new("tree-star", "The holiday tree has no star on top: draw a star so the family can light it.", "PatternStar", 1,
             new(20, 250), new(120, 120), new[] { new CastMember(Creature.Child, -220, -155, 0.9f) }, k =>
             {

@@ -7,6 +7,7 @@ using FinishingTouch.Engine.Resources;
 using FinishingTouch.Engine.Storage;
 using FinishingTouch.Puzzle;
 using FinishingTouch.Services.Dependencies;
+using FinishingTouch.Services.RemoteConfig;
 using IntegrationSettings;
 
 namespace FinishingTouch.App;
@@ -30,21 +31,49 @@ public static class GameProgram
             return 0;
         }
 
-        var dataDir = DataFolder.Resolve(options.DataDir);
-        Log.OpenFile(dataDir);
+        // Checked before anything is touched: a bad screenshot path must not cost a run, nor a file.
+        if (options.Screenshot != null && ScreenshotWriter.Problem(options.Screenshot) is { } screenshotProblem)
+        {
+            return Refuse(screenshotProblem);
+        }
+
+        var remoteSource = RemoteConfigSources.FromOption(options.RemoteConfig, HouseConfigPath(), out var remoteError);
+        if (remoteSource == null)
+        {
+            return Refuse(remoteError!);
+        }
+
+        string dataDir;
         try
         {
-            using var store = new SqliteKeyValueStore(dataDir);
+            dataDir = DataFolder.Resolve(options.DataDir);
+        }
+        catch (DataFolderException e)
+        {
+            return Refuse(e.Message);
+        }
+
+        Log.OpenFile(dataDir);
+        SqliteKeyValueStore store;
+        try
+        {
+            store = new SqliteKeyValueStore(dataDir);
+        }
+        catch (StoreUnusableException e)
+        {
+            Log.Error(e.Message);
+            Log.CloseFile();
+            return Refuse(e.Message);
+        }
+
+        try
+        {
+            using var ownedStore = store;
             using var analytics = AnalyticsServices.Open(dataDir, debugLog: options.Debug);
             DataManager.UseStore(store);
             IntegrationSettingManager.InitAdNetworkConfig();
             IntegrationSettingManager.InitRemoteConfig();
-            // These services are not in this build yet; say so rather than ignore the option silently.
-            if (options.RemoteConfig != null)
-            {
-                Log.Warning("Remote configuration is not built yet: --remote-config is ignored and the compiled defaults apply.");
-            }
-
+            // This service is not in this build yet; say so rather than ignore the option silently.
             if (options.Ads != null)
             {
                 Log.Warning("The simulated ad network is not built yet: --ads is ignored.");
@@ -59,7 +88,15 @@ public static class GameProgram
             DependencyCheck.Outcome = options.ServicesAvailable ? DependencyStatus.Available : DependencyStatus.UnavailableMissing;
             StartupFigures.MarkRuntimeStart();
             var runtime = new Runtime();
+            SaveNotice.Watch(store, runtime);
+            RemoteConfigService.DefaultInstance = new RemoteConfigService(remoteSource, runtime.Post);
+            Log.Info("Remote configuration server: " + remoteSource.Description);
             var library = new LevelLibrary(ResourceLibrary.Shared, runtime);
+            if (options.TestLevel != null && library.LoadLevelTemplate(LevelManager.LevelTemplateFolder + options.TestLevel) == null)
+            {
+                return Refuse($"--test-level: there is no usable level '{options.TestLevel}' (see game.log for why)");
+            }
+
             LevelScenes.Register(runtime, library);
             var first = StartScene(runtime, library, options);
             if (first == BootScene.SceneName)
@@ -82,7 +119,7 @@ public static class GameProgram
                 ScreenshotPath = options.Screenshot,
                 Bench = options.Bench,
             };
-            IHost host = options.Headless ? new HeadlessHost() : new WindowHost();
+            IHost host = options.Headless ? new HeadlessHost() : new WindowHost { KeyboardSink = UI.EscapeKey.Sink };
             var exitCode = host.Run(runtime, settings);
             if (options.Bench && first == BootScene.SceneName)
             {
@@ -96,6 +133,17 @@ public static class GameProgram
             Log.CloseFile();
         }
     }
+
+    /// <summary>One clear line for a problem the player can fix, and the exit code for it.</summary>
+    private static int Refuse(string problem)
+    {
+        Console.Error.WriteLine($"FinishingTouch: {problem}");
+        return 2;
+    }
+
+    /// <summary>The shipped house configuration, beside the resources folder: what the service serves without --remote-config.</summary>
+    private static string HouseConfigPath() =>
+        Path.Combine(Path.GetDirectoryName(ResourceLibrary.Shared.Root) ?? ResourceLibrary.Shared.Root, "house-config.json");
 
     /// <summary>The scene to start in: the level bench, instant play, or the game's own start (boot, loading, game).</summary>
     private static string StartScene(Runtime runtime, LevelLibrary library, GameOptions options)

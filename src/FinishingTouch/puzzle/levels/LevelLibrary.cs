@@ -66,6 +66,36 @@ public sealed class LevelLibrary
         return built;
     }
 
+    /// <summary>
+    /// Lets go of every cached level template but the named ones: a level scene is a copy of its template, so once it
+    /// is built the template is only a cache. The engine asks for this after a level load (the assets no scene needs).
+    /// </summary>
+    public int ReleaseLevelsExcept(IReadOnlyCollection<string> keep)
+    {
+        List<string>? released = null;
+        foreach (var (name, template) in _levels)
+        {
+            if (keep.Contains(name))
+            {
+                continue;
+            }
+
+            template?.Destroy();
+            (released ??= new List<string>()).Add(name);
+        }
+
+        if (released != null)
+        {
+            foreach (var name in released)
+            {
+                _levels.Remove(name);
+                _recent.Remove(name);
+            }
+        }
+
+        return released?.Count ?? 0;
+    }
+
     private static readonly string[] JsonExtension = [".json"];
 
     /// <summary>
@@ -115,6 +145,7 @@ public sealed class LevelLibrary
         var json = _resources.LoadText(LevelManager.LevelTemplateFolder + name);
         if (json == null)
         {
+            Log.Error($"Level file missing: {file} is not in {LevelManager.LevelTemplateFolder}.");
             return null;
         }
 
@@ -179,6 +210,15 @@ public sealed class LevelLibrary
             patterns.Add(pattern);
         }
 
-        return LevelBuilder.BuildTemplate(name, level, patterns, _runtime);
+        try
+        {
+            return LevelBuilder.BuildTemplate(name, level, patterns, _runtime);
+        }
+        catch (Exception e) when (e is InvalidOperationException or ArgumentException or FormatException or IndexOutOfRangeException or NullReferenceException)
+        {
+            // The rules let it through, but it still cannot be built: one level is skipped, not the game.
+            Log.Error($"{name}.json: the level cannot be built ({e.GetType().Name}: {e.Message}); it is skipped.");
+            return null;
+        }
     }
 }

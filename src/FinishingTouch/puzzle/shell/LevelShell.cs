@@ -49,11 +49,13 @@ public static class LevelShell
         var environment = world.AddComponent<PuzzleEnviroment>();
         environment.ImageNight = nightImage;
 
+        var templates = world.AddComponent<SceneTemplates>();
         var hints = new SceneObject("HintObject", world);
         var hintObject = hints.AddComponent<HintObject>();
         var marker = SceneObject.CreateTemplateRoot("HintMarker", isUi: false, runtime);
         ShellArt.HintMarker(marker);
         hintObject._pointObj = marker;
+        templates.Templates.Add(marker);
         hints.SetActive(false);
 
         var tutorial = new SceneObject("TutorialHand", world);
@@ -82,6 +84,7 @@ public static class LevelShell
         var canvas = new SceneObject("Canvas", isUi: true);
         canvas.AddComponent<Canvas>().SortOrder = CanvasOrder;
         var detector = BuildSurface(canvas, centre, runtime);
+        templates.Templates.Add(detector.drawEffect!);
 
         var fade = new SceneObject("LevelFade", isUi: true);
         fade.AddComponent<Canvas>().SortOrder = FadeOrder;

@@ -270,6 +270,23 @@ internal static class ThirdSituations
                 k.Rect(240, -120, 140, 50, Wood, 8);
                 k.End();
             }) { PartLine = DarkWood, PartWidth = 12, NoMirror = true },
+        new("pet-bed", "The kitten and the puppy want to nap together but have no bed: draw a round basket under them.", "PatternSmile", 1,
+            new(0, -216), new(320, 160), new[] { new CastMember(Creature.Cat, -70, -218, 1f), new CastMember(Creature.Dog, 75, -218, 1f, true) }, k =>
+            {
+                k.Begin("Rug");
+                k.Ellipse(0, -290, 420, 40, "#B59CE0", false);
+                k.End();
+            }) { FillOpen = true, PartFill = Wood, Indoor = true, Result = k => Hearts(k, 0, 20) },
+        new("birdhouse-hole", "The little bird wants to go home but its birdhouse has no door: draw the round hole.", "PatternCircle", 1,
+            new(80, 70), new(90, 90), new[] { new CastMember(Creature.Bird, -160, -190, 1f) with { MoveTo = new(80, 234) }, new CastMember(Creature.Cat, 250, -200, 0.9f, true) }, k =>
+            {
+                k.Begin("Birdhouse");
+                k.Line(DarkWood, 14, 80, -262, 80, -20);
+                k.Rect(80, 60, 170, 170, Red, 8);
+                k.Poly(Wood, true, -20, 145, 180, 145, 80, 234);
+                k.Line(DarkWood, 6, 80, 10, 80, -10);
+                k.End();
+            }) { PartFill = "#3A2E39", Night = -1 },
     };
 
     private static void Bubbles(SceneKit k, float x, float y)
@@ -329,6 +346,19 @@ internal static class ThirdSituations
     {
         k.Begin("TyreHole", Layer.Result);
         k.Circle(x, y, 26, k.Palette.Sky[2]);
+        k.End();
+    }
+
+    private static void Hearts(SceneKit k, float x, float y)
+    {
+        k.Begin("Hearts", Layer.Result);
+        foreach (var (dx, dy, r) in new[] { (-40f, 0f, 16f), (30f, 40f, 12f) })
+        {
+            k.Circle(x + dx - r * 0.5f, y + dy, r * 0.6f, "#F28F8F", false);
+            k.Circle(x + dx + r * 0.5f, y + dy, r * 0.6f, "#F28F8F", false);
+            k.Poly("#F28F8F", false, x + dx - r * 1.05f, y + dy - r * 0.2f, x + dx + r * 1.05f, y + dy - r * 0.2f, x + dx, y + dy - r * 1.3f);
+        }
+
         k.End();
     }
 

@@ -271,12 +271,12 @@ internal static class ThirdSituations
                 k.End();
             }) { PartLine = DarkWood, PartWidth = 12, NoMirror = true },
         new("pet-bed", "The kitten and the puppy want to nap together but have no bed: draw a round basket under them.", "PatternSmile", 1,
-            new(0, -216), new(320, 160), new[] { new CastMember(Creature.Cat, -70, -218, 1f), new CastMember(Creature.Dog, 75, -218, 1f, true) }, k =>
+            new(0, -226), new(400, 200), new[] { new CastMember(Creature.Cat, -95, -218, 1f), new CastMember(Creature.Dog, 95, -218, 1f, true) }, k =>
             {
                 k.Begin("Rug");
                 k.Ellipse(0, -290, 420, 40, "#B59CE0", false);
                 k.End();
-            }) { FillOpen = true, PartFill = Wood, Indoor = true, Result = k => Hearts(k, 0, 20) },
+            }) { FillOpen = true, PartFill = Wood, Indoor = true, PartOnTop = true, Result = k => Hearts(k, 0, 20) },
         new("birdhouse-hole", "The little bird wants to go home but its birdhouse has no door: draw the round hole.", "PatternCircle", 1,
             new(80, 70), new(90, 90), new[] { new CastMember(Creature.Bird, -160, -190, 1f) with { MoveTo = new(80, 234) }, new CastMember(Creature.Cat, 250, -200, 0.9f, true) }, k =>
             {

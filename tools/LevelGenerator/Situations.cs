@@ -32,7 +32,7 @@ internal static class Situations
                 k.End();
             }) { PartFill = Wood },
         new("ladder-rung", "A rung is missing from the ladder and the girl on top cannot climb down: draw the rung across the gap.", "PatternHorizontalLine", 0,
-            new(40, -60), new(170, 60), new[] { new CastMember(Creature.Child, 40, 200, 0.85f) }, k =>
+            new(40, -60), new(170, 60), new[] { new CastMember(Creature.Child, 40, 168, 0.85f) }, k =>
             {
                 k.Begin("TreeAndLadder");
                 k.Rect(260, -20, 70, 480, DarkWood, 20);

@@ -8,7 +8,7 @@ namespace LevelGenerator;
 internal static class LevelPlanner
 {
     public const int LevelCount = 220;
-    public const ulong Seed = 0x46_54_4C_56_3BUL;
+    public const ulong Seed = 0x46_54_4C_56_3DUL;
     public static readonly int[] VariantLevels = { 7, 12, 25, 50, 100, 160 };
 
     public static List<PlannedLevel> Plan()

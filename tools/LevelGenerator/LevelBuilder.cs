@@ -243,9 +243,11 @@ internal static class LevelBuilder
             k.Rect(0, 320, 720, 320, p.Sky[0], 0, false);
             k.Rect(0, 60, 720, 200, p.Sky[1], 0, false);
             // The lowest band reaches the ground, so nothing shows through where the two hills meet.
-            k.Rect(0, -140, 720, 240, p.Sky[2], 0, false);
+            k.Rect(0, -150, 720, 260, p.Sky[2], 0, false);
             k.Ellipse(-220, -230, 520, 160, p.GroundLight, false);
             k.Ellipse(260, -240, 480, 130, p.GroundLight, false);
+            // The hills' feet, so the sky never shows where they meet.
+            k.Rect(0, -254, 720, 16, p.GroundLight, 0, false);
             k.Rect(0, -370, 720, 220, p.Ground, 0, false);
             if (night)
             {

@@ -13,12 +13,14 @@ public sealed class GameOptions
           --autoplay          a built-in player draws each level's solution
           --screenshot FILE   write a PNG of the last frame
           --remote-config SRC remote configuration from an http(s) URL or a file
-          --ads SETTINGS      the simulated ad network, e.g. fill=1,latency=0.5,fail=0
+          --ads SETTINGS      the simulated ad network: fill=1,latency=0.3,fail=0,showfail=0,seed=N,ecpm=2.5 or off
           --bench             print performance figures of this run
           --debug             debug switches on (debug features, debug button, frame rate)
           --instant-play [N]  play the first N levels of the order in one scene (default 10)
           --test-level NAME   the level bench: one level with its target, hint path and templates shown
           --services STATE    the service SDK family's dependency check answers: available (default) or unavailable
+          --popup NAME        open one popup once the game is up, to look at it (AddGem, Alert, Debug, GDPR, Loading,
+                              NoInternet, Rate, Setting, UpdateNewVersion)
           --help              this text
         """;
 
@@ -36,6 +38,9 @@ public sealed class GameOptions
 
     public string? Ads { get; private set; }
 
+    /// <summary>The simulated ad network's settings from --ads; its defaults when the option is not given.</summary>
+    public Services.Ads.AdNetworkSettings AdNetwork { get; private set; } = Services.Ads.AdNetworkSettings.Default;
+
     public bool Bench { get; private set; }
 
     public bool Debug { get; private set; }
@@ -46,6 +51,9 @@ public sealed class GameOptions
     public int? InstantPlay { get; private set; }
 
     public string? TestLevel { get; private set; }
+
+    /// <summary>The popup --popup opens once the game is up; null when not asked for.</summary>
+    public string? Popup { get; private set; }
 
     /// <summary>False when --services unavailable asked the dependency check to fail.</summary>
     public bool ServicesAvailable { get; private set; } = true;
@@ -109,7 +117,15 @@ public sealed class GameOptions
                     }
                     else
                     {
+                        var ads = Services.Ads.AdNetworkSettings.Parse(value, out var adsError);
+                        if (ads == null)
+                        {
+                            error = adsError;
+                            return null;
+                        }
+
                         options.Ads = value;
+                        options.AdNetwork = ads;
                     }
 
                     break;
@@ -147,6 +163,16 @@ public sealed class GameOptions
                     }
 
                     options.ServicesAvailable = state == "available";
+                    break;
+                case "--popup":
+                    var popup = UI.PopupPreview.Normalize(Value());
+                    if (popup == null)
+                    {
+                        error = "--popup takes one of " + string.Join(", ", UI.PopupPreview.Names);
+                        return null;
+                    }
+
+                    options.Popup = popup;
                     break;
                 case "--frames":
                     var frames = Value();

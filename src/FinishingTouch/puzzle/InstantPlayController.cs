@@ -94,7 +94,7 @@ public sealed class InstantPlayController : LevelPlayController
     public void OnRecognize(RecognitionResult result)
     {
         StopAllCoroutines();
-        Log.Info("Result recognizer: " + TemplateText(result) + " " + result.score.score);
+        Log.Info($"Result recognizer: {result.gesture} {result.score.score}");
         if (ReferenceEquals(result, RecognitionResult.empty))
         {
             ShowMissedStroke();
@@ -104,7 +104,7 @@ public sealed class InstantPlayController : LevelPlayController
 
         var pos = GetPercentPointInDrawRect();
         var size = MeasureSize(result.gesture?.name ?? "");
-        Log.Info("Percent Pos: " + pos + "  & Size: " + size);
+        Log.Info($"Percent Pos: {pos}  & Size: {size}");
         var multi = _puzzleObject?.MultiScoreSize ?? 1f;
         if (pos >= ConfigGame.PercentPosDraw && size >= ConfigGame.PercentSizeDraw * multi)
         {

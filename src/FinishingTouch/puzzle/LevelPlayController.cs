@@ -223,7 +223,7 @@ public abstract class LevelPlayController : Component
         }
     }
 
-    protected static string TemplateText(RecognitionResult result) => result.gesture?.ToString() ?? "";
 
-    private Vector2[] LinePoints() => DrawDetector?.line?.Points ?? Array.Empty<Vector2>();
+    // The line's own points, not the copy its Points property makes.
+    private ReadOnlySpan<Vector2> LinePoints() => DrawDetector?.line is { } line ? line.PointSpan : default;
 }

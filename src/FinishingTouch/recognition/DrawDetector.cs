@@ -53,6 +53,10 @@ public sealed class DrawDetector : Component, IBeginDragHandler, IDragHandler, I
     [NotCopied]
     private bool _isProcessingResult;
 
+    // Every verdict is written into this one: the listeners read it during the call and keep nothing.
+    [NotCopied]
+    private readonly RecognitionResult _result = new();
+
     [NotCopied]
     private SceneObjectPool? _effectPool;
 
@@ -291,7 +295,7 @@ public sealed class DrawDetector : Component, IBeginDragHandler, IDragHandler, I
             yield break;
         }
 
-        var result = recognizer.Recognize(data, !fixedArea);
+        var result = recognizer.Recognize(data, _result, !fixedArea);
 
         // The result is raised at the next step, after the drag-end handling has returned.
         yield return null;

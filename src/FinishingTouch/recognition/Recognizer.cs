@@ -23,8 +23,11 @@ public sealed partial class Recognizer : Component
     /// <summary>The templates of this level; their order decides ties.</summary>
     public List<GesturePattern> patterns = new();
 
-    [NotCopied]
-    private readonly Matcher _matcher = new();
+    // One per thread, shared by every recognizer on it: a level copy's first stroke finds the buffers grown already.
+    [ThreadStatic]
+    private static Matcher? _sharedMatcher;
+
+    private static Matcher SharedMatcher => _sharedMatcher ??= new Matcher();
 
     /// <summary>
     /// Normalizes the templates and builds their line features now rather than at the first stroke; templates
@@ -42,13 +45,26 @@ public sealed partial class Recognizer : Component
     protected override void Start() => Prepare();
 
     /// <summary>Normalizes the drawing, finds the best template and times it.</summary>
-    public RecognitionResult Recognize(GestureData data, bool normalizeScale = true)
+    public RecognitionResult Recognize(GestureData data, bool normalizeScale = true) =>
+        Recognize(data, new RecognitionResult(), normalizeScale);
+
+    /// <summary>
+    /// As <see cref="Recognize(GestureData, bool)"/>, into a result the caller owns and reuses (never
+    /// <see cref="RecognitionResult.empty"/>); every field is overwritten.
+    /// </summary>
+    public RecognitionResult Recognize(GestureData data, RecognitionResult into, bool normalizeScale = true)
     {
+        if (ReferenceEquals(into, RecognitionResult.empty))
+        {
+            throw new ArgumentException("the shared empty result is never filled", nameof(into));
+        }
+
         var started = Stopwatch.GetTimestamp();
-        _matcher.LoadDrawing(data, normalizeScale);
-        var result = FindLoadedDrawing(normalizeScale);
-        result.recognitionTime = ElapsedRecognitionTime(started);
-        return result;
+        var matcher = SharedMatcher;
+        matcher.LoadDrawing(data, normalizeScale);
+        FindLoadedDrawing(matcher, normalizeScale, into);
+        into.recognitionTime = ElapsedRecognitionTime(started);
+        return into;
     }
 
     /// <summary>Recognizes in a delayed sequence of this component; callback gets the result at a later frame.</summary>
@@ -63,8 +79,9 @@ public sealed partial class Recognizer : Component
             return FindPlain(queryData, normalizeScale);
         }
 
-        _matcher.CopyDrawing(queryData);
-        return FindLoadedDrawing(normalizeScale);
+        var matcher = SharedMatcher;
+        matcher.CopyDrawing(queryData);
+        return FindLoadedDrawing(matcher, normalizeScale, new RecognitionResult());
     }
 
     /// <summary>Whole milliseconds, divided in double precision, as seconds.</summary>
@@ -84,10 +101,10 @@ public sealed partial class Recognizer : Component
         callback(result);
     }
 
-    private RecognitionResult FindLoadedDrawing(bool normalizeScale)
+    private RecognitionResult FindLoadedDrawing(Matcher matcher, bool normalizeScale, RecognitionResult into)
     {
-        var best = _matcher.Search(patterns, normalizeScale, out var bestScore);
-        return Conclude(best, bestScore, best == null ? null : Matcher.LogLine(best));
+        var best = matcher.Search(patterns, normalizeScale, out var bestScore);
+        return Conclude(best, bestScore, best == null ? null : Matcher.LogLine(best), into);
     }
 
     private RecognitionResult FindPlain(GestureData queryData, bool normalizeScale)
@@ -106,13 +123,13 @@ public sealed partial class Recognizer : Component
 
         var singlePermutation = new List<GestureData> { permutations[0] };
         var best = SearchThroughPatterns(0, patterns.Count - 1, queryData, normalizeScale, permutations, singlePermutation);
-        return Conclude(best.gesture, best.score, null);
+        return Conclude(best.gesture, best.score, null, new RecognitionResult());
     }
 
-    private static RecognitionResult Conclude(GesturePattern? best, Score bestScore, string? logLine)
+    private static RecognitionResult Conclude(GesturePattern? best, Score bestScore, string? logLine, RecognitionResult result)
     {
         Log.Info(logLine ?? SearchLogLine(best));
-        var result = new RecognitionResult();
+        result.recognitionTime = 0f;
         if (bestScore > Score.MaxDistance)
         {
             result.gesture = best;
@@ -120,6 +137,7 @@ public sealed partial class Recognizer : Component
         }
         else
         {
+            result.gesture = null;
             result.score.InitMax();
         }
 

@@ -2,13 +2,23 @@ using System.Globalization;
 
 namespace FinishingTouch.Engine.Diagnostics;
 
-/// <summary>The one logger: every line goes to the console and, once a data folder is known, to game.log.</summary>
+/// <summary>
+/// The one logger: every line goes to the console and, once a data folder is known, to game.log. game.log is rotated
+/// at <see cref="RotateBytes"/> (game.log.1 is the newest old one, <see cref="KeptFiles"/> are kept). A log that cannot
+/// be written (a full disk, a removed folder) never stops the game: it says so once and the console carries on.
+/// </summary>
 public static class Log
 {
-    private static readonly object Gate = new();
+    public const string FileName = "game.log";
+    public const int KeptFiles = 3;
+
     private const string Separator = ": ";
-    private static StreamWriter? _file;
+
+    private static readonly object Gate = new();
     private static char[] _lineBuffer = new char[256];
+    private static StreamWriter? _file;
+    private static string? _path;
+    private static long _written;
 
     [ThreadStatic]
     private static List<string>? _captured;
@@ -16,17 +26,31 @@ public static class Log
     /// <summary>When false, nothing goes to the console (tests and benchmarks).</summary>
     public static bool ToConsole { get; set; } = true;
 
+    /// <summary>Size at which game.log is moved to game.log.1 and begun anew.</summary>
+    public static long RotateBytes { get; set; } = 2 * 1024 * 1024;
+
     /// <summary>Every line as written ("LEVEL: message"), from whichever thread wrote it (the on-screen console).</summary>
     public static event Action<string>? LineWritten;
 
-    public static void OpenFile(string dataFolder)
+    /// <summary>Opens game.log in the folder; false (and a console line) when it cannot be written.</summary>
+    public static bool OpenFile(string dataFolder)
     {
         lock (Gate)
         {
             _file?.Dispose();
-            Directory.CreateDirectory(dataFolder);
-            var stream = new FileStream(Path.Combine(dataFolder, "game.log"), FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
-            _file = new StreamWriter(stream) { AutoFlush = true };
+            _file = null;
+            _path = Path.Combine(dataFolder, FileName);
+            try
+            {
+                Directory.CreateDirectory(dataFolder);
+                OpenLocked();
+                return true;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                GiveUpFileLocked(e);
+                return false;
+            }
         }
     }
 
@@ -34,8 +58,16 @@ public static class Log
     {
         lock (Gate)
         {
-            _file?.Dispose();
+            try
+            {
+                _file?.Dispose();
+            }
+            catch (IOException)
+            {
+            }
+
             _file = null;
+            _path = null;
         }
     }
 
@@ -75,10 +107,32 @@ public static class Log
         }
     }
 
-    // The line without a string of its own, when nobody takes it as one.
+    private static void Write(string level, string message)
+    {
+        if (_captured == null && LineWritten == null)
+        {
+            WriteText(level, message);
+            return;
+        }
+
+        var line = $"{level}: {message}";
+        lock (Gate)
+        {
+            if (ToConsole)
+            {
+                Console.WriteLine(line);
+            }
+
+            _captured?.Add(line);
+            WriteFileLocked(line);
+        }
+
+        LineWritten?.Invoke(line);
+    }
+
+    // The same line without a string of its own, when nobody takes it as one.
     private static void WriteText(string level, ReadOnlySpan<char> text)
     {
-        Span<char> stamp = stackalloc char[40];
         lock (Gate)
         {
             var line = LineOf(level, text);
@@ -87,12 +141,7 @@ public static class Log
                 Console.Out.WriteLine(line);
             }
 
-            if (_file != null && DateTime.UtcNow.TryFormat(stamp, out var written, "O", CultureInfo.InvariantCulture))
-            {
-                _file.Write(stamp[..written]);
-                _file.Write(' ');
-                _file.WriteLine(line);
-            }
+            WriteFileLocked(line);
         }
     }
 
@@ -111,26 +160,103 @@ public static class Log
         return _lineBuffer.AsSpan(0, length);
     }
 
-    private static void Write(string level, string message)
+    private static void WriteFileLocked(ReadOnlySpan<char> line)
     {
-        if (_captured == null && LineWritten == null)
+        if (_file == null)
         {
-            WriteText(level, message);
             return;
         }
 
-        var line = $"{level}: {message}";
-        lock (Gate)
+        try
         {
-            if (ToConsole)
+            // As "{DateTime.UtcNow:O} {line}", written in parts.
+            Span<char> stamp = stackalloc char[40];
+            DateTime.UtcNow.TryFormat(stamp, out var written, "O", CultureInfo.InvariantCulture);
+            _file.Write(stamp[..written]);
+            _file.Write(' ');
+            _file.WriteLine(line);
+            _written += written + 1 + line.Length + 1;
+            if (_written >= RotateBytes)
             {
-                Console.WriteLine(line);
+                RotateLocked();
             }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            GiveUpFileLocked(e);
+        }
+    }
 
-            _file?.WriteLine($"{DateTime.UtcNow:O} {line}");
-            _captured?.Add(line);
+    private static void WriteFileLocked(string line)
+    {
+        if (_file == null)
+        {
+            return;
         }
 
-        LineWritten?.Invoke(line);
+        try
+        {
+            var stamped = $"{DateTime.UtcNow:O} {line}";
+            _file.WriteLine(stamped);
+            _written += stamped.Length + 1;
+            if (_written >= RotateBytes)
+            {
+                RotateLocked();
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            GiveUpFileLocked(e);
+        }
+    }
+
+    private static void OpenLocked()
+    {
+        var stream = new FileStream(_path!, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete);
+        _written = stream.Length;
+        _file = new StreamWriter(stream) { AutoFlush = true };
+    }
+
+    private static void RotateLocked()
+    {
+        _file!.Dispose();
+        _file = null;
+        var oldest = $"{_path}.{KeptFiles}";
+        if (File.Exists(oldest))
+        {
+            File.Delete(oldest);
+        }
+
+        for (var n = KeptFiles - 1; n >= 1; n--)
+        {
+            if (File.Exists($"{_path}.{n}"))
+            {
+                File.Move($"{_path}.{n}", $"{_path}.{n + 1}");
+            }
+        }
+
+        File.Move(_path!, _path + ".1");
+        OpenLocked();
+    }
+
+    private static void GiveUpFileLocked(Exception e)
+    {
+        try
+        {
+            _file?.Dispose();
+        }
+        catch (IOException)
+        {
+            // The buffer could not be written either.
+        }
+
+        _file = null;
+        var line = $"WARN: {_path} cannot be written ({e.Message}); the log goes to the console only.";
+        if (ToConsole)
+        {
+            Console.Error.WriteLine(line);
+        }
+
+        _captured?.Add(line);
     }
 }

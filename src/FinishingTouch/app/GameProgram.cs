@@ -31,18 +31,44 @@ public static class GameProgram
             return 0;
         }
 
+        // Checked before anything is touched: a bad screenshot path must not cost a run, nor a file.
+        if (options.Screenshot != null && ScreenshotWriter.Problem(options.Screenshot) is { } screenshotProblem)
+        {
+            return Refuse(screenshotProblem);
+        }
+
         var remoteSource = RemoteConfigSources.FromOption(options.RemoteConfig, HouseConfigPath(), out var remoteError);
         if (remoteSource == null)
         {
-            Console.Error.WriteLine($"FinishingTouch: {remoteError}");
-            return 2;
+            return Refuse(remoteError!);
         }
 
-        var dataDir = DataFolder.Resolve(options.DataDir);
-        Log.OpenFile(dataDir);
+        string dataDir;
         try
         {
-            using var store = new SqliteKeyValueStore(dataDir);
+            dataDir = DataFolder.Resolve(options.DataDir);
+        }
+        catch (DataFolderException e)
+        {
+            return Refuse(e.Message);
+        }
+
+        Log.OpenFile(dataDir);
+        SqliteKeyValueStore store;
+        try
+        {
+            store = new SqliteKeyValueStore(dataDir);
+        }
+        catch (StoreUnusableException e)
+        {
+            Log.Error(e.Message);
+            Log.CloseFile();
+            return Refuse(e.Message);
+        }
+
+        try
+        {
+            using var ownedStore = store;
             using var analytics = AnalyticsServices.Open(dataDir, debugLog: options.Debug);
             DataManager.UseStore(store);
             IntegrationSettingManager.InitAdNetworkConfig();
@@ -62,9 +88,15 @@ public static class GameProgram
             DependencyCheck.Outcome = options.ServicesAvailable ? DependencyStatus.Available : DependencyStatus.UnavailableMissing;
             StartupFigures.MarkRuntimeStart();
             var runtime = new Runtime();
+            SaveNotice.Watch(store, runtime);
             RemoteConfigService.DefaultInstance = new RemoteConfigService(remoteSource, runtime.Post);
             Log.Info("Remote configuration server: " + remoteSource.Description);
             var library = new LevelLibrary(ResourceLibrary.Shared, runtime);
+            if (options.TestLevel != null && library.LoadLevelTemplate(LevelManager.LevelTemplateFolder + options.TestLevel) == null)
+            {
+                return Refuse($"--test-level: there is no usable level '{options.TestLevel}' (see game.log for why)");
+            }
+
             LevelScenes.Register(runtime, library);
             var first = StartScene(runtime, library, options);
             if (first == BootScene.SceneName)
@@ -100,6 +132,13 @@ public static class GameProgram
         {
             Log.CloseFile();
         }
+    }
+
+    /// <summary>One clear line for a problem the player can fix, and the exit code for it.</summary>
+    private static int Refuse(string problem)
+    {
+        Console.Error.WriteLine($"FinishingTouch: {problem}");
+        return 2;
     }
 
     /// <summary>The shipped house configuration, beside the resources folder: what the service serves without --remote-config.</summary>

@@ -10,6 +10,7 @@ namespace FinishingTouch.Engine.Diagnostics;
 public ref struct LogLineHandler
 {
     private const int BufferLength = 512;
+    private const int NumberLength = 64;
 
     [ThreadStatic]
     private static char[]? _spare;
@@ -30,6 +31,35 @@ public ref struct LogLineHandler
     public void AppendLiteral(string value) => _inner.AppendLiteral(value);
 
     public void AppendFormatted<T>(T value) => _inner.AppendFormatted(value);
+
+    // The numbers of the game's lines formatted here, as interpolation would (current culture): the generic path
+    // boxes them until the runtime has optimized it.
+    public void AppendFormatted(int value, int alignment = 0, string? format = null)
+    {
+        Span<char> text = stackalloc char[NumberLength];
+        _inner.AppendFormatted(value.TryFormat(text, out var n, format, null) ? text[..n] : value.ToString(format, null), alignment);
+    }
+
+    public void AppendFormatted(long value, int alignment = 0, string? format = null)
+    {
+        Span<char> text = stackalloc char[NumberLength];
+        _inner.AppendFormatted(value.TryFormat(text, out var n, format, null) ? text[..n] : value.ToString(format, null), alignment);
+    }
+
+    public void AppendFormatted(float value, int alignment = 0, string? format = null)
+    {
+        Span<char> text = stackalloc char[NumberLength];
+        _inner.AppendFormatted(value.TryFormat(text, out var n, format, null) ? text[..n] : value.ToString(format, null), alignment);
+    }
+
+    public void AppendFormatted(double value, int alignment = 0, string? format = null)
+    {
+        Span<char> text = stackalloc char[NumberLength];
+        _inner.AppendFormatted(value.TryFormat(text, out var n, format, null) ? text[..n] : value.ToString(format, null), alignment);
+    }
+
+    public void AppendFormatted(bool value, int alignment = 0) =>
+        _inner.AppendFormatted(value ? bool.TrueString : bool.FalseString, alignment);
 
     public void AppendFormatted<T>(T value, int alignment) => _inner.AppendFormatted(value, alignment);
 

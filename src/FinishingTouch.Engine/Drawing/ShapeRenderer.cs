@@ -28,6 +28,9 @@ public sealed class ShapeRenderer : Graphic
         _mesh.Mesh.AppendTo(list, ScreenMapping.LocalToScreen(SceneObject), DrawColor);
     }
 
+    /// <summary>Tessellates now what the first draw would: for a shape that shows later (a result state).</summary>
+    public void PrepareMesh() => _mesh.Refresh(Shape);
+
     protected override bool ContainsLocalPoint(Vector2 local)
     {
         _mesh.Refresh(Shape);

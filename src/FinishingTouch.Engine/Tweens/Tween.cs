@@ -56,6 +56,9 @@ public abstract class Tween
 
     internal TweenRunner Runner { get; }
 
+    /// <summary>In the runner's list (an ended tween stays there until the end of the frame's tween pass).</summary>
+    internal bool Listed { get; set; }
+
     /// <summary>A tween that runs an integer from one value to another and reports every new value.</summary>
     public static Tween Count(int from, int to, float duration, Action<int> onStep) =>
         new CountTween(CurrentRunner(), from, to, duration, onStep);
@@ -114,6 +117,26 @@ public abstract class Tween
     public Tween OnComplete(Action callback)
     {
         _onComplete += callback;
+        return this;
+    }
+
+    /// <summary>
+    /// Plays the tween again from its beginning, with the delay, ease, loops and completion it was given; the start
+    /// value is read anew. For a feedback made once and replayed, so replaying it makes no new object.
+    /// </summary>
+    public Tween Restart()
+    {
+        _elapsed = 0;
+        _delayLeft = Delay;
+        _begun = false;
+        _killed = false;
+        IsComplete = false;
+        CompletedLoops = 0;
+        if (!Listed)
+        {
+            Runner.Add(this);
+        }
+
         return this;
     }
 

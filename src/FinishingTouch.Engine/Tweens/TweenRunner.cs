@@ -76,7 +76,11 @@ public sealed class TweenRunner
         }
     }
 
-    internal void Add(Tween tween) => _tweens.Add(tween);
+    internal void Add(Tween tween)
+    {
+        _tweens.Add(tween);
+        tween.Listed = true;
+    }
 
     internal void NoteEnded() => _hasEnded = true;
 
@@ -152,6 +156,10 @@ public sealed class TweenRunner
             if (tween.IsActive)
             {
                 _tweens[write++] = tween;
+            }
+            else
+            {
+                tween.Listed = false;
             }
         }
 

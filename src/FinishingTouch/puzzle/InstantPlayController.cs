@@ -34,7 +34,13 @@ public sealed class InstantPlayController : LevelPlayController
     /// <summary>True once the sequence is exhausted and the install prompt is showing.</summary>
     public bool IsInstallPromptShown { get; private set; }
 
-    protected override void Awake() => DrawDetector?.OnRecognize.AddListener(OnRecognize);
+    protected override void Awake()
+    {
+        DrawDetector?.OnRecognize.AddListener(OnRecognize);
+
+        // The settings the verdict reads (the vibration switch) are loaded now, not on the first win.
+        _ = DataManager.Instance.SettingData;
+    }
 
     protected override void Start()
     {

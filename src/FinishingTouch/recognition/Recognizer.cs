@@ -15,6 +15,9 @@ public sealed partial class Recognizer : Component
     /// <summary>Resampling parameter: every line gets Detail + 1 points.</summary>
     public const int Detail = 100;
 
+    /// <summary>Points of a stroke the recognition buffers hold from the level's load on; longer ones grow them once.</summary>
+    public const int WarmStrokePoints = 2048;
+
     private static readonly string ScoreText = new Score().ToString()!;
 
     /// <summary>A stored setting; recognition always runs on the calling thread.</summary>
@@ -39,6 +42,9 @@ public sealed partial class Recognizer : Component
         {
             Matcher.Template(pattern, normalizeScale);
         }
+
+        // The stroke of a level is one line; its buffers are there before the first one ends.
+        SharedMatcher.Reserve(1, WarmStrokePoints);
     }
 
     /// <summary>The level's templates are made ready when it loads, so its first stroke is as quick as the next.</summary>
@@ -104,7 +110,7 @@ public sealed partial class Recognizer : Component
     private RecognitionResult FindLoadedDrawing(Matcher matcher, bool normalizeScale, RecognitionResult into)
     {
         var best = matcher.Search(patterns, normalizeScale, out var bestScore);
-        return Conclude(best, bestScore, best == null ? null : Matcher.LogLine(best), into);
+        return Conclude(best, bestScore, into);
     }
 
     private RecognitionResult FindPlain(GestureData queryData, bool normalizeScale)
@@ -123,12 +129,13 @@ public sealed partial class Recognizer : Component
 
         var singlePermutation = new List<GestureData> { permutations[0] };
         var best = SearchThroughPatterns(0, patterns.Count - 1, queryData, normalizeScale, permutations, singlePermutation);
-        return Conclude(best.gesture, best.score, null, new RecognitionResult());
+        return Conclude(best.gesture, best.score, new RecognitionResult());
     }
 
-    private static RecognitionResult Conclude(GesturePattern? best, Score bestScore, string? logLine, RecognitionResult result)
+    private static RecognitionResult Conclude(GesturePattern? best, Score bestScore, RecognitionResult result)
     {
-        Log.Info(logLine ?? SearchLogLine(best));
+        // Formatted into the log's buffer: a template's name, whatever it is now, costs no string.
+        Log.Info($"Search Through Patterns: {best} {ScoreText} {ScoreText}");
         result.recognitionTime = 0f;
         if (bestScore > Score.MaxDistance)
         {
@@ -143,7 +150,4 @@ public sealed partial class Recognizer : Component
 
         return result;
     }
-
-    internal static string SearchLogLine(GesturePattern? best) =>
-        "Search Through Patterns: " + best + " " + ScoreText + " " + ScoreText;
 }

@@ -69,6 +69,12 @@ public abstract class LevelPlayController : Component
         }
 
         _sizePolygon = MyFunc.GetSizePolygon(_normalizePolygonPoints);
+
+        // The check mark is hidden until a win: its shapes are made now, not on the win's frame.
+        if (ResultSuccessCheck != null)
+        {
+            ShapeRenderer.PrepareMeshes(ResultSuccessCheck);
+        }
         if (DrawDetector != null)
         {
             DrawDetector.recognizer = _puzzleObject?.GetComponentInChildren<Recognizer>();

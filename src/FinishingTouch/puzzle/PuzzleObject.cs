@@ -55,10 +55,7 @@ public sealed class PuzzleObject : Component
         // The result state's shapes are made with the level, not on the frame that shows the win.
         if (GroupResult != null)
         {
-            foreach (var shape in GroupResult.GetComponentsInChildren<ShapeRenderer>(includeInactive: true))
-            {
-                shape.PrepareMesh();
-            }
+            ShapeRenderer.PrepareMeshes(GroupResult);
         }
     }
 

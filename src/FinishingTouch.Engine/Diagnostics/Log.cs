@@ -1,4 +1,5 @@
 using System.Globalization;
+using FinishingTouch.Engine.Core;
 
 namespace FinishingTouch.Engine.Diagnostics;
 
@@ -93,7 +94,7 @@ public static class Log
     {
         try
         {
-            if (_captured != null || LineWritten != null)
+            if (!Quiet(level))
             {
                 Write(level, message.Text.ToString());
                 return;
@@ -109,7 +110,7 @@ public static class Log
 
     private static void Write(string level, string message)
     {
-        if (_captured == null && LineWritten == null)
+        if (Quiet(level))
         {
             WriteText(level, message);
             return;
@@ -127,8 +128,16 @@ public static class Log
             WriteFileLocked(line);
         }
 
+        if (level == "ERROR")
+        {
+            Runtime.Current?.NoteErrorLine(line);
+        }
+
         LineWritten?.Invoke(line);
     }
+
+    // Nobody takes this line as a string: no capture, no listener, not an error (the runtime notes those).
+    private static bool Quiet(string level) => _captured == null && LineWritten == null && level != "ERROR";
 
     // The same line without a string of its own, when nobody takes it as one.
     private static void WriteText(string level, ReadOnlySpan<char> text)

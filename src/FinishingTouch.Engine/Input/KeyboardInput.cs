@@ -12,8 +12,6 @@ public sealed class KeyboardInput
 
     private readonly Queue<char> _pending = new();
 
-    public int PendingCount => _pending.Count;
-
     public void Push(char character) => _pending.Enqueue(character);
 
     public void PushText(string text)

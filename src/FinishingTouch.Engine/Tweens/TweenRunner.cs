@@ -68,18 +68,28 @@ public sealed class TweenRunner
         return killed;
     }
 
-    public void KillAll()
-    {
-        for (var i = 0; i < _tweens.Count; i++)
-        {
-            _tweens[i].Kill();
-        }
-    }
-
     internal void Add(Tween tween)
     {
         _tweens.Add(tween);
         tween.Listed = true;
+    }
+
+    /// <summary>Kills the live tweens that drive the new tween's target and property, so two never fight.</summary>
+    internal void Replace(Tween tween)
+    {
+        if (tween.Property == TweenedProperty.None)
+        {
+            return;
+        }
+
+        for (var i = 0; i < _tweens.Count; i++)
+        {
+            var old = _tweens[i];
+            if (old.IsActive && old.Property == tween.Property && ReferenceEquals(old.Target, tween.Target))
+            {
+                old.Replace();
+            }
+        }
     }
 
     internal void NoteEnded() => _hasEnded = true;

@@ -5,6 +5,7 @@ using FinishingTouch.Engine.Diagnostics;
 using FinishingTouch.Engine.Hosts;
 using FinishingTouch.Engine.Resources;
 using FinishingTouch.Engine.Storage;
+using FinishingTouch.Engine.Time;
 using FinishingTouch.Puzzle;
 using FinishingTouch.Services.Dependencies;
 using FinishingTouch.Services.RemoteConfig;
@@ -73,12 +74,6 @@ public static class GameProgram
             DataManager.UseStore(store);
             IntegrationSettingManager.InitAdNetworkConfig();
             IntegrationSettingManager.InitRemoteConfig();
-            // This service is not in this build yet; say so rather than ignore the option silently.
-            if (options.Ads != null)
-            {
-                Log.Warning("The simulated ad network is not built yet: --ads is ignored.");
-            }
-
             if (options.Debug)
             {
                 ConfigDebug.EnableDebugSwitches();
@@ -88,6 +83,13 @@ public static class GameProgram
             DependencyCheck.Outcome = options.ServicesAvailable ? DependencyStatus.Available : DependencyStatus.UnavailableMissing;
             StartupFigures.MarkRuntimeStart();
             var runtime = new Runtime();
+            if (options.Headless)
+            {
+                // Date-times follow the simulated frames, so waits measured in local time match the frames played.
+                runtime.Time.Clock = new FrameClockTime(runtime.Time, DateTime.Now);
+            }
+
+            Services.Ads.AdNetwork.Configure(options.AdNetwork).Bind(runtime);
             SaveNotice.Watch(store, runtime);
             RemoteConfigService.DefaultInstance = new RemoteConfigService(remoteSource, runtime.Post);
             Log.Info("Remote configuration server: " + remoteSource.Description);

@@ -1,6 +1,7 @@
 using FinishingTouch.App;
 using System.Numerics;
 using FinishingTouch.Engine.Core;
+using FinishingTouch.Engine.Drawing;
 
 namespace FinishingTouch.Puzzle;
 
@@ -42,6 +43,18 @@ public sealed class HintObject : Component
             var marker = pool.Take(new Vector3(p.X, p.Y, 0f));
             marker.SetActive(true);
             _shown.Add(marker);
+        }
+    }
+
+    /// <summary>Markers for a hint of this many points made now (a tutorial level's load), not when the hint shows.</summary>
+    public void Prewarm(int count)
+    {
+        if (_pointObj != null && count > 0)
+        {
+            Pool(_pointObj).Prewarm(count);
+
+            // Their shapes too: every copy keeps a mesh of its own, made at its first draw otherwise.
+            ShapeRenderer.PrepareMeshes(SceneObject);
         }
     }
 

@@ -13,7 +13,23 @@ public sealed class PuzzleEnviroment : Component
 
     public Image? ImageNight;
 
-    public void SetNight() => ImageNight?.SceneObject.SetActive(true);
+    public void SetNight()
+    {
+        if (ImageNight == null)
+        {
+            return;
+        }
+
+        ImageNight.SceneObject.SetActive(true);
+
+        // The fade of the win is made with the night, stopped at once and replayed when the result brightens it.
+        if (_bright == null || !ReferenceEquals(_brightImage, ImageNight))
+        {
+            _brightImage = ImageNight;
+            _bright = FadeOut(ImageNight);
+            _bright.Kill();
+        }
+    }
 
     public void Reset() => ImageNight?.SceneObject.SetActive(false);
 

@@ -45,6 +45,12 @@ public sealed class InstantPlayController : LevelPlayController
     protected override void Start()
     {
         StartWithNextButton(BtnNext, LoadNextLevel);
+
+        // The next button shows with the first win: its shapes are made now.
+        if (BtnNext != null)
+        {
+            Image.PrepareMeshes(BtnNext.SceneObject);
+        }
         BtnHint?.OnClick.AddListener(() =>
         {
             Log.Info("Click button show hint");

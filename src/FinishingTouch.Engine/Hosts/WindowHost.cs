@@ -259,6 +259,11 @@ public sealed class WindowHost : IHost
             else if (_keys[i] is (int)KeyboardKey.Enter or (int)KeyboardKey.KpEnter)
             {
                 runtime.Keyboard.Push('\n');
+                runtime.Keyboard.PushKey(Input.Key.Enter);
+            }
+            else if (_keys[i] == (int)KeyboardKey.Escape)
+            {
+                runtime.Keyboard.PushKey(Input.Key.Escape);
             }
         }
     }

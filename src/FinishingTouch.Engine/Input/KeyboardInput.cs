@@ -3,7 +3,7 @@ namespace FinishingTouch.Engine.Input;
 /// <summary>
 /// Typed characters for the focused text field. The host pushes what was typed before a frame; the field reads
 /// it during the frame; whatever nobody read is dropped at the end of the frame. Backspace and Enter come as
-/// the characters '\b' and '\n'.
+/// the characters '\b' and '\n'. Keys that act as keys (Esc, Enter) are also kept as pressed for the frame.
 /// </summary>
 public sealed class KeyboardInput
 {
@@ -11,6 +11,7 @@ public sealed class KeyboardInput
     public const char Enter = '\n';
 
     private readonly Queue<char> _pending = new();
+    private readonly bool[] _pressed = new bool[Enum.GetValues<Key>().Length];
 
     public void Push(char character) => _pending.Enqueue(character);
 
@@ -24,5 +25,15 @@ public sealed class KeyboardInput
 
     public bool TryRead(out char character) => _pending.TryDequeue(out character);
 
-    internal void EndFrame() => _pending.Clear();
+    /// <summary>The key went down before this frame.</summary>
+    public void PushKey(Key key) => _pressed[(int)key] = true;
+
+    /// <summary>Whether the key went down before this frame; every reader of the frame sees it.</summary>
+    public bool WasPressed(Key key) => _pressed[(int)key];
+
+    internal void EndFrame()
+    {
+        _pending.Clear();
+        Array.Clear(_pressed);
+    }
 }

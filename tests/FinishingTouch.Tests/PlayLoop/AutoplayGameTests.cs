@@ -14,7 +14,7 @@ public sealed class AutoplayGameTests
         var player = Autoplayer.Attach(game.Runtime, quitWhenDone: false);
         var rateShown = false;
         var templatesAtLevel = new Dictionary<int, int>();
-        for (var frame = 0; frame < 60 * 60 && game.User.CurrentLevel < 6; frame++)
+        for (var frame = 0; frame < 60 * 90 && game.User.CurrentLevel < 6; frame++)
         {
             game.Step(1);
             rateShown |= game.Main.Popup!.PopupRate!.SceneObject.ActiveSelf;

@@ -3,7 +3,7 @@ using Xunit;
 
 namespace FinishingTouch.Tests.Engine;
 
-/// <summary>The log's reused-buffer lines read exactly as the strings they replace, and cost nothing once warm.</summary>
+/// <summary>The log's reused-buffer lines read exactly as the strings they replace (their cost: LogLineBenchmarks).</summary>
 public class LogLineHandlerTests
 {
     private static string Built(ref LogLineHandler handler)
@@ -41,30 +41,6 @@ public class LogLineHandlerTests
         finally
         {
             Log.EndCapture();
-        }
-    }
-
-    [Fact]
-    public void A_warm_line_allocates_nothing()
-    {
-        var console = Log.ToConsole;
-        Log.ToConsole = false;
-        try
-        {
-            var pos = 0.5f;
-            for (var i = 0; i < 3; i++)
-            {
-                Log.Info($"Percent Pos: {pos}  & Size: {i}");
-            }
-
-            var before = GC.GetAllocatedBytesForCurrentThread();
-            Log.Info($"Percent Pos: {pos}  & Size: {7}");
-            Log.Info("Search Through Patterns: PatternO");
-            Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
-        }
-        finally
-        {
-            Log.ToConsole = console;
         }
     }
 }

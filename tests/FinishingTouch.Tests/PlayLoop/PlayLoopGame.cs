@@ -26,6 +26,9 @@ internal sealed class PlayLoopGame : IDisposable
     {
         StaticConfiguration.Reset();
         ISCONST.RemoteConfig.LevelForTutorial = 2;
+        // No dependency check: its answer comes from a worker thread at a moment a busy machine decides, and its
+        // "loading_start" would land among the events a test reads.
+        ConfigGame.EnableFCM = false;
         ISCONST.RemoteConfig.FirstLevelShowRate = 5;
         ISCONST.RemoteConfig.NumberLevelBetweenShowRate = 10;
         configure?.Invoke();

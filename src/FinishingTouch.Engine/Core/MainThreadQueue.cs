@@ -26,9 +26,12 @@ public sealed class MainThreadQueue
     /// Runs the actions queued before this call, in posting order. Actions posted while draining wait for the next
     /// frame, so a callback that posts itself again cannot hold the frame. A failing action is logged and skipped.
     /// </summary>
-    public int Drain()
+    public int Drain() => Drain(int.MaxValue);
+
+    /// <summary>Runs at most <paramref name="max"/> of the actions queued before this call (a replay runs as many as were recorded).</summary>
+    public int Drain(int max)
     {
-        var count = _actions.Count;
+        var count = Math.Min(max, _actions.Count);
         var ran = 0;
         while (ran < count && _actions.TryDequeue(out var action))
         {

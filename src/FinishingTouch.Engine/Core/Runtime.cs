@@ -2,6 +2,7 @@ using FinishingTouch.Engine.Coroutines;
 using FinishingTouch.Engine.Diagnostics;
 using FinishingTouch.Engine.Input;
 using FinishingTouch.Engine.Rendering;
+using FinishingTouch.Engine.Replay;
 using FinishingTouch.Engine.Time;
 using FinishingTouch.Engine.Tweens;
 
@@ -68,6 +69,9 @@ public sealed class Runtime
     /// <summary>Set by a host that can write a picture of the last frame.</summary>
     public bool QuitRequested { get; private set; }
 
+    /// <summary>A recorder or a replayer of the input, when the run was started with one.</summary>
+    public IInputSession? InputSession { get; set; }
+
     /// <summary>Number of components currently alive.</summary>
     public int ComponentCount => _components.Count;
 
@@ -85,11 +89,19 @@ public sealed class Runtime
     {
         _current = this;
         FrameTag.BeginFrame();
+        var session = InputSession;
+        var frame = Time.FrameCount + 1;
+        if (session != null)
+        {
+            unscaledDeltaTime = session.BeginFrame(this, frame, unscaledDeltaTime);
+        }
+
         Time.Advance(unscaledDeltaTime);
 
         Scenes.ProcessPending();
-        MainThread.Drain();
+        var posted = MainThread.Drain(session?.PostedToRun(this, frame) ?? int.MaxValue);
         Input.Dispatch();
+        session?.AfterInput(this, frame, posted);
         RunStarts();
         RunUpdates(late: false);
         Coroutines.RunFrame();
@@ -122,6 +134,7 @@ public sealed class Runtime
 
     public void SendQuit()
     {
+        InputSession?.End(this);
         foreach (var c in _components.ToArray())
         {
             if (c.IsActiveAndEnabled)

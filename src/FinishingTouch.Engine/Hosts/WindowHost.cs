@@ -247,6 +247,11 @@ public sealed class WindowHost : IHost
 
         for (var i = 0; i < keys; i++)
         {
+            runtime.Keyboard.PushKey(_keys[i]);
+        }
+
+        for (var i = 0; i < keys; i++)
+        {
             // Editing keys arrive as the characters the text input reads.
             if (_keys[i] == (int)KeyboardKey.Backspace)
             {

@@ -11,6 +11,7 @@ public sealed class KeyboardInput
     public const char Enter = '\n';
 
     private readonly Queue<char> _pending = new();
+    private readonly List<int> _keys = new();
 
     public int PendingCount => _pending.Count;
 
@@ -26,5 +27,18 @@ public sealed class KeyboardInput
 
     public bool TryRead(out char character) => _pending.TryDequeue(out character);
 
-    internal void EndFrame() => _pending.Clear();
+    /// <summary>Keys pressed before this frame (raylib key codes, e.g. 256 Escape); cleared at the end of the frame.</summary>
+    public IReadOnlyList<int> KeysPressed => _keys;
+
+    public void PushKey(int key) => _keys.Add(key);
+
+    public bool WasPressed(int key) => _keys.Contains(key);
+
+    internal Queue<char> PendingQueue => _pending;
+
+    internal void EndFrame()
+    {
+        _pending.Clear();
+        _keys.Clear();
+    }
 }

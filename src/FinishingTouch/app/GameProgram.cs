@@ -34,6 +34,13 @@ public static class GameProgram
         Log.OpenFile(dataDir);
         try
         {
+            using var session = SessionInput.Open(options, dataDir, out var sessionError);
+            if (sessionError != null)
+            {
+                Console.Error.WriteLine($"FinishingTouch: {sessionError}");
+                return 2;
+            }
+
             using var store = new SqliteKeyValueStore(dataDir);
             using var analytics = AnalyticsServices.Open(dataDir, debugLog: options.Debug);
             DataManager.UseStore(store);
@@ -59,6 +66,7 @@ public static class GameProgram
             DependencyCheck.Outcome = options.ServicesAvailable ? DependencyStatus.Available : DependencyStatus.UnavailableMissing;
             StartupFigures.MarkRuntimeStart();
             var runtime = new Runtime();
+            session?.Attach(runtime);
             var library = new LevelLibrary(ResourceLibrary.Shared, runtime);
             LevelScenes.Register(runtime, library);
             var first = StartScene(runtime, library, options);
@@ -82,6 +90,11 @@ public static class GameProgram
                 ScreenshotPath = options.Screenshot,
                 Bench = options.Bench,
             };
+            if (session?.RecordedScreen is { } screen)
+            {
+                (settings.WindowWidth, settings.WindowHeight) = screen;
+            }
+
             IHost host = options.Headless ? new HeadlessHost() : new WindowHost();
             var exitCode = host.Run(runtime, settings);
             if (options.Bench && first == BootScene.SceneName)

@@ -1,0 +1,22 @@
+using FinishingTouch.Engine.Core;
+
+namespace FinishingTouch.Engine.Replay;
+
+/// <summary>
+/// Sits between the host and the game inside each frame: a recorder writes down what the game received, a replayer
+/// puts recorded input in place of the host's.
+/// </summary>
+public interface IInputSession
+{
+    /// <summary>Before the clock advances; returns the frame's duration (a replay gives the recorded one).</summary>
+    float BeginFrame(Runtime runtime, long frame, float deltaTime);
+
+    /// <summary>How many posted actions this frame runs; null runs all that are waiting.</summary>
+    int? PostedToRun(Runtime runtime, long frame);
+
+    /// <summary>After the pointer was dispatched: what the game saw this frame.</summary>
+    void AfterInput(Runtime runtime, long frame, int postedRan);
+
+    /// <summary>The game is closing after this frame.</summary>
+    void End(Runtime runtime);
+}

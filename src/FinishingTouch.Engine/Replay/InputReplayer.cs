@@ -1,0 +1,143 @@
+using System.Diagnostics;
+using System.Numerics;
+using FinishingTouch.Engine.Core;
+using FinishingTouch.Engine.Diagnostics;
+using FinishingTouch.Engine.Hosts;
+
+namespace FinishingTouch.Engine.Replay;
+
+/// <summary>
+/// Plays a recording back into the game: each frame gets the recorded duration, pointer, keys and the recorded
+/// number of posted actions from other threads (waiting for them to arrive when they are late), and the game closes
+/// after the recorded last frame. The host's own mouse and keyboard are ignored.
+/// </summary>
+public sealed class InputReplayer : IInputSession
+{
+    /// <summary>How long a frame waits for posted work the recording ran on it before it goes on without.</summary>
+    public static readonly TimeSpan PostedWaitLimit = TimeSpan.FromSeconds(10);
+
+    private readonly InputRecording _recording;
+    private readonly bool _applyScreen;
+    private int _next;
+    private Vector2 _pointer;
+    private bool _down;
+    private int _posted;
+    private int _recordedWidth;
+    private int _recordedHeight;
+    private bool _warnedLate;
+
+    /// <param name="applyScreen">Give the game the recorded screen size (headless); in a window the pointer is scaled to the window instead.</param>
+    public InputReplayer(InputRecording recording, bool applyScreen)
+    {
+        _recording = recording;
+        _applyScreen = applyScreen;
+    }
+
+    /// <summary>The first frame where the game ran differently from the recording, e.g. it quit early; 0 if none.</summary>
+    public long PartedAtFrame { get; private set; }
+
+    public bool Finished { get; private set; }
+
+    public float BeginFrame(Runtime runtime, long frame, float deltaTime)
+    {
+        var duration = HeadlessHost.FrameDuration;
+        runtime.Keyboard.EndFrame();
+        _posted = 0;
+        var inputs = _recording.Inputs;
+        while (_next < inputs.Count && inputs[_next].Frame <= frame)
+        {
+            var input = inputs[_next++];
+            if (input.Frame < frame)
+            {
+                continue;
+            }
+
+            switch (input.Kind)
+            {
+                case RecordedKind.Duration:
+                    duration = input.X;
+                    break;
+                case RecordedKind.Screen:
+                    (_recordedWidth, _recordedHeight) = ((int)input.X, (int)input.Y);
+                    if (_applyScreen)
+                    {
+                        runtime.Screen.Resize(_recordedWidth, _recordedHeight);
+                    }
+
+                    break;
+                case RecordedKind.Pointer:
+                    (_pointer, _down) = (new Vector2(input.X, input.Y), input.Down);
+                    break;
+                case RecordedKind.Character:
+                    runtime.Keyboard.Push((char)input.Value);
+                    break;
+                case RecordedKind.Key:
+                    runtime.Keyboard.PushKey(input.Value);
+                    break;
+                case RecordedKind.Posted:
+                    _posted += input.Value;
+                    break;
+            }
+        }
+
+        runtime.Input.SetPointer(ToScreen(runtime.Screen), _down);
+        return duration;
+    }
+
+    public int? PostedToRun(Runtime runtime, long frame)
+    {
+        if (_posted == 0 || runtime.MainThread.Count >= _posted)
+        {
+            return _posted;
+        }
+
+        var waited = Stopwatch.StartNew();
+        while (runtime.MainThread.Count < _posted && waited.Elapsed < PostedWaitLimit)
+        {
+            Thread.Sleep(1);
+        }
+
+        if (runtime.MainThread.Count < _posted && !_warnedLate)
+        {
+            _warnedLate = true;
+            PartedAtFrame = PartedAtFrame == 0 ? frame : PartedAtFrame;
+            Log.Warning($"Replay: frame {frame} ran {_posted} posted actions when recorded; only {runtime.MainThread.Count} arrived within {PostedWaitLimit.TotalSeconds} s.");
+        }
+
+        return Math.Min(_posted, runtime.MainThread.Count);
+    }
+
+    public void AfterInput(Runtime runtime, long frame, int postedRan)
+    {
+        if (frame >= _recording.LastFrame)
+        {
+            Finished = true;
+            runtime.Quit();
+        }
+    }
+
+    public void End(Runtime runtime)
+    {
+        var frame = runtime.Time.FrameCount;
+        if (frame < _recording.LastFrame)
+        {
+            PartedAtFrame = PartedAtFrame == 0 ? frame : PartedAtFrame;
+            Log.Warning($"Replay: the game closed at frame {frame}, before the recording's last frame {_recording.LastFrame}.");
+        }
+        else
+        {
+            Log.Info($"Replay: played {frame} frames.");
+        }
+    }
+
+    /// <summary>The recorded point in this screen: the same place on the letterboxed canvas when the size differs.</summary>
+    private Vector2 ToScreen(Screen screen)
+    {
+        if (_recordedWidth == 0 || (screen.Width == _recordedWidth && screen.Height == _recordedHeight))
+        {
+            return _pointer;
+        }
+
+        return new Vector2(_pointer.X * screen.Width / _recordedWidth, _pointer.Y * screen.Height / _recordedHeight);
+    }
+}

@@ -1,0 +1,26 @@
+namespace FinishingTouch.Engine.Replay;
+
+/// <summary>What one line of a recording holds, with its word in the file.</summary>
+public enum RecordedKind
+{
+    /// <summary>"dt SECONDS": the frame's duration, when it was not the nominal 1/60 s.</summary>
+    Duration,
+
+    /// <summary>"screen WIDTH HEIGHT": the drawable area changed.</summary>
+    Screen,
+
+    /// <summary>"pointer X Y down|up": the pointer's state changed (screen pixels, y-up).</summary>
+    Pointer,
+
+    /// <summary>"char CODE": a typed character for the text input.</summary>
+    Character,
+
+    /// <summary>"key CODE": a pressed key (raylib key code, e.g. 256 Escape).</summary>
+    Key,
+
+    /// <summary>"posted COUNT": work handed from other threads that ran on this frame.</summary>
+    Posted,
+
+    /// <summary>"end": the game closed after this frame.</summary>
+    End,
+}

@@ -131,7 +131,7 @@ public sealed class InputRecording
                     recording.Seed = Int(rest, name, number);
                     continue;
                 case "clock":
-                    if (!DateTime.TryParseExact(rest, "yyyy-MM-ddTHH:mm:ss.FFFFFFF", CultureInfo.InvariantCulture, DateTimeStyles.None, out var clock))
+                    if (!DateTime.TryParseExact(rest, "yyyy-MM-ddTHH:mm:ss.FFFFFFF", CultureInfo.InvariantCulture, DateTimeStyles.AssumeLocal, out var clock))
                     {
                         throw Bad(name, number, $"'{rest}' is not a local date-time such as 2026-12-24T09:30:00");
                     }

@@ -14,7 +14,10 @@ namespace FinishingTouch.App;
 /// <summary>Starts the game from the command line.</summary>
 public static class GameProgram
 {
-    public static int Run(string[] args)
+    public static int Run(string[] args) => Run(args, afterFrame: null);
+
+    /// <summary>Runs the game with a look at the runtime after every frame (tools that watch a run in-process, the soak).</summary>
+    public static int Run(string[] args, Action<Runtime>? afterFrame)
     {
         var options = GameOptions.Parse(args, out var error);
         if (options == null)
@@ -95,7 +98,7 @@ public static class GameProgram
                 (settings.WindowWidth, settings.WindowHeight) = screen;
             }
 
-            IHost host = options.Headless ? new HeadlessHost() : new WindowHost();
+            IHost host = options.Headless ? new HeadlessHost { AfterFrame = afterFrame } : new WindowHost { AfterFrame = afterFrame };
             var exitCode = host.Run(runtime, settings);
             if (options.Bench && first == BootScene.SceneName)
             {

@@ -54,6 +54,8 @@ public static class LevelShell
         var marker = SceneObject.CreateTemplateRoot("HintMarker", isUi: false, runtime);
         ShellArt.HintMarker(marker);
         hintObject._pointObj = marker;
+        var owned = world.AddComponent<ShellTemplates>();
+        owned.Add(marker);
         hints.SetActive(false);
 
         var tutorial = new SceneObject("TutorialHand", world);
@@ -127,6 +129,7 @@ public static class LevelShell
 
         var sparkle = SceneObject.CreateTemplateRoot("Sparkle", isUi: false, runtime);
         ShellArt.Sparkle(sparkle);
+        surface.AddComponent<ShellTemplates>().Add(sparkle);
 
         var detector = surface.AddComponent<DrawDetector>();
         detector.line = line;

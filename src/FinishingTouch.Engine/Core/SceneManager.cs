@@ -40,6 +40,28 @@ public sealed class SceneManager
 
     public void Register(string name, Action<Scene> build) => _builders[name] = build;
 
+    /// <summary>
+    /// Raised by <see cref="UnloadUnusedAssets"/> with the names of the scenes still in use, so whoever caches scene
+    /// assets can let go of the rest.
+    /// </summary>
+    public event Action<IReadOnlyCollection<string>>? UnloadingUnusedAssets;
+
+    /// <summary>
+    /// Asks the asset caches to free what no scene needs any more: the active one, or the one replacing it at the next
+    /// frame (the active scene's objects are built already), and any loading in the background.
+    /// </summary>
+    public void UnloadUnusedAssets()
+    {
+        var inUse = new HashSet<string>(StringComparer.Ordinal) { _pendingName ?? ActiveScene.Name };
+
+        foreach (var load in _backgroundLoads)
+        {
+            inUse.Add(load.SceneName);
+        }
+
+        UnloadingUnusedAssets?.Invoke(inUse);
+    }
+
     public bool Exists(string name) => FindBuilder(name) != null;
 
     /// <summary>Replaces the current scene at the next frame. An unknown name logs an error and changes nothing.</summary>

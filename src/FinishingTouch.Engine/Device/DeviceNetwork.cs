@@ -13,9 +13,30 @@ public static class DeviceNetwork
     /// <summary>Tests replace the reading of the OS to play a device without network.</summary>
     public static Func<NetworkReachability>? Override { get; set; }
 
-    public static NetworkReachability Reachability => Override?.Invoke() ?? FromInterfaces();
+    /// <summary>How long one reading of the interfaces is used: the game asks every frame, and a reading costs.</summary>
+    public const int ReadingLifetimeMilliseconds = 1000;
+
+    private static long _readAt;
+    private static NetworkReachability _reading;
+    private static bool _hasReading;
+
+    public static NetworkReachability Reachability => Override?.Invoke() ?? Cached();
 
     public static bool IsReachable => Reachability != NetworkReachability.NotReachable;
+
+    /// <summary>The last reading of the interfaces if it is fresh, otherwise a new one (wall time: the device's state).</summary>
+    private static NetworkReachability Cached()
+    {
+        var now = Environment.TickCount64;
+        if (!_hasReading || now - _readAt >= ReadingLifetimeMilliseconds)
+        {
+            _reading = FromInterfaces();
+            _readAt = now;
+            _hasReading = true;
+        }
+
+        return _reading;
+    }
 
     public static NetworkReachability FromInterfaces()
     {

@@ -146,6 +146,7 @@ public sealed class FrameStats
             text.AppendLine();
         }
 
+        AppendSwitches(text, all);
         text.Append("bench gc after_startup frames=").Append(all.Length);
         AppendCollections(text, all);
         text.Append(Invariant($" startup_gc0={_gcAtStart[0]} startup_gc1={_gcAtStart[1]} startup_gc2={_gcAtStart[2]}"));
@@ -173,6 +174,34 @@ public sealed class FrameStats
         }
 
         return text.ToString();
+    }
+
+    /// <summary>
+    /// Every scene switch: the worst frame from the one before the switch (where the next level is asked for) to the
+    /// one after it, in order, e.g. "bench switches count=3 worst_ms=4.1 around_each_ms=2.0,4.1,3.3".
+    /// </summary>
+    private static void AppendSwitches(StringBuilder text, FrameRecord[] all)
+    {
+        var worst = new List<float>();
+        for (var i = 0; i < all.Length; i++)
+        {
+            if (all[i].Kind != FrameKind.Load)
+            {
+                continue;
+            }
+
+            var around = 0f;
+            for (var j = Math.Max(0, i - 1); j <= Math.Min(all.Length - 1, i + 1); j++)
+            {
+                around = MathF.Max(around, all[j].Milliseconds);
+            }
+
+            worst.Add(around);
+        }
+
+        text.Append(Invariant($"bench switches count={worst.Count} worst_ms={(worst.Count == 0 ? 0f : worst.Max()):F3} around_each_ms="));
+        text.AppendJoin(',', worst.Select(w => w.ToString("F1", CultureInfo.InvariantCulture)));
+        text.AppendLine();
     }
 
     private static string KindName(FrameKind kind) => kind.ToString().ToLowerInvariant();

@@ -36,6 +36,8 @@ public sealed class KeyboardInput
 
     internal Queue<char> PendingQueue => _pending;
 
+    internal ReadOnlySpan<int> KeyList => System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_keys);
+
     internal void EndFrame()
     {
         _pending.Clear();

@@ -38,6 +38,9 @@ public sealed class InputReplayer : IInputSession
 
     public bool Finished { get; private set; }
 
+    /// <summary>Gets the replayed keys of each frame, as the window host hands the real ones to the game before a frame.</summary>
+    public KeyboardSink? KeyboardSink { get; set; }
+
     public float BeginFrame(Runtime runtime, long frame, float deltaTime)
     {
         var duration = HeadlessHost.FrameDuration;
@@ -81,6 +84,11 @@ public sealed class InputReplayer : IInputSession
         }
 
         runtime.Input.SetPointer(ToScreen(runtime.Screen), _down);
+        if (KeyboardSink != null && runtime.Keyboard.KeysPressed.Count > 0)
+        {
+            KeyboardSink(ReadOnlySpan<int>.Empty, runtime.Keyboard.KeyList);
+        }
+
         return duration;
     }
 

@@ -1,4 +1,6 @@
 using FinishingTouch.Engine.Core;
+using FinishingTouch.Puzzle;
+using FinishingTouch.UI;
 
 namespace FinishingTouch.App;
 
@@ -18,9 +20,10 @@ public static class GameScene
         var root = new SceneObject("Game");
         root.SetActive(false);
 
-        // The HUD (UIGameController), the popups (PopupController) and LevelSceneManager go below the root here;
-        // they register with the root controller when they wake. Until they exist, a plain flow plays the levels.
-        PlainLevelFlow.Build(root);
+        // The HUD is a root of its own, so its canvas sorts over the level's; the popups (PopupController) go below
+        // the root here. Each registers with the root controller when it wakes.
+        GameHud.Build(runtime);
+        new SceneObject("LevelSceneManager", root).AddComponent<LevelSceneManager>();
 
         root.SetActive(true);
         runtime.Scenes.DontDestroyOnLoad(root);

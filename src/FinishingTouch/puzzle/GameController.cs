@@ -3,6 +3,7 @@ using System.Collections;
 using System.Numerics;
 using FinishingTouch.Audio;
 using FinishingTouch.Engine.Coroutines;
+using FinishingTouch.Engine.Core;
 using FinishingTouch.Engine.Diagnostics;
 using IntegrationSettings;
 using StrokeMatch;
@@ -25,8 +26,9 @@ public sealed class GameController : LevelPlayController
     private long _drawTimes;
     private bool _isShowHint;
 
-    /// <summary>The root's progression and feedback; null when the level scene runs on its own.</summary>
-    public ILevelHost? Host { get; set; }
+    /// <summary>The root controller; null when the level scene runs on its own, and every step that needs it is skipped.</summary>
+    [NotCopied]
+    public MainController? MainController;
 
     public long DrawTimes => _drawTimes;
 
@@ -34,7 +36,7 @@ public sealed class GameController : LevelPlayController
 
     protected override void Awake()
     {
-        Host ??= Runtime.Find<ILevelHost>();
+        MainController ??= BaseController.MainController;
         _puzzleObject = GetComponentInChildren<PuzzleObject>();
         if (_puzzleObject != null)
         {
@@ -54,7 +56,7 @@ public sealed class GameController : LevelPlayController
         if (DrawDetector != null)
         {
             DrawDetector.IsCanDraw = true;
-            if (Host != null && Host.CurrentLevel >= Host.GetNumLevel() - 1)
+            if (LevelSceneManager is { } levels && levels.CurrentLevel >= levels.GetNumLevel() - 1)
             {
                 // The last entry of the order is the coming-soon page: nothing to draw there.
                 DrawDetector.IsCanDraw = false;
@@ -70,10 +72,10 @@ public sealed class GameController : LevelPlayController
         InitParamForPuzzle();
         HintObject?.Hide();
         IsPlaying = true;
-        if (Host != null && Host.CurrentLevel < ISCONST.RemoteConfig.LevelForTutorial)
+        if (MainController != null && LevelSceneManager is { } manager && manager.CurrentLevel < ISCONST.RemoteConfig.LevelForTutorial)
         {
             StartCoroutine(DelayedTutorial());
-            Host.SetUIOnTutorial();
+            MainController.UIGame?.SetUIOnTutorial();
         }
     }
 
@@ -117,7 +119,7 @@ public sealed class GameController : LevelPlayController
     public void ShowHint()
     {
         HintObject?.ShowHint(_puzzleObject?.HintPoints ?? Array.Empty<Vector2>());
-        Host?.SetUIOnHint();
+        MainController?.UIGame?.SetUIOnHint();
         _isShowHint = true;
     }
 
@@ -138,23 +140,30 @@ public sealed class GameController : LevelPlayController
         }
 
         _normalizePolygonPoints = Array.Empty<Vector2>();
-        Host?.PlayOneShot("Audios/TrueAnser1", 1f);
+        MainController?.Audio?.PlayOneShot("Audios/TrueAnser1", 1f);
         ShowWinFeedback();
         IsPlaying = false;
         _puzzleObject?.ShowResult();
-        Host?.OnLevelWon(_drawTimes);
+        if (MainController != null)
+        {
+            MainController.UIGame?.SetUIOnWin();
+            LevelSceneManager?.WinLevel();
+            MainController.AnalyticController?.LogLevelEnd(DataManager.Instance.UserData.CurrentLevel, _drawTimes);
+        }
     }
 
     private void RecognizeFail()
     {
         ShowMissedStroke();
         Vibration.Vibrate(150);
-        Host?.PlayOneShot("Audios/FalseAnswer", 1f);
-        if (_drawTimes > ConfigGame.NumDrawForSuggestHint && !_isShowHint && Host != null)
+        MainController?.Audio?.PlayOneShot("Audios/FalseAnswer", 1f);
+        if (_drawTimes > ConfigGame.NumDrawForSuggestHint && !_isShowHint && MainController != null)
         {
-            Host.ShowHandPointHint();
+            MainController.UIGame?.HandPointHint?.Show();
         }
     }
+
+    private LevelSceneManager? LevelSceneManager => MainController?.LevelSceneManager;
 
     private IEnumerator DelayedTutorial()
     {

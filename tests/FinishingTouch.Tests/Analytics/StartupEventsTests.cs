@@ -56,7 +56,9 @@ public sealed class StartupEventsTests : IDisposable
 
         Assert.Empty(EventFiles.ReadAnalytics(_folder.File(AnalyticsService.FileName)));
         var attributed = EventFiles.ReadAttribution(_folder.File(AttributionService.FileName));
-        Assert.Equal(["campaign_first_open", "economy_earn"], attributed.Select(l => l.Name));
+        // The gift comes first; the progression's start-up events follow once the game scene is in.
+        Assert.Equal(["campaign_first_open", "economy_earn"], attributed.Select(l => l.Name).Take(2));
+        Assert.Contains("loading_end", attributed.Select(l => l.Name));
         Assert.Equal("200", attributed[1].Params.Single(p => p.Key == "value").Value);
         Assert.DoesNotContain("<color=yellow>campaign_first_open", File.ReadAllText(_folder.File("game.log")));
     }

@@ -17,34 +17,28 @@ public sealed class GameSceneTests
         var runtime = start.Runtime;
         LevelScenes.Register(runtime, new LevelLibrary(ResourceLibrary.Shared, runtime));
         GameScene.Register(runtime);
-        start.BuildMain();
+        var main = start.BuildMain();
         start.Step();
         runtime.Scenes.LoadScene(GameScene.SceneName);
 
         start.Step(3);
-        var flow = runtime.Find<PlainLevelFlow>()!;
+        var levels = main.LevelSceneManager!;
+        var hud = main.UIGame!;
         var first = runtime.Find<GameController>();
         Assert.Equal("Level1", runtime.Scenes.ActiveScene.Name);
-        Assert.Equal(SceneManager.PersistentSceneName, flow.SceneObject.Scene!.Name);
-        Assert.Same(flow, first!.Host);
+        Assert.Equal(SceneManager.PersistentSceneName, levels.SceneObject.Scene!.Name);
+        Assert.Equal(SceneManager.PersistentSceneName, hud.SceneObject.Scene!.Name);
+        Assert.Same(main, first!.MainController);
         Assert.True(first.IsPlaying);
 
-        // Placed on the screen where they were put, though the canvas was built inactive.
-        var next = flow.BtnNext!.SceneObject.RectTransform!;
-        var centre = next.TransformPoint(new System.Numerics.Vector3(next.LocalRect.Center, 0f));
-        Assert.Equal(780f * runtime.Screen.ScaleFactor, centre.X, 2);
-        Assert.Equal(130f * runtime.Screen.ScaleFactor, centre.Y, 2);
-
-        flow.OnLevelWon(1);
-        Assert.True(flow.BtnNext!.SceneObject.ActiveSelf);
-        flow.BtnNext.OnClick.Invoke();
+        levels.SkipLevel();
         start.Step(2);
 
         Assert.Equal("Level2", runtime.Scenes.ActiveScene.Name);
-        Assert.Equal(1, flow.CurrentLevel);
+        Assert.Equal("LEVEL 2", hud.LevelTitle!.Content);
         Assert.True(first.IsDestroyed);
-        Assert.NotNull(BaseController.MainController);
-        Assert.Same(flow, runtime.Find<PlainLevelFlow>());
+        Assert.Same(levels, runtime.Find<LevelSceneManager>());
+        Assert.Same(main, BaseController.MainController);
     }
 
     [Fact]

@@ -17,15 +17,14 @@ public sealed class ShellTemplatesTests
         var runtime = start.Runtime;
         LevelScenes.Register(runtime, new LevelLibrary(ResourceLibrary.Shared, runtime));
         GameScene.Register(runtime);
-        start.BuildMain();
+        var main = start.BuildMain();
         start.Step();
         runtime.Scenes.LoadScene(GameScene.SceneName);
         start.Step(3);
-        var flow = runtime.Find<PlainLevelFlow>()!;
 
         for (var level = 0; level < 6; level++)
         {
-            flow.BtnNext!.OnClick.Invoke();
+            main.LevelSceneManager!.SkipLevel();
             start.Step(2);
         }
 

@@ -66,6 +66,36 @@ public sealed class LevelLibrary
         return built;
     }
 
+    /// <summary>
+    /// Lets go of every cached level template but the named ones: a level scene is a copy of its template, so once it
+    /// is built the template is only a cache. The engine asks for this after a level load (the assets no scene needs).
+    /// </summary>
+    public int ReleaseLevelsExcept(IReadOnlyCollection<string> keep)
+    {
+        List<string>? released = null;
+        foreach (var (name, template) in _levels)
+        {
+            if (keep.Contains(name))
+            {
+                continue;
+            }
+
+            template?.Destroy();
+            (released ??= new List<string>()).Add(name);
+        }
+
+        if (released != null)
+        {
+            foreach (var name in released)
+            {
+                _levels.Remove(name);
+                _recent.Remove(name);
+            }
+        }
+
+        return released?.Count ?? 0;
+    }
+
     private static readonly string[] JsonExtension = [".json"];
 
     /// <summary>

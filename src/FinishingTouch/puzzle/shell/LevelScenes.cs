@@ -22,6 +22,7 @@ public static class LevelScenes
 
             return previous?.Invoke(name);
         };
+        runtime.Scenes.UnloadingUnusedAssets += inUse => library.ReleaseLevelsExcept(inUse);
     }
 
     /// <summary>Has the level after this one in the order read ahead while this one is played.</summary>

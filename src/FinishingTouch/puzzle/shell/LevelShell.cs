@@ -49,13 +49,13 @@ public static class LevelShell
         var environment = world.AddComponent<PuzzleEnviroment>();
         environment.ImageNight = nightImage;
 
+        var templates = world.AddComponent<SceneTemplates>();
         var hints = new SceneObject("HintObject", world);
         var hintObject = hints.AddComponent<HintObject>();
         var marker = SceneObject.CreateTemplateRoot("HintMarker", isUi: false, runtime);
         ShellArt.HintMarker(marker);
         hintObject._pointObj = marker;
-        var owned = world.AddComponent<ShellTemplates>();
-        owned.Add(marker);
+        templates.Templates.Add(marker);
         hints.SetActive(false);
 
         var tutorial = new SceneObject("TutorialHand", world);
@@ -83,6 +83,7 @@ public static class LevelShell
         var canvas = new SceneObject("Canvas", isUi: true);
         canvas.AddComponent<Canvas>().SortOrder = CanvasOrder;
         var detector = BuildSurface(canvas, centre, runtime);
+        templates.Templates.Add(detector.drawEffect!);
 
         var fade = new SceneObject("LevelFade", isUi: true);
         fade.AddComponent<Canvas>().SortOrder = FadeOrder;
@@ -129,7 +130,6 @@ public static class LevelShell
 
         var sparkle = SceneObject.CreateTemplateRoot("Sparkle", isUi: false, runtime);
         ShellArt.Sparkle(sparkle);
-        surface.AddComponent<ShellTemplates>().Add(sparkle);
 
         var detector = surface.AddComponent<DrawDetector>();
         detector.line = line;

@@ -1,13 +1,14 @@
 using System.Diagnostics;
 using FinishingTouch.Engine.Core;
+using FinishingTouch.App;
 using FinishingTouch.Puzzle;
 
 namespace Soak;
 
 /// <summary>
 /// Watches the game after every frame. A round is the whole level order: when the built-in player reaches the
-/// coming-soon page the monitor takes the round's figures and presses the next button there (hidden on that page; the
-/// built-in player only plays levels), which starts the order again. After the last round, or when no level ends for too long, it closes the game.
+/// coming-soon page the monitor takes the round's figures and jumps back to level 1 (the level jump a tester uses), so
+/// the player starts the order again. After the last round, or when no level ends for too long, it closes the game.
 /// </summary>
 public sealed class SoakMonitor
 {
@@ -55,7 +56,7 @@ public sealed class SoakMonitor
             _atEnd = false;
         }
 
-        if (!_atEnd && runtime.Find<LevelComingSoon>() != null)
+        if (!_atEnd && runtime.Scenes.ActiveScene.Name == ConfigGame.ComingSoonLevel)
         {
             _atEnd = true;
             _lastLevelTime = now;
@@ -74,9 +75,13 @@ public sealed class SoakMonitor
             {
                 runtime.Quit();
             }
-            else if (!PressNextButton(runtime))
+            else if (BaseController.MainController?.LevelSceneManager is { } manager)
             {
-                Stalled = "the coming-soon page has no next button to start the order again";
+                manager.GotoLevel(1);
+            }
+            else
+            {
+                Stalled = "no level scene manager to start the order again";
                 runtime.Quit();
             }
         }
@@ -85,20 +90,6 @@ public sealed class SoakMonitor
             Stalled = $"no level ended for {StallSeconds} s of game time after {levels} levels (frame {runtime.Time.FrameCount})";
             runtime.Quit();
         }
-    }
-
-    private static bool PressNextButton(Runtime runtime)
-    {
-        foreach (var button in runtime.FindAll<FinishingTouch.Engine.UI.Button>(includeInactive: true))
-        {
-            if (button.SceneObject.Name == "BtnNext")
-            {
-                button.OnClick.Invoke();
-                return true;
-            }
-        }
-
-        return false;
     }
 
     private RoundFigures Measure(Runtime runtime, int round, int levels)

@@ -7,6 +7,7 @@ using FinishingTouch.Engine.Resources;
 using FinishingTouch.Engine.Storage;
 using FinishingTouch.Puzzle;
 using FinishingTouch.Services.Dependencies;
+using FinishingTouch.Services.RemoteConfig;
 using IntegrationSettings;
 
 namespace FinishingTouch.App;
@@ -44,17 +45,20 @@ public static class GameProgram
                 return 2;
             }
 
+            // After the session: a replay brings its own --remote-config.
+            var remoteSource = RemoteConfigSources.FromOption(options.RemoteConfig, HouseConfigPath(), out var remoteError);
+            if (remoteSource == null)
+            {
+                Console.Error.WriteLine($"FinishingTouch: {remoteError}");
+                return 2;
+            }
+
             using var store = new SqliteKeyValueStore(dataDir);
             using var analytics = AnalyticsServices.Open(dataDir, debugLog: options.Debug);
             DataManager.UseStore(store);
             IntegrationSettingManager.InitAdNetworkConfig();
             IntegrationSettingManager.InitRemoteConfig();
-            // These services are not in this build yet; say so rather than ignore the option silently.
-            if (options.RemoteConfig != null)
-            {
-                Log.Warning("Remote configuration is not built yet: --remote-config is ignored and the compiled defaults apply.");
-            }
-
+            // This service is not in this build yet; say so rather than ignore the option silently.
             if (options.Ads != null)
             {
                 Log.Warning("The simulated ad network is not built yet: --ads is ignored.");
@@ -70,6 +74,8 @@ public static class GameProgram
             StartupFigures.MarkRuntimeStart();
             var runtime = new Runtime();
             session?.Attach(runtime);
+            RemoteConfigService.DefaultInstance = new RemoteConfigService(remoteSource, runtime.Post);
+            Log.Info("Remote configuration server: " + remoteSource.Description);
             var library = new LevelLibrary(ResourceLibrary.Shared, runtime);
             LevelScenes.Register(runtime, library);
             var first = StartScene(runtime, library, options);
@@ -117,6 +123,10 @@ public static class GameProgram
             Log.CloseFile();
         }
     }
+
+    /// <summary>The shipped house configuration, beside the resources folder: what the service serves without --remote-config.</summary>
+    private static string HouseConfigPath() =>
+        Path.Combine(Path.GetDirectoryName(ResourceLibrary.Shared.Root) ?? ResourceLibrary.Shared.Root, "house-config.json");
 
     /// <summary>The scene to start in: the level bench, instant play, or the game's own start (boot, loading, game).</summary>
     private static string StartScene(Runtime runtime, LevelLibrary library, GameOptions options)

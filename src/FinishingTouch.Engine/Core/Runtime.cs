@@ -123,6 +123,16 @@ public sealed class Runtime
     /// <summary>Tells every live component that the application went to the background (true) or came back.</summary>
     public void SendPause(bool paused)
     {
+        if (InputSession?.Pause(this, paused) == false)
+        {
+            return;
+        }
+
+        DeliverPause(paused);
+    }
+
+    internal void DeliverPause(bool paused)
+    {
         foreach (var c in _components.ToArray())
         {
             if (c.IsActiveAndEnabled)

@@ -17,6 +17,9 @@ public interface IInputSession
     /// <summary>After the pointer was dispatched: what the game saw this frame.</summary>
     void AfterInput(Runtime runtime, long frame, int postedRan);
 
+    /// <summary>The host tells the game it went to the background or came back; false keeps it from the game (a replay has its own).</summary>
+    bool Pause(Runtime runtime, bool paused);
+
     /// <summary>The game is closing after this frame.</summary>
     void End(Runtime runtime);
 }

@@ -87,6 +87,13 @@ public sealed class InputRecorder : IInputSession, IDisposable
         }
     }
 
+    public bool Pause(Runtime runtime, bool paused)
+    {
+        Write(new RecordedInput(runtime.Time.FrameCount + 1, RecordedKind.Pause, Value: paused ? 1 : 0));
+        _writer.Flush();
+        return true;
+    }
+
     public void End(Runtime runtime)
     {
         if (_ended)

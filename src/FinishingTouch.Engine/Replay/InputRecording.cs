@@ -77,6 +77,9 @@ public sealed class InputRecording
                 Word(buffer, ref n, "posted ");
                 Append(buffer, ref n, input.Value);
                 break;
+            case RecordedKind.Pause:
+                Word(buffer, ref n, input.Down ? "pause yes" : "pause no");
+                break;
             case RecordedKind.End:
                 Word(buffer, ref n, "end");
                 break;
@@ -173,6 +176,8 @@ public sealed class InputRecording
                 ["char", var c] => new RecordedInput(frame, RecordedKind.Character, Value: Int(c, name, number)),
                 ["key", var k] => new RecordedInput(frame, RecordedKind.Key, Value: Int(k, name, number)),
                 ["posted", var p] => new RecordedInput(frame, RecordedKind.Posted, Value: PositiveInt(p, name, number)),
+                ["pause", "yes"] => new RecordedInput(frame, RecordedKind.Pause, Value: 1),
+                ["pause", "no"] => new RecordedInput(frame, RecordedKind.Pause, Value: 0),
                 ["end"] => new RecordedInput(frame, RecordedKind.End),
                 _ => throw Bad(name, number, $"unknown input '{rest}'"),
             };

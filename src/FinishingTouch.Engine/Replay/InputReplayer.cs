@@ -80,6 +80,9 @@ public sealed class InputReplayer : IInputSession
                 case RecordedKind.Posted:
                     _posted += input.Value;
                     break;
+                case RecordedKind.Pause:
+                    runtime.DeliverPause(input.Down);
+                    break;
             }
         }
 
@@ -123,6 +126,8 @@ public sealed class InputReplayer : IInputSession
             runtime.Quit();
         }
     }
+
+    public bool Pause(Runtime runtime, bool paused) => false;
 
     public void End(Runtime runtime)
     {

@@ -21,6 +21,9 @@ public enum RecordedKind
     /// <summary>"posted COUNT": work handed from other threads that ran on this frame.</summary>
     Posted,
 
+    /// <summary>"pause yes|no": the application went to the background (the window lost focus) or came back, before this frame.</summary>
+    Pause,
+
     /// <summary>"end": the game closed after this frame.</summary>
     End,
 }

@@ -32,6 +32,8 @@ public sealed class InputRecordingTests : IDisposable
 
         public void Add(string what) => Seen.Add($"{Runtime.Time.FrameCount} {what}");
 
+        protected internal override void OnApplicationPause(bool paused) => Add($"pause {paused}");
+
         protected internal override void Update()
         {
             while (Runtime.Keyboard.TryRead(out var c))
@@ -66,6 +68,16 @@ public sealed class InputRecordingTests : IDisposable
                     recorded.Post(() => witness.Add($"posted {n}"));
                 }
 
+                if (frame == 15)
+                {
+                    recorded.SendPause(true);
+                }
+
+                if (frame == 16)
+                {
+                    recorded.SendPause(false);
+                }
+
                 if (frame == 7)
                 {
                     recorded.Keyboard.Push('a');
@@ -98,6 +110,11 @@ public sealed class InputRecordingTests : IDisposable
             // The host's own pointer is ignored while a recording plays.
             replayed.Input.SetPointer(new Vector2(1, 1), steps % 2 == 0);
             replayed.Keyboard.Push('z');
+            if (steps == 3)
+            {
+                replayed.SendPause(true);
+            }
+
             replayed.Step(0.5f);
         }
 
@@ -107,6 +124,7 @@ public sealed class InputRecordingTests : IDisposable
         Assert.Equal(0, replayer.PartedAtFrame);
         Assert.Contains(witness.Seen, s => s.StartsWith("12 drag", StringComparison.Ordinal) && s.EndsWith("dt 0.0419", StringComparison.Ordinal));
         Assert.Equal("5 posted 5", witness.Seen[0]);
+        Assert.Contains("14 pause True", witness.Seen);
         Assert.Equal(witness.Seen, second.Seen);
     }
 
@@ -164,6 +182,8 @@ public sealed class InputRecordingTests : IDisposable
             new(2, RecordedKind.Character, Value: 'é'),
             new(3, RecordedKind.Key, Value: 256),
             new(3, RecordedKind.Posted, Value: 2),
+            new(3, RecordedKind.Pause, Value: 1),
+            new(4, RecordedKind.Pause, Value: 0),
             new(4, RecordedKind.Pointer, 1e-7f, 12345.678f, 0),
         ];
         var writer = new StringWriter();

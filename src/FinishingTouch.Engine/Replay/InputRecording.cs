@@ -18,6 +18,12 @@ public sealed class InputRecording
     /// <summary>True when the data folder had no saves when recording began.</summary>
     public bool FreshData { get; set; }
 
+    /// <summary>
+    /// Set by a hand-written recording ("posted free"): work from other threads runs as it arrives instead of on the
+    /// recorded frames, so a few lines (a clock, an end) can start the real game; such a replay is not frame-exact.
+    /// </summary>
+    public bool PostedFree { get; set; }
+
     /// <summary>The options that shape play (levels, services), replayed with the recording.</summary>
     public List<string> Arguments { get; } = new();
 
@@ -34,6 +40,11 @@ public sealed class InputRecording
         writer.WriteLine($"seed {Seed.ToString(CultureInfo.InvariantCulture)}");
         writer.WriteLine($"clock {Clock.ToString("yyyy-MM-ddTHH:mm:ss.fffffff", CultureInfo.InvariantCulture)}");
         writer.WriteLine($"fresh {(FreshData ? "yes" : "no")}");
+        if (PostedFree)
+        {
+            writer.WriteLine("posted free");
+        }
+
         foreach (var argument in Arguments)
         {
             writer.WriteLine($"arg {argument}");
@@ -152,6 +163,9 @@ public sealed class InputRecording
                     continue;
                 case "arg":
                     recording.Arguments.Add(rest);
+                    continue;
+                case "posted" when rest == "free":
+                    recording.PostedFree = true;
                     continue;
             }
 

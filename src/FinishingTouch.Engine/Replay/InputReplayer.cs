@@ -97,6 +97,11 @@ public sealed class InputReplayer : IInputSession
 
     public int? PostedToRun(Runtime runtime, long frame)
     {
+        if (_recording.PostedFree)
+        {
+            return null;
+        }
+
         if (_posted == 0 || runtime.MainThread.Count >= _posted)
         {
             return _posted;

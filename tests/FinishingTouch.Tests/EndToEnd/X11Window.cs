@@ -44,6 +44,17 @@ internal sealed class X11Window
     public void Resize(int width, int height) =>
         Run(_display, "xdotool", "windowsize", Id, width.ToString(System.Globalization.CultureInfo.InvariantCulture), height.ToString(System.Globalization.CultureInfo.InvariantCulture));
 
+    /// <summary>
+    /// A left click at a point of the window (pixels from its top-left corner), held as long as a player holds one:
+    /// the game reads the button once a frame, so a press and release within one frame would go unseen.
+    /// </summary>
+    public void Click(int x, int y)
+    {
+        Run(_display, "xdotool", "mousemove", "--window", Id, x.ToString(System.Globalization.CultureInfo.InvariantCulture), y.ToString(System.Globalization.CultureInfo.InvariantCulture), "mousedown", "1");
+        Thread.Sleep(120);
+        Run(_display, "xdotool", "mouseup", "1");
+    }
+
     public void Focus() => Run(_display, "xdotool", "windowfocus", Id);
 
     /// <summary>Gives the keyboard focus to the root window: the game's window loses it.</summary>

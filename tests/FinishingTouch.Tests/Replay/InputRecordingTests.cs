@@ -187,7 +187,7 @@ public sealed class InputRecordingTests : IDisposable
             new(4, RecordedKind.Pointer, 1e-7f, 12345.678f, 0),
         ];
         var writer = new StringWriter();
-        new InputRecording { Seed = -7, Clock = new DateTime(2027, 1, 2, 3, 4, 5, 678) }.WriteHeader(writer);
+        new InputRecording { Seed = -7, Clock = new DateTime(2027, 1, 2, 3, 4, 5, 678), PostedFree = true }.WriteHeader(writer);
         var buffer = new char[96];
         foreach (var input in inputs)
         {
@@ -198,6 +198,6 @@ public sealed class InputRecordingTests : IDisposable
         var back = InputRecording.Read(new StringReader(writer.ToString()), "r");
 
         Assert.Equal(inputs, back.Inputs);
-        Assert.Equal((-7, new DateTime(2027, 1, 2, 3, 4, 5, 678)), (back.Seed, back.Clock));
+        Assert.Equal((-7, new DateTime(2027, 1, 2, 3, 4, 5, 678), true), (back.Seed, back.Clock, back.PostedFree));
     }
 }

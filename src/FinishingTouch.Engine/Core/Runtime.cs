@@ -81,6 +81,15 @@ public sealed class Runtime
     /// <summary>Asks the host to close the game after this frame, as a player closing the window would.</summary>
     public void Quit() => QuitRequested = true;
 
+    private volatile string? _notice;
+
+    /// <summary>One line shown over the game in a bar at the top (a save problem); null shows nothing. Any thread.</summary>
+    public string? Notice
+    {
+        get => _notice;
+        set => _notice = value;
+    }
+
     /// <summary>Runs the action on the game thread at the next frame's drain point; callable from any thread.</summary>
     public void Post(Action action) => MainThread.Post(action);
 
@@ -118,6 +127,10 @@ public sealed class Runtime
     {
         DrawList.Clear();
         DrawOrder.Draw(this, DrawList);
+        if (_notice is { } notice)
+        {
+            NoticeBar.Draw(DrawList, Screen, notice);
+        }
     }
 
     /// <summary>Tells every live component that the application went to the background (true) or came back.</summary>

@@ -282,6 +282,9 @@ public sealed class SceneObject
 
     internal List<Component> ComponentList => _components;
 
+    /// <summary>True once a canvas was attached here: the canvas search skips the (maybe many) components of other objects.</summary>
+    internal bool MayHoldCanvas { get; private set; }
+
     internal static SceneObject CreateDetachedCopy(SceneObject source, SceneObject? parent, bool isRoot)
     {
         var copy = new SceneObject(source.Name, source.Runtime, source.Transform is RectTransform, parent);
@@ -297,6 +300,7 @@ public sealed class SceneObject
     {
         component.SceneObject = this;
         _components.Add(component);
+        MayHoldCanvas |= component is UI.Canvas;
         Runtime.Register(component);
     }
 
@@ -353,6 +357,7 @@ public sealed class SceneObject
 
         component.SceneObject = this;
         _components.Add(component);
+        MayHoldCanvas |= component is UI.Canvas;
         Runtime.Register(component);
         if (ActiveInHierarchy)
         {

@@ -8,7 +8,9 @@ namespace FinishingTouch.Engine.Drawing;
 /// Where an object's local units land on the screen. Under a canvas, world units are already pixels (the canvas
 /// root carries the scale factor); elsewhere the world goes through the main camera's fixed mapping.
 /// Whether an object is under a canvas is decided by walking up its parents each time: the walk is short,
-/// allocates nothing and stays right when objects are re-parented, which a cache would have to watch for.
+/// allocates nothing and stays right when objects are re-parented, which a cache would have to watch for. Objects that
+/// never held a canvas are passed over without looking at their components, so a node with thousands of shapes
+/// does not cost thousands of looks per shape.
 /// </summary>
 public static class ScreenMapping
 {
@@ -17,6 +19,11 @@ public static class ScreenMapping
     {
         for (var o = obj; o != null; o = o.Parent)
         {
+            if (!o.MayHoldCanvas)
+            {
+                continue;
+            }
+
             var components = o.ComponentList;
             for (var i = 0; i < components.Count; i++)
             {

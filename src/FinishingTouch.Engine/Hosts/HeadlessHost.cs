@@ -16,7 +16,8 @@ public sealed class HeadlessHost : IHost
         runtime.Screen.Resize(settings.WindowWidth, settings.WindowHeight);
         var stats = settings.Bench ? new FrameStats(runtime.FrameTag) : null;
         long frame = 0;
-        while (!runtime.QuitRequested && (settings.Frames == null || frame < settings.Frames))
+        using var signals = new QuitSignals();
+        while (!runtime.QuitRequested && signals.Received == null && (settings.Frames == null || frame < settings.Frames))
         {
             frame++;
             if (settings.Script != null)
@@ -32,14 +33,15 @@ public sealed class HeadlessHost : IHost
         }
 
         runtime.SendQuit();
-        if (settings.ScreenshotPath != null)
-        {
-            Log.Warning($"No screenshot in headless mode: '{settings.ScreenshotPath}' was not written (run with a window).");
-        }
-
         if (stats != null)
         {
             Console.WriteLine(stats.Report());
+        }
+
+        if (settings.ScreenshotPath != null)
+        {
+            Log.Error($"No screenshot in headless mode: '{settings.ScreenshotPath}' was not written (run with a window).");
+            return 1;
         }
 
         return 0;

@@ -48,15 +48,19 @@ public sealed class WindowHost : IHost
 
         var renderer = new RaylibRenderer();
         var audio = AudioSystem.Current;
+        var exitCode = 0;
         try
         {
             renderer.Load(AssetsFolderPath ?? AssetsFolder.Find());
             audio.OpenDevice();
-            RunFrames(runtime, settings, renderer, audio);
-
-            if (settings.ScreenshotPath != null)
+            using (var signals = new QuitSignals())
             {
-                WriteScreenshot(runtime, renderer, settings.ScreenshotPath);
+                RunFrames(runtime, settings, renderer, audio, signals);
+            }
+
+            if (settings.ScreenshotPath != null && !WriteScreenshot(runtime, renderer, settings.ScreenshotPath))
+            {
+                exitCode = 1;
             }
 
             runtime.SendQuit();
@@ -68,15 +72,15 @@ public sealed class WindowHost : IHost
             Raylib.CloseWindow();
         }
 
-        return 0;
+        return exitCode;
     }
 
-    private void RunFrames(Runtime runtime, HostSettings settings, RaylibRenderer renderer, AudioSystem audio)
+    private void RunFrames(Runtime runtime, HostSettings settings, RaylibRenderer renderer, AudioSystem audio, QuitSignals signals)
     {
         var stats = settings.Bench ? new FrameStats(runtime.FrameTag) { MeasuresInterval = true } : null;
         var clock = new FrameClock();
         long frame = 0;
-        while (!Raylib.WindowShouldClose() && !runtime.QuitRequested && (settings.Frames == null || frame < settings.Frames))
+        while (!Raylib.WindowShouldClose() && !runtime.QuitRequested && signals.Received == null && (settings.Frames == null || frame < settings.Frames))
         {
             frame++;
             ApplyScreenSettings(runtime.Screen);
@@ -265,13 +269,14 @@ public sealed class WindowHost : IHost
     }
 
     /// <summary>Draws the last frame's list once more and reads it back before the swap, when the buffer holds it.</summary>
-    private static void WriteScreenshot(Runtime runtime, RaylibRenderer renderer, string path)
+    private static bool WriteScreenshot(Runtime runtime, RaylibRenderer renderer, string path)
     {
         var viewport = Viewport.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         Raylib.BeginDrawing();
         renderer.Render(runtime.DrawList, viewport);
         Rlgl.DrawRenderBatchActive();
-        ScreenshotWriter.Write(path);
+        var written = ScreenshotWriter.Write(path);
         Raylib.EndDrawing();
+        return written;
     }
 }

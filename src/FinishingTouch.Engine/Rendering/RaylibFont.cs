@@ -26,10 +26,17 @@ internal sealed unsafe class RaylibFont
     public void Load(string? assetsFolder)
     {
         var path = assetsFolder == null ? null : Path.Combine(assetsFolder, "Fonts", FileName);
-        if (path != null && File.Exists(path))
+        var bytes = ReadFont(path);
+        if (bytes != null && TrueTypeCheck.Problem(bytes) is { } problem)
+        {
+            // raylib's rasterizer trusts the file's offsets: a damaged font would end the process, not just look wrong.
+            Log.Warning($"Font: '{path}' is damaged ({problem}); texts use raylib's built-in font.");
+            bytes = null;
+        }
+        else if (bytes != null)
         {
             var codepoints = Codepoints();
-            var font = Raylib.LoadFontEx(path, BaseSize, codepoints, codepoints.Length);
+            var font = Raylib.LoadFontFromMemory(".ttf", bytes, BaseSize, codepoints, codepoints.Length);
             if (Raylib.IsFontValid(font) && font.GlyphCount == codepoints.Length && font.BaseSize == BaseSize
                 && font.Texture.Id != Raylib.GetFontDefault().Texture.Id)
             {
@@ -43,13 +50,29 @@ internal sealed unsafe class RaylibFont
 
             Log.Warning($"Font: '{path}' could not be loaded; texts use raylib's built-in font.");
         }
-        else
-        {
-            Log.Warning($"Font: '{path ?? FileName}' not found; texts use raylib's built-in font.");
-        }
 
         _font = Raylib.GetFontDefault();
         _owned = false;
+    }
+
+    /// <summary>The font file's bytes, or null (and a log line) when there is none to read.</summary>
+    private static byte[]? ReadFont(string? path)
+    {
+        try
+        {
+            if (path != null && File.Exists(path))
+            {
+                return File.ReadAllBytes(path);
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"Font: '{path}' cannot be read ({e.Message}); texts use raylib's built-in font.");
+            return null;
+        }
+
+        Log.Warning($"Font: '{path ?? FileName}' not found; texts use raylib's built-in font.");
+        return null;
     }
 
     public void Unload()

@@ -34,26 +34,50 @@ public static class GameProgram
             return 0;
         }
 
-        var dataDir = DataFolder.Resolve(options.DataDir);
-        Log.OpenFile(dataDir);
+        // Checked before anything is touched: a bad screenshot path must not cost a run, nor a file.
+        if (options.Screenshot != null && ScreenshotWriter.Problem(options.Screenshot) is { } screenshotProblem)
+        {
+            return Refuse(screenshotProblem);
+        }
+
+        string dataDir;
         try
         {
-            using var session = SessionInput.Open(options, dataDir, out var sessionError);
-            if (sessionError != null)
-            {
-                Console.Error.WriteLine($"FinishingTouch: {sessionError}");
-                return 2;
-            }
+            dataDir = DataFolder.Resolve(options.DataDir);
+        }
+        catch (DataFolderException e)
+        {
+            return Refuse(e.Message);
+        }
 
-            // After the session: a replay brings its own --remote-config.
-            var remoteSource = RemoteConfigSources.FromOption(options.RemoteConfig, HouseConfigPath(), out var remoteError);
-            if (remoteSource == null)
-            {
-                Console.Error.WriteLine($"FinishingTouch: {remoteError}");
-                return 2;
-            }
+        Log.OpenFile(dataDir);
+        // Before the store makes prefs.db: a recording notes whether the folder was fresh, a replay brings its options.
+        var session = SessionInput.Open(options, dataDir, out var sessionError);
+        var remoteSource = sessionError == null ? RemoteConfigSources.FromOption(options.RemoteConfig, HouseConfigPath(), out sessionError) : null;
+        if (remoteSource == null)
+        {
+            session?.Dispose();
+            Log.CloseFile();
+            return Refuse(sessionError!);
+        }
 
-            using var store = new SqliteKeyValueStore(dataDir);
+        SqliteKeyValueStore store;
+        try
+        {
+            store = new SqliteKeyValueStore(dataDir);
+        }
+        catch (StoreUnusableException e)
+        {
+            Log.Error(e.Message);
+            session?.Dispose();
+            Log.CloseFile();
+            return Refuse(e.Message);
+        }
+
+        try
+        {
+            using var ownedStore = store;
+            using var ownedSession = session;
             using var analytics = AnalyticsServices.Open(dataDir, debugLog: options.Debug);
             DataManager.UseStore(store);
             IntegrationSettingManager.InitAdNetworkConfig();
@@ -74,9 +98,15 @@ public static class GameProgram
             StartupFigures.MarkRuntimeStart();
             var runtime = new Runtime();
             session?.Attach(runtime);
+            SaveNotice.Watch(store, runtime);
             RemoteConfigService.DefaultInstance = new RemoteConfigService(remoteSource, runtime.Post);
             Log.Info("Remote configuration server: " + remoteSource.Description);
             var library = new LevelLibrary(ResourceLibrary.Shared, runtime);
+            if (options.TestLevel != null && library.LoadLevelTemplate(LevelManager.LevelTemplateFolder + options.TestLevel) == null)
+            {
+                return Refuse($"--test-level: there is no usable level '{options.TestLevel}' (see game.log for why)");
+            }
+
             LevelScenes.Register(runtime, library);
             var first = StartScene(runtime, library, options);
             if (first == BootScene.SceneName)
@@ -122,6 +152,13 @@ public static class GameProgram
         {
             Log.CloseFile();
         }
+    }
+
+    /// <summary>One clear line for a problem the player can fix, and the exit code for it.</summary>
+    private static int Refuse(string problem)
+    {
+        Console.Error.WriteLine($"FinishingTouch: {problem}");
+        return 2;
     }
 
     /// <summary>The shipped house configuration, beside the resources folder: what the service serves without --remote-config.</summary>

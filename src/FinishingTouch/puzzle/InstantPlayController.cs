@@ -48,8 +48,22 @@ public sealed class InstantPlayController : LevelPlayController
 
     public void LoadNextLevel()
     {
+        // An entry without a usable level is passed over (its file and field are in the log already).
+        while (LevelManager != null && _currentLevel < LevelManager.LevelCount && !LevelManager.HasUsableLevel(_currentLevel))
+        {
+            Log.Warning($"Level order entry {_currentLevel} has no usable level; going on with the next.");
+            _currentLevel++;
+        }
+
         if (LevelManager == null || _currentLevel >= LevelManager.LevelCount)
         {
+            // The sequence is over: nothing is being played any more, whatever level was on show.
+            IsPlaying = false;
+            if (DrawDetector != null)
+            {
+                DrawDetector.IsCanDraw = false;
+            }
+
             Log.Info("Show Install Prompt");
             IsInstallPromptShown = true;
             InstallPromptShown?.Invoke();
@@ -80,8 +94,17 @@ public sealed class InstantPlayController : LevelPlayController
 
     public void ShowHint() => HintObject?.ShowHint(_puzzleObject?.HintPoints ?? Array.Empty<Vector2>());
 
-    public void CalculateCurrentLevel() =>
-        _currentLevel = _currentLevel < ConfigGame.LevelOrderList.Count - 1 ? _currentLevel + 1 : 0;
+    /// <summary>
+    /// The next position in the order, back to 0 after its end; a sequence that holds the whole order ends at the
+    /// install prompt instead of starting again, so a run through every level comes to an end.
+    /// </summary>
+    public void CalculateCurrentLevel()
+    {
+        var played = LevelManager?.LevelCount ?? 0;
+        _currentLevel = _currentLevel < ConfigGame.LevelOrderList.Count - 1 ? _currentLevel + 1
+            : played >= ConfigGame.LevelOrderList.Count ? played
+            : 0;
+    }
 
     public void SkipLevel()
     {

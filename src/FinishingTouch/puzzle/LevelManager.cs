@@ -23,6 +23,27 @@ public sealed class LevelManager : Component
 
     public int CurrentIndex => _currentIndex;
 
+    /// <summary>Whether the order entry at the index has a level that can be played (its variant or its plain level).</summary>
+    public bool HasUsableLevel(int index)
+    {
+        if (IsTestLevelEditor || index < 0 || index >= ConfigGame.LevelOrderList.Count)
+        {
+            return IsTestLevelEditor;
+        }
+
+        var id = ConfigGame.LevelOrderList[index];
+        foreach (var name in new[] { LevelNaming.LevelName(id), id })
+        {
+            var safe = LevelNaming.SafeResourceName(name);
+            if (safe != null && TemplateLoader(LevelTemplateFolder + safe)?.GetComponent<PuzzleObject>() != null)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
     /// <summary>Asked to read a level template ahead (by resource path) once a level is loaded: the next one.</summary>
     public Action<string>? TemplatePrefetcher { get; set; }
 

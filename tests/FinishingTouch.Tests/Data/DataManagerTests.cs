@@ -218,6 +218,26 @@ public sealed class DataManagerTests : IDisposable
     }
 
     [Fact]
+    public void EveryUnreadableTextIsKeptUnderAKeyOfItsOwnAndOnlyTheOldestBeyondTheLimitGoes()
+    {
+        var store = new RecordingStore();
+        for (var start = 1; start <= DataManager.UnreadableKept + 2; start++)
+        {
+            store.Set("UserData", $"broken {start}");
+            _ = new DataManager(store);
+        }
+
+        // The first two went to make room; the five newest are kept, oldest first.
+        for (var place = 1; place <= DataManager.UnreadableKept; place++)
+        {
+            Assert.Equal($"broken {place + 2}", store.Get(DataManager.UnreadableKey("UserData", place)));
+        }
+
+        Assert.Equal("UserData.unreadable", DataManager.UnreadableKey("UserData", 1));
+        Assert.Equal("UserData.unreadable.2", DataManager.UnreadableKey("UserData", 2));
+    }
+
+    [Fact]
     public void AWriteTheStoreRejectsIsLoggedAndPlayGoesOn()
     {
         var manager = new DataManager(new RejectingStore());

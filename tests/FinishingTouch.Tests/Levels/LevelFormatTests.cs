@@ -16,7 +16,7 @@ public class LevelFormatTests
                                 { "name": "idle_b" } ] },
               "children": [ { "name": "Head", "shapes": [ { "kind": "circle", "radius": 40, "fill": "#FFD9B3" } ] } ] },
             { "name": "Target", "marker": "DrawRect", "size": [200, 200] },
-            { "name": "Hints", "marker": "HintPoints", "children": [ { "name": "P1", "at": [0, 10] } ] },
+            { "name": "Hints", "marker": "HintPoints", "children": [ { "name": "P1", "at": [0, 10] }, { "name": "P2", "at": [40, 10] } ] },
             { "name": "Result", "marker": "GroupPuzzleResult", "opacityGroup": true,
               "children": [ { "name": "GuySpot", "at": [100, 0] } ] }
           ]
@@ -51,7 +51,54 @@ public class LevelFormatTests
         { "nodes[0].children[0].shapes[0].fill", "\"red\"", "nodes[0].children[0].shapes[0].fill" },
         { "nodes[0].colour", "\"#FFFFFF\"", "colour" },
         { "puzzle.guyFlip", "\"yes\"", "guyFlip" },
+
+        // A null inside the file is named, not a crash of the scene.
+        { "nodes", "null", "nodes" },
+        { "nodes[0].children[0].shapes", "[null]", "nodes[0].children[0].shapes[0]" },
+        { "nodes[2].children", "null", "nodes[2].children" },
+        { "templates", "[null]", "templates[0]" },
+        { "puzzle.resultTransforms", "[null]", "puzzle.resultTransforms[0]" },
+        { "nodes[0].figure.animations[0].tracks", "null", "tracks" },
+        { "nodes[0].figure.animations[0].tracks[0].keys", "[null]", "nodes[0].figure.animations[0].tracks[0].keys[0]" },
+        { "nodes[0].children[0].shapes[0].kind", "null", "kind" },
+
+        // Unwinnable or out of the format.
+        { "nodes[1].size", "[0, 0]", "nodes[1].size" },
+        { "nodes[1].size", "[1e30, 1e30]", "nodes[1].size" },
+        { "nodes[1].scale", "[0, 1]", "nodes[1].scale" },
+        { "nodes[2].children", "[{\"name\":\"P1\"}]", "nodes[2].children" },
+        { "nodes[0].children[0].size", "[-10, 10]", "nodes[0].children[0].size" },
+        { "nodes[0].children[0].shapes[0].radius", "-5", "nodes[0].children[0].shapes[0].radius" },
+        { "nodes[0].scale", "[1e38, 1]", "nodes[0].scale" },
+        { "nodes[0].at", "[3e38, 0]", "nodes[0].at" },
+        { "puzzle.characterOnFront", "7", "puzzle.characterOnFront" },
+        { "id", "\"Level2\"", "id" },
+        { "nodes[0].active", "false", "nodes[0].active" },
+        { "nodes[0].figure.animations[0].tracks[0].ease", "\"Wobbly\"", "nodes[0].figure.animations[0].tracks[0].ease" },
+        { "nodes[0].children[0].shapes", ManyShapes(LevelLimits.ShapesPerNode + 1), "nodes[0].children[0].shapes" },
+        { "nodes[0].children[0].shapes", BigPolygon(LevelLimits.PointsPerShape + 1), "nodes[0].children[0].shapes[0].points" },
     };
+
+    private static string ManyShapes(int count) =>
+        "[" + string.Join(",", Enumerable.Repeat("{\"kind\":\"circle\",\"radius\":4,\"fill\":\"#000000\"}", count)) + "]";
+
+    private static string BigPolygon(int points) =>
+        "[{\"kind\":\"polygon\",\"fill\":\"#000000\",\"points\":["
+        + string.Join(",", Enumerable.Range(0, points).Select(i => FormattableString.Invariant($"[{Math.Cos(i * 0.01) * 100:0.###},{Math.Sin(i * 0.01) * 100:0.###}]"))) + "]}]";
+
+    [Fact]
+    public void A_key_given_twice_names_the_field()
+    {
+        var json = Minimal.Replace("\"id\": \"Level1\",", "\"id\": \"Level1\", \"id\": \"Level1\",", StringComparison.Ordinal);
+        var e = Assert.Throws<LevelFormatException>(() => LevelFormat.ParseLevel(json, "Level1.json"));
+        Assert.Contains("id", e.Message);
+    }
+
+    [Theory]
+    [InlineData("Level1.json")]
+    [InlineData("Level1_b.json")]
+    public void The_id_is_the_file_name_or_the_plain_id_of_a_variant(string file) =>
+        Assert.Equal("Level1", LevelFormat.ParseLevel(Minimal, file).Id);
 
     [Theory]
     [MemberData(nameof(Broken))]
@@ -69,11 +116,25 @@ public class LevelFormatTests
     [InlineData("""{ "lines": [ { "points": [] } ] }""", "lines[0].points")]
     [InlineData("""{ "lines": [ { "points": [[0, 1, 2]] } ] }""", "lines[0].points[0]")]
     [InlineData("""{ "name": "x", "lines": [ { "points": [[0, 1]] } ] }""", "name")]
+    [InlineData("""{ "lines": [ { "points": [[0, 1]] } ] }""", "lines")]
+    [InlineData("""{ "lines": [ { "points": [[1, 1], [1, 1], [1, 1]] } ] }""", "lines")]
+    [InlineData("""{ "lines": [ { "closed": true, "points": [[0, 0], [1, 1], [2, 2]] } ] }""", "lines[0]")]
+    [InlineData("""{ "lines": [ { "closed": true, "points": [[0, 0], [1, 1]] } ] }""", "lines[0]")]
+    [InlineData("""{ "lines": [ { "points": [[0, 0], [1e38, 1]] } ] }""", "lines[0].points[1]")]
+    [InlineData("""{ "lines": [ null ] }""", "lines[0]")]
+    [InlineData("""{ "lines": [ { "points": [null, [1, 1]] } ] }""", "lines[0].points[0]")]
     public void Broken_templates_name_the_field(string json, string field)
     {
         var e = Assert.Throws<LevelFormatException>(() => LevelFormat.ParseTemplate(json, "PatternX.json"));
         Assert.Contains(field, e.Message);
     }
+
+    [Theory]
+    [InlineData("""{ "lines": [ { "points": [[0, 0], [1, 0]] } ] }""")]
+    [InlineData("""{ "lines": [ { "points": [[0, 0]] }, { "points": [[0, 1]] } ] }""")]
+    [InlineData("""{ "lines": [ { "closed": true, "points": [[0, 0], [1, 0], [1, 1]] } ] }""")]
+    public void Lines_and_closed_shapes_with_a_size_are_templates(string json) =>
+        Assert.NotEmpty(LevelFormat.ParseTemplate(json, "PatternX.json").Lines);
 
     [Theory]
     [InlineData("Level12", true)]

@@ -72,7 +72,8 @@ public sealed class LevelLibraryRetentionTests : IDisposable
         var parts = LevelShell.Build(_runtime);
         var manager = LevelSetup.AddLevelManager(parts, _library, 10);
 
-        Assert.Equal(2, manager.LevelCount);
+        // Every entry counts: the missing one is passed over when its turn comes, not the end of the run.
+        Assert.Equal(4, manager.LevelCount);
         Assert.Equal(0, _library.BuiltLevelCount);
     }
 

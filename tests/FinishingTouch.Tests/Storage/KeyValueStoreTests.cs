@@ -110,7 +110,8 @@ public sealed class KeyValueStoreTests : IDisposable
             FinishingTouch.Engine.Diagnostics.Log.EndCapture();
         }
 
-        Assert.Equal(garbage, File.ReadAllBytes(SqliteKeyValueStore.DamagedFileName(file)));
+        var aside = Assert.Single(BackupNames.List(file, SqliteKeyValueStore.DamagedTag));
+        Assert.Equal(garbage, File.ReadAllBytes(aside));
         using var again = new SqliteKeyValueStore(_folder.Path);
         Assert.Equal("{}", again.Get("UserData"));
     }

@@ -153,9 +153,37 @@ public sealed class DataManager
             return record;
         }
 
-        var backupKey = key + UnreadableSuffix;
-        Write(backupKey, text);
+        var backupKey = KeepUnreadable(key, text);
         Log.Error($"{key}: the stored text could not be read ({error}); it is kept under \"{backupKey}\" and a new record is started");
         return new T();
+    }
+
+    /// <summary>How many unreadable texts of one record are kept; the oldest goes when one more comes.</summary>
+    public const int UnreadableKept = 5;
+
+    /// <summary>The key an unreadable text of the record is kept under at the given place (1: the plain ".unreadable").</summary>
+    public static string UnreadableKey(string key, int place) =>
+        place == 1 ? key + UnreadableSuffix : key + UnreadableSuffix + "." + place.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    // Every unreadable text gets a key of its own, so a second one does not overwrite the first.
+    private string KeepUnreadable(string key, string text)
+    {
+        for (var place = 1; place <= UnreadableKept; place++)
+        {
+            if (!_storage.Has(UnreadableKey(key, place)))
+            {
+                Write(UnreadableKey(key, place), text);
+                return UnreadableKey(key, place);
+            }
+        }
+
+        // All places taken: each kept text moves one place down, the oldest is dropped.
+        for (var place = 1; place < UnreadableKept; place++)
+        {
+            Write(UnreadableKey(key, place), _storage.Get(UnreadableKey(key, place + 1))!);
+        }
+
+        Write(UnreadableKey(key, UnreadableKept), text);
+        return UnreadableKey(key, UnreadableKept);
     }
 }

@@ -111,6 +111,18 @@ public sealed class Autoplayer : Component
             return;
         }
 
+        // In instant play the coming-soon page has nothing to draw: go on to the install prompt, which ends the run.
+        if (controller is InstantPlayController { IsPlaying: true } instant && instant.Puzzle?.GetComponent<LevelComingSoon>() != null)
+        {
+            if (_waited >= NextDelaySeconds)
+            {
+                Log.Info("Autoplay: the coming-soon page is reached; on to the install prompt.");
+                instant.SkipLevel();
+            }
+
+            return;
+        }
+
         var detector = controller.DrawDetector;
         if (controller.IsPlaying && detector is { IsCanDraw: true, IsProcessingResult: false })
         {

@@ -12,6 +12,9 @@ public static class LevelFormat
         PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
         UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
         ReadCommentHandling = JsonCommentHandling.Skip,
+        // A null where the format has a value, and a key given twice, are errors that name the field.
+        RespectNullableAnnotations = true,
+        AllowDuplicateProperties = false,
         WriteIndented = true,
         DefaultIgnoreCondition = JsonIgnoreCondition.WhenWritingNull,
         Converters = { new JsonStringEnumConverter(allowIntegerValues: true) },
@@ -45,6 +48,10 @@ public static class LevelFormat
         catch (JsonException e)
         {
             throw new LevelFormatException(file, e.Path ?? "$", FirstLine(e.Message));
+        }
+        catch (Exception e) when (e is InvalidOperationException or NotSupportedException or ArgumentException or OverflowException)
+        {
+            throw new LevelFormatException(file, "$", FirstLine(e.Message));
         }
     }
 

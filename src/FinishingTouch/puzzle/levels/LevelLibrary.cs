@@ -145,6 +145,7 @@ public sealed class LevelLibrary
         var json = _resources.LoadText(LevelManager.LevelTemplateFolder + name);
         if (json == null)
         {
+            Log.Error($"Level file missing: {file} is not in {LevelManager.LevelTemplateFolder}.");
             return null;
         }
 
@@ -209,6 +210,15 @@ public sealed class LevelLibrary
             patterns.Add(pattern);
         }
 
-        return LevelBuilder.BuildTemplate(name, level, patterns, _runtime);
+        try
+        {
+            return LevelBuilder.BuildTemplate(name, level, patterns, _runtime);
+        }
+        catch (Exception e) when (e is InvalidOperationException or ArgumentException or FormatException or IndexOutOfRangeException or NullReferenceException)
+        {
+            // The rules let it through, but it still cannot be built: one level is skipped, not the game.
+            Log.Error($"{name}.json: the level cannot be built ({e.GetType().Name}: {e.Message}); it is skipped.");
+            return null;
+        }
     }
 }

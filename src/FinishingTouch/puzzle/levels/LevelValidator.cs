@@ -1,57 +1,88 @@
-using FinishingTouch.App;
 using System.Globalization;
+using FinishingTouch.App;
 using FinishingTouch.Engine.Rendering;
+using FinishingTouch.Engine.Tweens;
 
 namespace FinishingTouch.Puzzle;
 
-/// <summary>The rules a level file must keep, checked when it is read; the first broken rule is reported.</summary>
+/// <summary>The rules a level file must keep, checked when it is read; the first broken rule is reported with its field.</summary>
 public static class LevelValidator
 {
     public static readonly string[] Markers = { "DrawRect", "HintPoints", "GroupPuzzleMain", "GroupPuzzleResult" };
     public static readonly string[] Roles = { "PerfectGuy", "SexyWomen", "AnimatedFigure" };
     public static readonly string[] ShapeKinds = { "rect", "roundRect", "circle", "ellipse", "polygon", "polyline", "arc" };
 
+    /// <summary>Checks a level read from <paramref name="file"/> (NAME.json): its id is NAME, or the plain id of a variant NAME_x.</summary>
     public static void Validate(LevelFile level, string file)
     {
+        Need(level.Id, file, "id");
         if (!ResourceName.IsPlainIdentifier(level.Id))
         {
             Fail(file, "id", $"'{level.Id}' is not a plain identifier");
         }
 
-        CheckPair(level.Size, file, "size", positive: true);
-        if (!(level.Puzzle.MultiScoreSize > 0f) || !float.IsFinite(level.Puzzle.MultiScoreSize))
+        var name = Path.GetFileNameWithoutExtension(file);
+        if (name.Length > 0 && name != level.Id && !name.StartsWith(level.Id + "_", StringComparison.Ordinal))
         {
-            Fail(file, "puzzle.multiScoreSize", "must be a positive number");
+            Fail(file, "id", $"'{level.Id}' is not the file's level ({name}, or its variants {name.Split('_')[0]}_x)");
         }
 
-        if (level.Templates.Length == 0 && level.Id != "LevelComingSoon")
+        CheckPair(level.Size, file, "size", positive: true, LevelLimits.Coordinate);
+        Need(level.Puzzle, file, "puzzle");
+        var multi = level.Puzzle.MultiScoreSize;
+        if (!(multi > 0f) || !(multi <= LevelLimits.MultiScoreSize))
+        {
+            Fail(file, "puzzle.multiScoreSize", $"must be a positive number up to {LevelLimits.MultiScoreSize}");
+        }
+
+        if (!Enum.IsDefined(level.Puzzle.CharacterOnFront))
+        {
+            Fail(file, "puzzle.characterOnFront", $"{(int)level.Puzzle.CharacterOnFront} is not one of None, PerfectGuy, SexyWomen, Tuesday (0..3)");
+        }
+
+        var comingSoon = level.Id == LevelManager.ComingSoonName;
+        Need(level.Templates, file, "templates");
+        if (level.Templates.Length == 0 && !comingSoon)
         {
             Fail(file, "templates", "a level needs at least one stroke template");
         }
 
         for (var i = 0; i < level.Templates.Length; i++)
         {
+            Need(level.Templates[i], file, $"templates[{i}]");
             if (!ResourceName.IsPlainIdentifier(level.Templates[i]))
             {
                 Fail(file, $"templates[{i}]", $"'{level.Templates[i]}' is not a plain identifier");
             }
         }
 
-        var counts = new Dictionary<string, int>();
-        var roles = new Dictionary<string, string>();
-        CheckNodes(level.Nodes, "nodes", "", file, counts, roles);
+        Need(level.Nodes, file, "nodes");
+        var walk = new NodeWalk(file);
+        walk.Check(level.Nodes, "nodes", "", 0);
 
-        if (counts.GetValueOrDefault("DrawRect") != 1)
+        if (walk.Count("DrawRect") != 1)
         {
-            Fail(file, "nodes", $"a level has exactly one DrawRect marker, this one has {counts.GetValueOrDefault("DrawRect")}");
+            Fail(file, "nodes", $"a level has exactly one DrawRect marker, this one has {walk.Count("DrawRect")}");
         }
 
-        if (counts.GetValueOrDefault("HintPoints") != 1)
+        if (walk.Count("HintPoints") != 1)
         {
-            Fail(file, "nodes", $"a level has exactly one HintPoints marker, this one has {counts.GetValueOrDefault("HintPoints")}");
+            Fail(file, "nodes", $"a level has exactly one HintPoints marker, this one has {walk.Count("HintPoints")}");
         }
 
-        var p = level.Puzzle;
+        if (!comingSoon && walk.HintPoints < LevelLimits.HintPointsAtLeast)
+        {
+            Fail(file, walk.HintField, $"the hint path needs at least {LevelLimits.HintPointsAtLeast} points, it has {walk.HintPoints}");
+        }
+
+        CheckPuzzle(level.Puzzle, file, walk.Roles);
+    }
+
+    /// <summary>Checks a stroke template: enough distinct points for the recognizer to scale, numbers it can square.</summary>
+    public static void ValidateTemplate(TemplateFile template, string file) => TemplateValidator.Validate(template, file);
+
+    private static void CheckPuzzle(PuzzleSettingsData p, string file, Dictionary<string, string> roles)
+    {
         var hasGuy = roles.ContainsValue("PerfectGuy");
         var hasWomen = roles.ContainsValue("SexyWomen");
         if (p.GuyFlip && !hasGuy)
@@ -81,108 +112,162 @@ public static class LevelValidator
             Fail(file, "puzzle.guyPos", "isChangeScale with a PerfectGuy needs guyPos");
         }
 
+        Need(p.GuyAnimationName, file, "puzzle.guyAnimationName");
+        Need(p.WomenAnimationName, file, "puzzle.womenAnimationName");
+        Need(p.ResultTransforms, file, "puzzle.resultTransforms");
         for (var i = 0; i < p.ResultTransforms.Length; i++)
         {
             var entry = p.ResultTransforms[i];
-            CheckPath(entry.Sources, $"puzzle.resultTransforms[{i}].sources", file, roles);
-            CheckPath(entry.Transform, $"puzzle.resultTransforms[{i}].transform", file, roles);
+            var at = $"puzzle.resultTransforms[{i}]";
+            Need(entry, file, at);
+            Need(entry.Sources, file, at + ".sources");
+            Need(entry.Transform, file, at + ".transform");
+            CheckPath(entry.Sources, at + ".sources", file, roles);
+            CheckPath(entry.Transform, at + ".transform", file, roles);
             if (roles[entry.Sources] != "AnimatedFigure")
             {
-                Fail(file, $"puzzle.resultTransforms[{i}].sources", $"'{entry.Sources}' is not an AnimatedFigure");
+                Fail(file, at + ".sources", $"'{entry.Sources}' is not an AnimatedFigure");
             }
         }
     }
 
-    public static void ValidateTemplate(TemplateFile template, string file)
+    /// <summary>The walk over the node tree: names, markers, roles, art, and the totals that bound a frame's work.</summary>
+    private sealed class NodeWalk
     {
-        if (template.Lines.Length == 0)
+        private readonly string _file;
+        private readonly Dictionary<string, int> _markers = new(StringComparer.Ordinal);
+        private int _nodes;
+        private int _shapes;
+        private int _points;
+
+        public NodeWalk(string file) => _file = file;
+
+        public Dictionary<string, string> Roles { get; } = new(StringComparer.Ordinal);
+
+        public int HintPoints { get; private set; }
+
+        public string HintField { get; private set; } = "nodes";
+
+        public int Count(string marker) => _markers.GetValueOrDefault(marker);
+
+        public void Check(LevelNode[] nodes, string field, string parentPath, int depth)
         {
-            Fail(file, "lines", "a template needs at least one line");
-        }
-
-        for (var i = 0; i < template.Lines.Length; i++)
-        {
-            var points = template.Lines[i].Points;
-            if (points.Length == 0)
+            if (depth > LevelLimits.Depth)
             {
-                Fail(file, $"lines[{i}].points", "a template line needs at least one point");
+                Fail(_file, field, $"nodes are nested deeper than {LevelLimits.Depth}");
             }
 
-            for (var k = 0; k < points.Length; k++)
+            var names = new HashSet<string>(StringComparer.Ordinal);
+            for (var i = 0; i < nodes.Length; i++)
             {
-                CheckPair(points[k], file, $"lines[{i}].points[{k}]", positive: false);
-            }
-        }
-    }
-
-    private static void CheckNodes(
-        LevelNode[] nodes, string field, string parentPath, string file, Dictionary<string, int> counts, Dictionary<string, string> roles)
-    {
-        var names = new HashSet<string>(StringComparer.Ordinal);
-        for (var i = 0; i < nodes.Length; i++)
-        {
-            var node = nodes[i];
-            var at = $"{field}[{i}]";
-            if (string.IsNullOrWhiteSpace(node.Name) || node.Name.Contains('/'))
-            {
-                Fail(file, $"{at}.name", $"'{node.Name}' is not a usable name (needed, and without '/')");
-            }
-
-            if (!names.Add(node.Name))
-            {
-                Fail(file, $"{at}.name", $"'{node.Name}' is used twice among siblings");
-            }
-
-            var path = parentPath.Length == 0 ? node.Name : parentPath + "/" + node.Name;
-            roles[path] = node.Figure?.Role ?? "";
-            CheckPair(node.At, file, $"{at}.at", positive: false);
-            CheckPair(node.Scale, file, $"{at}.scale", positive: false);
-            CheckPair(node.Size, file, $"{at}.size", positive: false);
-            if (node.Marker != null)
-            {
-                if (Array.IndexOf(Markers, node.Marker) < 0)
+                var at = $"{field}[{i}]";
+                var node = nodes[i];
+                Need(node, _file, at);
+                if (++_nodes > LevelLimits.Nodes)
                 {
-                    Fail(file, $"{at}.marker", $"'{node.Marker}' is not one of {string.Join(", ", Markers)}");
+                    Fail(_file, at, $"a level has at most {LevelLimits.Nodes} nodes");
                 }
 
-                counts[node.Marker] = counts.GetValueOrDefault(node.Marker) + 1;
-                if (node.Marker == "HintPoints")
+                Need(node.Name, _file, at + ".name");
+                if (string.IsNullOrWhiteSpace(node.Name) || node.Name.Contains('/'))
                 {
-                    CheckHintMarkers(node, at, file);
+                    Fail(_file, $"{at}.name", $"'{node.Name}' is not a usable name (needed, and without '/')");
                 }
-            }
 
-            for (var s = 0; s < node.Shapes.Length; s++)
-            {
-                CheckShape(node.Shapes[s], $"{at}.shapes[{s}]", file);
-            }
-
-            if (node.Text != null)
-            {
-                CheckColour(node.Text.Color, $"{at}.text.color", file);
-                if (!Enum.TryParse<TextAlignment>(node.Text.Align, out _))
+                if (!names.Add(node.Name))
                 {
-                    Fail(file, $"{at}.text.align", $"'{node.Text.Align}' is not an alignment");
+                    Fail(_file, $"{at}.name", $"'{node.Name}' is used twice among siblings");
                 }
-            }
 
-            if (node.Figure != null)
-            {
-                CheckFigure(node, at, file);
-            }
+                var path = parentPath.Length == 0 ? node.Name : parentPath + "/" + node.Name;
+                Roles[path] = node.Figure?.Role ?? "";
+                CheckPair(node.At, _file, $"{at}.at", positive: false, LevelLimits.Coordinate);
+                CheckPair(node.Scale, _file, $"{at}.scale", positive: false, LevelLimits.Scale);
+                CheckPair(node.Size, _file, $"{at}.size", positive: true, LevelLimits.Coordinate);
+                CheckNumber(node.Rotation, _file, $"{at}.rotation", LevelLimits.Rotation);
+                Need(node.Shapes, _file, at + ".shapes");
+                Need(node.Children, _file, at + ".children");
+                if (node.Marker != null)
+                {
+                    CheckMarker(node, at);
+                }
 
-            CheckNodes(node.Children, $"{at}.children", path, file, counts, roles);
+                if (node.Shapes.Length > LevelLimits.ShapesPerNode)
+                {
+                    Fail(_file, $"{at}.shapes", $"{node.Shapes.Length} shapes; a node has at most {LevelLimits.ShapesPerNode}");
+                }
+
+                for (var s = 0; s < node.Shapes.Length; s++)
+                {
+                    var shapeField = $"{at}.shapes[{s}]";
+                    Need(node.Shapes[s], _file, shapeField);
+                    CheckShape(node.Shapes[s], shapeField, _file);
+                    _points += node.Shapes[s].Points?.Length ?? 0;
+                    if (++_shapes > LevelLimits.Shapes || _points > LevelLimits.Points)
+                    {
+                        Fail(_file, shapeField, $"a level has at most {LevelLimits.Shapes} shapes and {LevelLimits.Points} points");
+                    }
+                }
+
+                if (node.Text != null)
+                {
+                    CheckText(node.Text, at + ".text");
+                }
+
+                if (node.Figure != null)
+                {
+                    CheckFigure(node, at, _file);
+                }
+
+                Check(node.Children, $"{at}.children", path, depth + 1);
+            }
         }
-    }
 
-    private static void CheckHintMarkers(LevelNode node, string at, string file)
-    {
-        for (var c = 0; c < node.Children.Length; c++)
+        private void CheckMarker(LevelNode node, string at)
         {
-            var child = node.Children[c];
-            if (child.Children.Length > 0 || child.Marker != null || child.Figure != null)
+            if (Array.IndexOf(Markers, node.Marker) < 0)
             {
-                Fail(file, $"{at}.children[{c}]", "a hint point is a plain marker: no children, marker or figure");
+                Fail(_file, $"{at}.marker", $"'{node.Marker}' is not one of {string.Join(", ", Markers)}");
+            }
+
+            _markers[node.Marker!] = Count(node.Marker!) + 1;
+            if (node.Marker == "DrawRect" && (node.Scale[0] == 0f || node.Scale[1] == 0f))
+            {
+                Fail(_file, $"{at}.scale", "the target rectangle would have no area");
+            }
+
+            if (node.Marker != "HintPoints")
+            {
+                return;
+            }
+
+            HintPoints = node.Children.Length;
+            HintField = $"{at}.children";
+            for (var c = 0; c < node.Children.Length; c++)
+            {
+                var child = node.Children[c];
+                Need(child, _file, $"{at}.children[{c}]");
+                if (child.Children is { Length: > 0 } || child.Marker != null || child.Figure != null)
+                {
+                    Fail(_file, $"{at}.children[{c}]", "a hint point is a plain marker: no children, marker or figure");
+                }
+            }
+        }
+
+        private void CheckText(TextData text, string at)
+        {
+            Need(text.Value, _file, at + ".value");
+            Need(text.Color, _file, at + ".color");
+            Need(text.Align, _file, at + ".align");
+            CheckColour(text.Color, at + ".color", _file);
+            if (!(text.Size > 0f) || !(text.Size <= 1000f))
+            {
+                Fail(_file, at + ".size", "must be a positive number up to 1000");
+            }
+
+            if (!Enum.TryParse<TextAlignment>(text.Align, out _))
+            {
+                Fail(_file, at + ".align", $"'{text.Align}' is not an alignment");
             }
         }
     }
@@ -190,9 +275,18 @@ public static class LevelValidator
     private static void CheckFigure(LevelNode node, string at, string file)
     {
         var figure = node.Figure!;
+        Need(figure.Role, file, at + ".figure.role");
+        Need(figure.Start, file, at + ".figure.start");
+        Need(figure.AnimationResult, file, at + ".figure.animationResult");
+        Need(figure.Animations, file, at + ".figure.animations");
         if (Array.IndexOf(Roles, figure.Role) < 0)
         {
             Fail(file, $"{at}.figure.role", $"'{figure.Role}' is not one of {string.Join(", ", Roles)}");
+        }
+
+        if (!node.Active)
+        {
+            Fail(file, $"{at}.active", "a figure must be active: an inactive figure never plays its animations, and the level cannot be finished");
         }
 
         if (!figure.Start.EndsWith("_a", StringComparison.Ordinal))
@@ -200,33 +294,15 @@ public static class LevelValidator
             Fail(file, $"{at}.figure.start", $"'{figure.Start}' must end in _a");
         }
 
+        if (figure.Animations.Length > LevelLimits.Animations)
+        {
+            Fail(file, $"{at}.figure.animations", $"a figure has at most {LevelLimits.Animations} animations");
+        }
+
         var names = new HashSet<string>(StringComparer.Ordinal);
         for (var a = 0; a < figure.Animations.Length; a++)
         {
-            var animation = figure.Animations[a];
-            if (!names.Add(animation.Name))
-            {
-                Fail(file, $"{at}.figure.animations[{a}].name", $"'{animation.Name}' is used twice");
-            }
-
-            if (!(animation.Duration > 0f))
-            {
-                Fail(file, $"{at}.figure.animations[{a}].duration", "must be positive");
-            }
-
-            for (var t = 0; t < animation.Tracks.Length; t++)
-            {
-                var track = animation.Tracks[t];
-                if (FindPart(node, track.Part) == null)
-                {
-                    Fail(file, $"{at}.figure.animations[{a}].tracks[{t}].part", $"'{track.Part}' is not a part of the figure");
-                }
-
-                if (track.Keys.Length == 0)
-                {
-                    Fail(file, $"{at}.figure.animations[{a}].tracks[{t}].keys", "a track needs at least one key");
-                }
-            }
+            CheckAnimation(node, figure.Animations[a], $"{at}.figure.animations[{a}]", file, names);
         }
 
         var baseName = figure.Start.Replace("_a", "", StringComparison.Ordinal);
@@ -240,12 +316,79 @@ public static class LevelValidator
         }
     }
 
+    private static void CheckAnimation(LevelNode node, AnimationData animation, string at, string file, HashSet<string> names)
+    {
+        Need(animation, file, at);
+        Need(animation.Name, file, at + ".name");
+        Need(animation.Tracks, file, at + ".tracks");
+        if (!names.Add(animation.Name))
+        {
+            Fail(file, $"{at}.name", $"'{animation.Name}' is used twice");
+        }
+
+        if (!(animation.Duration > 0f) || !(animation.Duration <= LevelLimits.AnimationSeconds))
+        {
+            Fail(file, $"{at}.duration", $"must be positive and at most {LevelLimits.AnimationSeconds} s");
+        }
+
+        if (animation.Tracks.Length > LevelLimits.TracksPerAnimation)
+        {
+            Fail(file, $"{at}.tracks", $"an animation has at most {LevelLimits.TracksPerAnimation} tracks");
+        }
+
+        for (var t = 0; t < animation.Tracks.Length; t++)
+        {
+            var track = animation.Tracks[t];
+            var trackField = $"{at}.tracks[{t}]";
+            Need(track, file, trackField);
+            Need(track.Part, file, trackField + ".part");
+            Need(track.Ease, file, trackField + ".ease");
+            Need(track.Keys, file, trackField + ".keys");
+            if (FindPart(node, track.Part) == null)
+            {
+                Fail(file, $"{trackField}.part", $"'{track.Part}' is not a part of the figure");
+            }
+
+            if (!Enum.TryParse<Ease>(track.Ease, out _))
+            {
+                Fail(file, $"{trackField}.ease", $"'{track.Ease}' is not an easing curve");
+            }
+
+            if (track.Keys.Length == 0 || track.Keys.Length > LevelLimits.KeysPerTrack)
+            {
+                Fail(file, $"{trackField}.keys", $"a track needs 1 to {LevelLimits.KeysPerTrack} keys");
+            }
+
+            for (var k = 0; k < track.Keys.Length; k++)
+            {
+                var key = track.Keys[k];
+                var keyField = $"{trackField}.keys[{k}]";
+                Need(key, file, keyField);
+                CheckNumber(key.T, file, keyField + ".t", LevelLimits.AnimationSeconds);
+                if (key.At != null)
+                {
+                    CheckPair(key.At, file, keyField + ".at", positive: false, LevelLimits.Coordinate);
+                }
+
+                if (key.Scale != null)
+                {
+                    CheckPair(key.Scale, file, keyField + ".scale", positive: false, LevelLimits.Scale);
+                }
+
+                if (key.Rotation is { } rotation)
+                {
+                    CheckNumber(rotation, file, keyField + ".rotation", LevelLimits.Rotation);
+                }
+            }
+        }
+    }
+
     private static LevelNode? FindPart(LevelNode figure, string path)
     {
         var current = figure;
         foreach (var part in path.Split('/'))
         {
-            current = Array.Find(current.Children, c => c.Name == part);
+            current = Array.Find(current.Children, c => c?.Name == part);
             if (current == null)
             {
                 return null;
@@ -257,6 +400,7 @@ public static class LevelValidator
 
     private static void CheckShape(ShapeData shape, string at, string file)
     {
+        Need(shape.Kind, file, at + ".kind");
         if (Array.IndexOf(ShapeKinds, shape.Kind) < 0)
         {
             Fail(file, $"{at}.kind", $"'{shape.Kind}' is not one of {string.Join(", ", ShapeKinds)}");
@@ -277,7 +421,17 @@ public static class LevelValidator
             Fail(file, at, "a shape needs a fill or an outline");
         }
 
-        CheckPair(shape.At, file, $"{at}.at", positive: false);
+        CheckPair(shape.At, file, $"{at}.at", positive: false, LevelLimits.Coordinate);
+        CheckNumber(shape.Rotation, file, $"{at}.rotation", LevelLimits.Rotation);
+        CheckNumber(shape.From, file, $"{at}.from", LevelLimits.Rotation);
+        CheckNumber(shape.To, file, $"{at}.to", LevelLimits.Rotation);
+        CheckNumber(shape.Width, file, $"{at}.width", LevelLimits.Coordinate);
+        CheckNumber(shape.Radius, file, $"{at}.radius", LevelLimits.Coordinate);
+        if (shape.Width < 0f)
+        {
+            Fail(file, $"{at}.width", "must not be negative");
+        }
+
         switch (shape.Kind)
         {
             case "rect" or "roundRect" or "ellipse":
@@ -286,7 +440,12 @@ public static class LevelValidator
                     Fail(file, $"{at}.size", $"a {shape.Kind} needs a size");
                 }
 
-                CheckPair(shape.Size!, file, $"{at}.size", positive: true);
+                CheckPair(shape.Size!, file, $"{at}.size", positive: true, LevelLimits.Coordinate);
+                if (shape.Kind == "roundRect" && shape.Radius < 0f)
+                {
+                    Fail(file, $"{at}.radius", "must not be negative");
+                }
+
                 break;
             case "circle" or "arc":
                 if (!(shape.Radius > 0f))
@@ -302,9 +461,15 @@ public static class LevelValidator
                     Fail(file, $"{at}.points", $"a {shape.Kind} needs at least {minimum} points");
                 }
 
-                for (var k = 0; k < shape.Points!.Length; k++)
+                if (shape.Points!.Length > LevelLimits.PointsPerShape)
                 {
-                    CheckPair(shape.Points[k], file, $"{at}.points[{k}]", positive: false);
+                    Fail(file, $"{at}.points", $"{shape.Points.Length} points; a shape has at most {LevelLimits.PointsPerShape}");
+                }
+
+                for (var k = 0; k < shape.Points.Length; k++)
+                {
+                    Need(shape.Points[k], file, $"{at}.points[{k}]");
+                    CheckPair(shape.Points[k], file, $"{at}.points[{k}]", positive: false, LevelLimits.Coordinate);
                 }
 
                 break;
@@ -336,8 +501,9 @@ public static class LevelValidator
         }
     }
 
-    private static void CheckPair(float[] pair, string file, string field, bool positive)
+    internal static void CheckPair(float[] pair, string file, string field, bool positive, float limit)
     {
+        Need(pair, file, field);
         if (pair.Length != 2 || !float.IsFinite(pair[0]) || !float.IsFinite(pair[1]))
         {
             Fail(file, field, "needs two finite numbers");
@@ -347,7 +513,29 @@ public static class LevelValidator
         {
             Fail(file, field, string.Create(CultureInfo.InvariantCulture, $"needs two positive numbers, not [{pair[0]}, {pair[1]}]"));
         }
+
+        if (Math.Abs(pair[0]) > limit || Math.Abs(pair[1]) > limit)
+        {
+            Fail(file, field, string.Create(CultureInfo.InvariantCulture, $"[{pair[0]}, {pair[1]}] is out of range (at most {limit})"));
+        }
     }
 
-    private static void Fail(string file, string field, string problem) => throw new LevelFormatException(file, field, problem);
+    private static void CheckNumber(float value, string file, string field, float limit)
+    {
+        if (!float.IsFinite(value) || Math.Abs(value) > limit)
+        {
+            Fail(file, field, string.Create(CultureInfo.InvariantCulture, $"{value} is not a finite number up to {limit}"));
+        }
+    }
+
+    /// <summary>A null where the format needs a value (the reader lets nulls inside lists through).</summary>
+    internal static void Need(object? value, string file, string field)
+    {
+        if (value == null)
+        {
+            Fail(file, field, "is null; a value is needed here");
+        }
+    }
+
+    internal static void Fail(string file, string field, string problem) => throw new LevelFormatException(file, field, problem);
 }

@@ -1,5 +1,6 @@
 using FinishingTouch.App;
 using FinishingTouch.Engine.Core;
+using FinishingTouch.Engine.Diagnostics;
 
 namespace FinishingTouch.Puzzle;
 
@@ -18,13 +19,9 @@ public static class LevelSetup
         manager.TemplatePrefetcher = library.Prefetch;
         // Only counted here: each level is built when it is played (the library keeps the last few).
         var order = ConfigGame.LevelOrderList;
-        var playable = 0;
-        while (playable < Math.Min(count, order.Count) && library.HasLevelFile(order[playable]))
-        {
-            playable++;
-        }
-
-        manager.PlayableCount = playable;
+        // Every entry the run covers counts: one without a usable level is passed over when its turn comes, so a
+        // bad or missing level does not end the run there.
+        manager.PlayableCount = Math.Min(count, order.Count);
         return manager;
     }
 }

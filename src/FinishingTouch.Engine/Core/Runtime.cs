@@ -108,9 +108,17 @@ public sealed class Runtime
         Time.Advance(unscaledDeltaTime);
 
         Scenes.ProcessPending();
-        var posted = MainThread.Drain(session?.PostedToRun(this, frame) ?? int.MaxValue);
+        if (session != null)
+        {
+            session.RunPosted(this, frame);
+        }
+        else
+        {
+            MainThread.Drain();
+        }
+
         Input.Dispatch();
-        session?.AfterInput(this, frame, posted);
+        session?.AfterInput(this, frame);
         RunStarts();
         RunUpdates(late: false);
         Coroutines.RunFrame();

@@ -11,11 +11,11 @@ public interface IInputSession
     /// <summary>Before the clock advances; returns the frame's duration (a replay gives the recorded one).</summary>
     float BeginFrame(Runtime runtime, long frame, float deltaTime);
 
-    /// <summary>How many posted actions this frame runs; null runs all that are waiting.</summary>
-    int? PostedToRun(Runtime runtime, long frame);
+    /// <summary>Runs this frame's work posted from other threads (a recorder notes it, a replayer runs what was recorded).</summary>
+    void RunPosted(Runtime runtime, long frame);
 
     /// <summary>After the pointer was dispatched: what the game saw this frame.</summary>
-    void AfterInput(Runtime runtime, long frame, int postedRan);
+    void AfterInput(Runtime runtime, long frame);
 
     /// <summary>The host tells the game it went to the background or came back; false keeps it from the game (a replay has its own).</summary>
     bool Pause(Runtime runtime, bool paused);

@@ -12,7 +12,9 @@ namespace FinishingTouch.Engine.Replay;
 public sealed class InputRecorder : IInputSession, IDisposable
 {
     private readonly StreamWriter _writer;
-    private readonly char[] _line = new char[96];
+    private readonly Action<string> _notePosted;
+    private char[] _line = new char[96];
+    private long _frame;
     private Vector2 _pointer = new(float.NaN);
     private bool _down;
     private int _width;
@@ -29,6 +31,7 @@ public sealed class InputRecorder : IInputSession, IDisposable
         }
 
         _writer = new StreamWriter(path, append: false) { AutoFlush = false };
+        _notePosted = name => Write(new RecordedInput(_frame, RecordedKind.Posted, Name: name));
         header.WriteHeader(_writer);
         _writer.Flush();
         Path = path;
@@ -64,15 +67,14 @@ public sealed class InputRecorder : IInputSession, IDisposable
         return deltaTime;
     }
 
-    public int? PostedToRun(Runtime runtime, long frame) => null;
-
-    public void AfterInput(Runtime runtime, long frame, int postedRan)
+    public void RunPosted(Runtime runtime, long frame)
     {
-        if (postedRan > 0)
-        {
-            Write(new RecordedInput(frame, RecordedKind.Posted, Value: postedRan));
-        }
+        _frame = frame;
+        runtime.MainThread.Drain(_notePosted);
+    }
 
+    public void AfterInput(Runtime runtime, long frame)
+    {
         var input = runtime.Input;
         if (input.Position != _pointer || input.IsDown != _down)
         {
@@ -111,6 +113,11 @@ public sealed class InputRecorder : IInputSession, IDisposable
 
     private void Write(in RecordedInput input)
     {
+        if (input.Name != null && input.Name.Length + 40 > _line.Length)
+        {
+            _line = new char[input.Name.Length + 40];
+        }
+
         var n = InputRecording.Format(input, _line);
         _writer.Write(_line.AsSpan(0, n));
         _writer.Write('\n');

@@ -51,7 +51,7 @@ public sealed class InputRecording
         }
     }
 
-    /// <summary>Formats one input line into the buffer without allocating; returns its length.</summary>
+    /// <summary>Formats one input line into the buffer without allocating; returns its length (the buffer must hold the name).</summary>
     public static int Format(in RecordedInput input, Span<char> buffer)
     {
         var n = 0;
@@ -86,7 +86,7 @@ public sealed class InputRecording
                 break;
             case RecordedKind.Posted:
                 Word(buffer, ref n, "posted ");
-                Append(buffer, ref n, input.Value);
+                Word(buffer, ref n, input.Name ?? "");
                 break;
             case RecordedKind.Pause:
                 Word(buffer, ref n, input.Down ? "pause yes" : "pause no");
@@ -180,6 +180,12 @@ public sealed class InputRecording
             }
 
             lastFrame = frame;
+            if (rest.StartsWith("posted ", StringComparison.Ordinal) && rest.Length > 7 && !rest[7..].Contains(' ', StringComparison.Ordinal))
+            {
+                recording.Inputs.Add(new RecordedInput(frame, RecordedKind.Posted, Name: rest[7..]));
+                continue;
+            }
+
             var parts = rest.Split(' ');
             var input = parts switch
             {
@@ -189,7 +195,6 @@ public sealed class InputRecording
                 ["pointer", var x, var y, "up"] => new RecordedInput(frame, RecordedKind.Pointer, Float(x, name, number), Float(y, name, number), 0),
                 ["char", var c] => new RecordedInput(frame, RecordedKind.Character, Value: Int(c, name, number)),
                 ["key", var k] => new RecordedInput(frame, RecordedKind.Key, Value: Int(k, name, number)),
-                ["posted", var p] => new RecordedInput(frame, RecordedKind.Posted, Value: PositiveInt(p, name, number)),
                 ["pause", "yes"] => new RecordedInput(frame, RecordedKind.Pause, Value: 1),
                 ["pause", "no"] => new RecordedInput(frame, RecordedKind.Pause, Value: 0),
                 ["end"] => new RecordedInput(frame, RecordedKind.End),

@@ -21,7 +21,7 @@ public sealed class InputReplayer : IInputSession
     private int _next;
     private Vector2 _pointer;
     private bool _down;
-    private int _posted;
+    private readonly List<string> _posted = new();
     private int _recordedWidth;
     private int _recordedHeight;
     private bool _warnedLate;
@@ -45,7 +45,7 @@ public sealed class InputReplayer : IInputSession
     {
         var duration = HeadlessHost.FrameDuration;
         runtime.Keyboard.EndFrame();
-        _posted = 0;
+        _posted.Clear();
         var inputs = _recording.Inputs;
         while (_next < inputs.Count && inputs[_next].Frame <= frame)
         {
@@ -78,7 +78,7 @@ public sealed class InputReplayer : IInputSession
                     runtime.Keyboard.PushKey(input.Value);
                     break;
                 case RecordedKind.Posted:
-                    _posted += input.Value;
+                    _posted.Add(input.Name ?? "");
                     break;
                 case RecordedKind.Pause:
                     runtime.DeliverPause(input.Down);
@@ -95,35 +95,40 @@ public sealed class InputReplayer : IInputSession
         return duration;
     }
 
-    public int? PostedToRun(Runtime runtime, long frame)
+    public void RunPosted(Runtime runtime, long frame)
     {
         if (_recording.PostedFree)
         {
-            return null;
+            runtime.MainThread.Drain();
+            return;
         }
 
-        if (_posted == 0 || runtime.MainThread.Count >= _posted)
+        foreach (var name in _posted)
         {
-            return _posted;
-        }
+            if (runtime.MainThread.RunNamed(name))
+            {
+                continue;
+            }
 
-        var waited = Stopwatch.StartNew();
-        while (runtime.MainThread.Count < _posted && waited.Elapsed < PostedWaitLimit)
-        {
-            Thread.Sleep(1);
-        }
+            // Not arrived yet: the recorded game had it on this frame, so this one waits for it.
+            var waited = Stopwatch.StartNew();
+            var ran = false;
+            while (!ran && waited.Elapsed < PostedWaitLimit)
+            {
+                Thread.Sleep(1);
+                ran = runtime.MainThread.RunNamed(name);
+            }
 
-        if (runtime.MainThread.Count < _posted && !_warnedLate)
-        {
-            _warnedLate = true;
-            PartedAtFrame = PartedAtFrame == 0 ? frame : PartedAtFrame;
-            Log.Warning($"Replay: frame {frame} ran {_posted} posted actions when recorded; only {runtime.MainThread.Count} arrived within {PostedWaitLimit.TotalSeconds} s.");
+            if (!ran && !_warnedLate)
+            {
+                _warnedLate = true;
+                PartedAtFrame = PartedAtFrame == 0 ? frame : PartedAtFrame;
+                Log.Warning($"Replay: frame {frame} ran {name} when recorded; it did not arrive within {PostedWaitLimit.TotalSeconds} s.");
+            }
         }
-
-        return Math.Min(_posted, runtime.MainThread.Count);
     }
 
-    public void AfterInput(Runtime runtime, long frame, int postedRan)
+    public void AfterInput(Runtime runtime, long frame)
     {
         if (frame >= _recording.LastFrame)
         {

@@ -18,7 +18,7 @@ public enum RecordedKind
     /// <summary>"key CODE": a pressed key (raylib key code, e.g. 256 Escape).</summary>
     Key,
 
-    /// <summary>"posted COUNT": work handed from other threads that ran on this frame.</summary>
+    /// <summary>"posted NAME": work handed from another thread ran on this frame (its method's name).</summary>
     Posted,
 
     /// <summary>"pause yes|no": the application went to the background (the window lost focus) or came back, before this frame.</summary>

@@ -32,6 +32,10 @@ public sealed class InputRecordingTests : IDisposable
 
         public void Add(string what) => Seen.Add($"{Runtime.Time.FrameCount} {what}");
 
+        public void Answered() => Add("answered");
+
+        public void Refused() => Add("refused");
+
         protected internal override void OnApplicationPause(bool paused) => Add($"pause {paused}");
 
         protected internal override void Update()
@@ -63,9 +67,9 @@ public sealed class InputRecordingTests : IDisposable
             {
                 if (frame == 5)
                 {
-                    // Work from another thread lands on whichever frame it reaches the queue.
-                    var n = frame;
-                    recorded.Post(() => witness.Add($"posted {n}"));
+                    // Work from other threads lands on whichever frame it reaches the queue, in the order it arrives.
+                    recorded.Post(witness.Answered);
+                    recorded.Post(witness.Refused);
                 }
 
                 if (frame == 15)
@@ -101,8 +105,9 @@ public sealed class InputRecordingTests : IDisposable
         var second = new SceneObject("Witness", runtime: replayed).AddComponent<Witness>();
         var replayer = new InputReplayer(recording, applyScreen: true);
         replayed.InputSession = replayer;
-        // Posted early: the replay holds it back to the frame the recording ran it on.
-        replayed.Post(() => second.Add("posted 5"));
+        // Posted early and the other way round: the replay holds them back to their frame and runs them as recorded.
+        replayed.Post(second.Refused);
+        replayed.Post(second.Answered);
         var steps = 0;
         while (!replayed.QuitRequested && steps < 100)
         {
@@ -123,7 +128,7 @@ public sealed class InputRecordingTests : IDisposable
         Assert.True(replayer.Finished);
         Assert.Equal(0, replayer.PartedAtFrame);
         Assert.Contains(witness.Seen, s => s.StartsWith("12 drag", StringComparison.Ordinal) && s.EndsWith("dt 0.0419", StringComparison.Ordinal));
-        Assert.Equal("5 posted 5", witness.Seen[0]);
+        Assert.Equal(["5 answered", "5 refused"], witness.Seen.Take(2));
         Assert.Contains("14 pause True", witness.Seen);
         Assert.Equal(witness.Seen, second.Seen);
     }
@@ -145,7 +150,8 @@ public sealed class InputRecordingTests : IDisposable
     [InlineData("4 pointer 1 NaN up", "5", "not a number")]
     [InlineData("4 dt x", "5", "not a number")]
     [InlineData("4 screen 0 960", "5", "must be above 0")]
-    [InlineData("4 posted -1", "5", "must be above 0")]
+    [InlineData("4 posted", "5", "unknown input")]
+    [InlineData("4 posted A.B C", "5", "unknown input")]
     [InlineData("4 char", "5", "unknown input")]
     [InlineData("0 key 256", "5", "unknown line")]
     [InlineData("frame 4 key 256", "5", "unknown line")]
@@ -181,7 +187,7 @@ public sealed class InputRecordingTests : IDisposable
             new(2, RecordedKind.Pointer, 270.33334f, -0.5f, 1),
             new(2, RecordedKind.Character, Value: 'é'),
             new(3, RecordedKind.Key, Value: 256),
-            new(3, RecordedKind.Posted, Value: 2),
+            new(3, RecordedKind.Posted, Name: "FinishingTouch.App.MainController.<InitializeServicesAndStart>b__31_0"),
             new(3, RecordedKind.Pause, Value: 1),
             new(4, RecordedKind.Pause, Value: 0),
             new(4, RecordedKind.Pointer, 1e-7f, 12345.678f, 0),

@@ -16,7 +16,7 @@ public static class SampleScreenProgram
             return 2;
         }
 
-        var runtime = new Runtime();
+        var runtime = new Runtime { Strict = true };
         runtime.Scenes.Register("Sample", _ => FinishingTouch.Tests.Fixtures.SampleScreen.Build(runtime));
         runtime.Scenes.LoadSceneNow("Sample");
         return new WindowHost().Run(runtime, new HostSettings { Frames = frames, ScreenshotPath = Path.GetFullPath(args[1]) });

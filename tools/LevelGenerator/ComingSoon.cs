@@ -1,3 +1,4 @@
+using FinishingTouch.App;
 using System.Numerics;
 using FinishingTouch.Puzzle;
 
@@ -35,7 +36,7 @@ internal static class ComingSoon
         Greet(painter.Figure!);
         return new LevelFile
         {
-            Id = "LevelComingSoon",
+            Id = ConfigGame.ComingSoonLevel,
             About = "coming-soon: The last page: a painter at an easel says more levels are coming. Drawing is off here.",
             Templates = Array.Empty<string>(),
             Nodes = kit.Nodes(Layer.Props).Concat(new[]

@@ -1,3 +1,4 @@
+using FinishingTouch.App;
 using System.Globalization;
 using System.Text;
 using System.Text.Json;
@@ -35,7 +36,7 @@ internal static class Writer
             count++;
         }
 
-        Write(Path.Combine(levelsDir, "LevelComingSoon.json"), LevelFormat.Write(ComingSoon.Build()));
+        Write(Path.Combine(levelsDir, ConfigGame.ComingSoonLevel + ".json"), LevelFormat.Write(ComingSoon.Build()));
         count++;
         Write(Path.Combine(assets, "house-config.json"), HouseConfig(plan));
         count++;

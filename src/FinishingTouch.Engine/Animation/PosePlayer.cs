@@ -9,7 +9,7 @@ namespace FinishingTouch.Engine.Animation;
 /// Plays one <see cref="FigureAnimation"/> on the parts below a root object. Parts are looked up when an animation
 /// starts; their rest pose is kept, so a part the next animation leaves alone goes back to it. Stepping allocates nothing.
 /// </summary>
-public sealed class PosePlayer
+internal sealed class PosePlayer
 {
     private readonly SceneObject _root;
     private readonly Dictionary<Transform, RestPose> _rest = new();

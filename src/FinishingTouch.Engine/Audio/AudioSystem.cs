@@ -154,8 +154,6 @@ public sealed class AudioSystem
         return clip;
     }
 
-    public void ClearPlayLog() => _playLog.Clear();
-
     /// <summary>Feeds the streams that are playing. The window host calls it once per frame on its thread.</summary>
     public void Update()
     {

@@ -3,7 +3,7 @@ using System.Numerics;
 namespace FinishingTouch.Engine.Core;
 
 /// <summary>Euler angles in degrees, rotation order z, x, y (roll, pitch, yaw).</summary>
-public static class EulerMath
+internal static class EulerMath
 {
     private const float DegToRad = MathF.PI / 180f;
 

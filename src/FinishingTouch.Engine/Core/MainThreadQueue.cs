@@ -82,7 +82,7 @@ public sealed class MainThreadQueue
         }
         catch (Exception e)
         {
-            Log.Error($"Main-thread action failed: {e}");
+            Runtime.ReportCaught(Runtime.Current, "Main-thread action failed", e);
         }
     }
 }

@@ -20,10 +20,13 @@ public sealed class Runtime
 
     private readonly List<Component> _components = new();
     private readonly List<Component> _pendingStart = new();
+    private readonly List<string> _strictErrors = new();
+    private readonly List<string> _allowedErrors = new();
     private List<SceneObject> _destroyObjects = new();
     private List<Component> _destroyComponents = new();
     private List<SceneObject> _flushObjects = new();
     private List<Component> _flushComponents = new();
+    private Exception? _firstCaught;
     private bool _hasRemovedComponents;
 
     public Runtime(IClock? clock = null, Screen? screen = null)
@@ -39,6 +42,13 @@ public sealed class Runtime
 
     /// <summary>The runtime made or stepped last on this thread.</summary>
     public static Runtime? Current => _current;
+
+    /// <summary>
+    /// On in tests, off for players: an exception caught at a boundary (a component's lifecycle call, a delayed
+    /// sequence, a tween, a UI event, a pointer handler, a main-thread action) or any ERROR line written on this
+    /// runtime's thread makes <see cref="Step"/> throw a <see cref="StrictModeException"/> at the end of the frame.
+    /// </summary>
+    public bool Strict { get; set; }
 
     public GameTime Time { get; }
 
@@ -128,6 +138,10 @@ public sealed class Runtime
         BuildDrawList();
         Coroutines.RunEndOfFrame();
         FlushDestroyed();
+        if (Strict)
+        {
+            ThrowIfStrictErrors();
+        }
     }
 
     /// <summary>Collects what every visible drawable draws this frame, in drawing order.</summary>
@@ -333,7 +347,7 @@ public sealed class Runtime
             }
             catch (Exception e)
             {
-                Log.Error($"{c}: {e}");
+                ReportCaught(this, c.ToString(), e);
             }
         }
     }
@@ -391,7 +405,7 @@ public sealed class Runtime
     }
 
     /// <summary>Runs one lifecycle step; a failing component is logged and the frame goes on. No delegate per call.</summary>
-    private static void Call(Component c, Lifecycle step)
+    private void Call(Component c, Lifecycle step)
     {
         try
         {
@@ -416,7 +430,7 @@ public sealed class Runtime
         }
         catch (Exception e)
         {
-            Log.Error($"{c}: {e}");
+            ReportCaught(this, c.ToString(), e);
         }
     }
 
@@ -429,7 +443,7 @@ public sealed class Runtime
         OnDestroy,
     }
 
-    private static void Guard(Component c, Action action)
+    private void Guard(Component c, Action action)
     {
         try
         {
@@ -437,7 +451,71 @@ public sealed class Runtime
         }
         catch (Exception e)
         {
-            Log.Error($"{c}: {e}");
+            ReportCaught(this, c.ToString(), e);
+        }
+    }
+
+    /// <summary>In a strict run, ERROR lines containing the text are expected (a test of bad input) and fail nothing.</summary>
+    public void AllowError(string fragment)
+    {
+        lock (_strictErrors)
+        {
+            _allowedErrors.Add(fragment);
+        }
+    }
+
+    /// <summary>Throws what a strict run caught since the last check (Step checks at the end of every frame).</summary>
+    public void ThrowIfStrictErrors()
+    {
+        StrictModeException failure;
+        lock (_strictErrors)
+        {
+            if (_strictErrors.Count == 0)
+            {
+                return;
+            }
+
+            failure = new StrictModeException(_strictErrors.ToArray(), _firstCaught);
+            _strictErrors.Clear();
+            _firstCaught = null;
+        }
+
+        throw failure;
+    }
+
+    /// <summary>Logs an exception caught at an engine boundary, where play goes on; a strict run keeps it.</summary>
+    internal static void ReportCaught(Runtime? runtime, string context, Exception e)
+    {
+        if (runtime is { Strict: true })
+        {
+            lock (runtime._strictErrors)
+            {
+                runtime._firstCaught ??= e;
+            }
+        }
+
+        Log.Error($"{context}: {e}");
+    }
+
+    /// <summary>Called by the logger for every ERROR line written on a thread where this runtime is current.</summary>
+    internal void NoteErrorLine(string line)
+    {
+        if (!Strict)
+        {
+            return;
+        }
+
+        lock (_strictErrors)
+        {
+            foreach (var allowed in _allowedErrors)
+            {
+                if (line.Contains(allowed, StringComparison.Ordinal))
+                {
+                    return;
+                }
+            }
+
+            _strictErrors.Add(line);
         }
     }
 }

@@ -194,7 +194,7 @@ public sealed class SceneManager
         }
         catch (Exception e)
         {
-            Log.Error($"Scene '{name}' failed to build: {e.Message}");
+            Runtime.ReportCaught(_runtime, $"Scene '{name}' failed to build", e);
         }
     }
 }

@@ -132,20 +132,6 @@ public sealed class SceneObject
         return null;
     }
 
-    public List<T> GetComponents<T>() where T : class
-    {
-        var list = new List<T>();
-        foreach (var c in _components)
-        {
-            if (c is T t && !c.Destroyed)
-            {
-                list.Add(t);
-            }
-        }
-
-        return list;
-    }
-
     /// <summary>The first component of the type on this object or its descendants, depth first.</summary>
     public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class
     {

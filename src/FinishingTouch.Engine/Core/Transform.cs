@@ -80,10 +80,6 @@ public class Transform
 
     public Vector3 InverseTransformPoint(Vector3 world) => Vector3.Transform(world, WorldToLocalMatrix);
 
-    public int ChildCount => SceneObject.Children.Count;
-
-    public Transform GetChild(int index) => SceneObject.Children[index].Transform;
-
     public Transform? Find(string name) => SceneObject.FindChild(name)?.Transform;
 
     public int SiblingIndex
@@ -93,8 +89,6 @@ public class Transform
     }
 
     public void SetAsLastSibling() => SceneObject.SetAsLastSibling();
-
-    public void SetAsFirstSibling() => SceneObject.SiblingIndex = 0;
 
     public void SetParent(Transform? parent, bool worldPositionStays = false) =>
         SceneObject.SetParent(parent?.SceneObject, worldPositionStays);

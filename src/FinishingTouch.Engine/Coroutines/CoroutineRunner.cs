@@ -1,6 +1,7 @@
 using System.Collections;
 using FinishingTouch.Engine.Core;
 using FinishingTouch.Engine.Diagnostics;
+using FinishingTouch.Engine.Time;
 
 namespace FinishingTouch.Engine.Coroutines;
 
@@ -10,9 +11,6 @@ namespace FinishingTouch.Engine.Coroutines;
 /// </summary>
 public sealed class CoroutineRunner
 {
-    // Waits compare in double; the epsilon lets 30 frames of 1/60 s end a 0.5 s wait exactly on frame 30.
-    private const double TimeEpsilon = 1e-7;
-
     private readonly Runtime _runtime;
     private readonly List<Coroutine> _running = new();
     private bool _hasFinished;
@@ -107,8 +105,8 @@ public sealed class CoroutineRunner
         {
             WaitKind.NextFrame => time.FrameCount > c.YieldFrame,
             WaitKind.EndOfFrame => true,
-            WaitKind.Seconds => time.TimeAsDouble + TimeEpsilon >= c.ResumeAt,
-            WaitKind.RealtimeSeconds => time.UnscaledTimeAsDouble + TimeEpsilon >= c.ResumeAt,
+            WaitKind.Seconds => time.TimeAsDouble + GameTime.Epsilon >= c.ResumeAt,
+            WaitKind.RealtimeSeconds => time.UnscaledTimeAsDouble + GameTime.Epsilon >= c.ResumeAt,
             WaitKind.Until => c.Condition!(),
             WaitKind.While => !c.Condition!(),
             WaitKind.Coroutine => c.Awaited!.IsDone,
@@ -134,7 +132,7 @@ public sealed class CoroutineRunner
             }
             catch (Exception e)
             {
-                Log.Error($"{c.Owner}: delayed sequence failed: {e}");
+                Runtime.ReportCaught(_runtime, $"{c.Owner}: delayed sequence failed", e);
                 Stop(c);
                 return;
             }

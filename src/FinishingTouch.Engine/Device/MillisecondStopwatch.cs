@@ -3,7 +3,7 @@ using System.Diagnostics;
 namespace FinishingTouch.Engine.Device;
 
 /// <summary>Measures elapsed wall time in whole milliseconds (time-outs, durations in logs), from a monotonic clock.</summary>
-public sealed class MillisecondStopwatch
+internal sealed class MillisecondStopwatch
 {
     private readonly Func<long> _timestamp;
     private readonly long _frequency;

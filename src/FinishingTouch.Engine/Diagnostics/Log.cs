@@ -1,3 +1,5 @@
+using FinishingTouch.Engine.Core;
+
 namespace FinishingTouch.Engine.Diagnostics;
 
 /// <summary>
@@ -89,6 +91,11 @@ public static class Log
 
             _captured?.Add(line);
             WriteFileLocked(line);
+        }
+
+        if (level == "ERROR")
+        {
+            Runtime.Current?.NoteErrorLine(line);
         }
 
         LineWritten?.Invoke(line);

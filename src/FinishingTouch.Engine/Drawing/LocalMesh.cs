@@ -7,7 +7,7 @@ namespace FinishingTouch.Engine.Drawing;
 /// A triangle list in an object's local units, kept between frames and copied into the draw list through a
 /// local-to-screen matrix. The buffers grow and are then reused, so drawing it allocates nothing.
 /// </summary>
-public sealed class LocalMesh
+internal sealed class LocalMesh
 {
     // Empty until first filled: a level has many meshes, each sized once to what it holds (see CopyFrom).
     private Vector2[] _positions = [];

@@ -12,7 +12,7 @@ namespace FinishingTouch.Engine.Drawing;
 /// never held a canvas are passed over without looking at their components, so a node with thousands of shapes
 /// does not cost thousands of looks per shape.
 /// </summary>
-public static class ScreenMapping
+internal static class ScreenMapping
 {
     /// <summary>The nearest canvas on the object or its ancestors, enabled or not; null for world objects.</summary>
     public static Canvas? FindCanvas(SceneObject obj)
@@ -55,11 +55,5 @@ public static class ScreenMapping
         var p = Vector3.Transform(new Vector3(screen, 0f), inverse);
         local = new Vector2(p.X, p.Y);
         return true;
-    }
-
-    public static Vector2 LocalToScreenPoint(SceneObject obj, Vector2 local)
-    {
-        var p = Vector3.Transform(new Vector3(local, 0f), LocalToScreen(obj));
-        return new Vector2(p.X, p.Y);
     }
 }

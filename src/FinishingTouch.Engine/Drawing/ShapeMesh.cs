@@ -1,7 +1,7 @@
 namespace FinishingTouch.Engine.Drawing;
 
 /// <summary>A shape's cached tessellation: made again only when the shape or its data changed.</summary>
-public sealed class ShapeMesh
+internal sealed class ShapeMesh
 {
     [ThreadStatic]
     private static ShapeTessellator? _tessellator;

@@ -7,7 +7,7 @@ namespace FinishingTouch.Engine.Drawing;
 /// Turns shapes into triangles in local units. Keeps its working lists, so tessellating again allocates
 /// nothing once they have grown. Curves get more segments the larger they are.
 /// </summary>
-public sealed class ShapeTessellator
+internal sealed class ShapeTessellator
 {
     private readonly List<Vector2> _outline = new(64);
     private readonly List<int> _triangles = new(192);

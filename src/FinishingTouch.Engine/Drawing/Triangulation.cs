@@ -3,7 +3,7 @@ using System.Numerics;
 namespace FinishingTouch.Engine.Drawing;
 
 /// <summary>Ear clipping: splits a simple polygon, convex or concave, into triangles.</summary>
-public static class Triangulation
+internal static class Triangulation
 {
     private const float Epsilon = 1e-7f;
 

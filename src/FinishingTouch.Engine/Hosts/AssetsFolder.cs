@@ -4,7 +4,7 @@ namespace FinishingTouch.Engine.Hosts;
 /// Finds the game's assets/ folder: beside the executable when it was copied there, else in the nearest
 /// folder above it (a run from the build output of the source tree).
 /// </summary>
-public static class AssetsFolder
+internal static class AssetsFolder
 {
     private static string? _found;
 

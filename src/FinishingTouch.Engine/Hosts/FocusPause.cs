@@ -5,7 +5,7 @@ namespace FinishingTouch.Engine.Hosts;
 /// (started behind others, or on a display without a window manager) is not going to the background, so focus
 /// only counts once it has been gained; minimizing always pauses.
 /// </summary>
-public sealed class FocusPause
+internal sealed class FocusPause
 {
     private bool _hadFocus;
 

@@ -6,7 +6,7 @@ namespace FinishingTouch.Engine.Hosts;
 /// The window host's game clock: the measured time between frames, clamped so that a stall (a dragged window,
 /// a debugger break) advances the game by at most one long frame instead of jumping.
 /// </summary>
-public sealed class FrameClock
+internal sealed class FrameClock
 {
     public const float DefaultMaxFrameDuration = 0.1f;
 

@@ -11,7 +11,7 @@ namespace FinishingTouch.Engine.Hosts;
 /// <see cref="FrameTag"/> are left out. Records live in fixed chunks, so recording allocates one chunk every
 /// <see cref="ChunkSize"/> frames and never copies; its bytes fall between frames and are not counted.
 /// </summary>
-public sealed class FrameStats
+internal sealed class FrameStats
 {
     public const int ChunkSize = 8192;
 

@@ -6,7 +6,7 @@ namespace FinishingTouch.Engine.Hosts;
 /// The game's letterboxed area inside a window, in window pixels (origin top-left, y down, as the window reports
 /// the mouse). Everything outside it is a black bar.
 /// </summary>
-public readonly record struct Viewport(int X, int Y, int Width, int Height)
+internal readonly record struct Viewport(int X, int Y, int Width, int Height)
 {
     /// <summary>Portrait 1080 x 1920.</summary>
     public const float DesignAspect = 1080f / 1920f;

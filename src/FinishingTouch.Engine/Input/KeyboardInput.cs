@@ -13,8 +13,6 @@ public sealed class KeyboardInput
     private readonly Queue<char> _pending = new();
     private readonly List<int> _keys = new();
 
-    public int PendingCount => _pending.Count;
-
     public void Push(char character) => _pending.Enqueue(character);
 
     public void PushText(string text)

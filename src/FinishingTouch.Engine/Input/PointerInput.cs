@@ -168,7 +168,7 @@ public sealed class PointerInput
                 }
                 catch (Exception e)
                 {
-                    Log.Error($"{c}: {e}");
+                    Runtime.ReportCaught(c.Runtime, c.ToString(), e);
                 }
             }
         }

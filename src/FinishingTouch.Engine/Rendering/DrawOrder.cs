@@ -6,7 +6,7 @@ namespace FinishingTouch.Engine.Rendering;
 /// The order in which things are drawn, and so the order in which the pointer finds them (last drawn is topmost):
 /// roots of all loaded scenes sorted by their sorting layer (stable), each tree depth first.
 /// </summary>
-public static class DrawOrder
+internal static class DrawOrder
 {
     [ThreadStatic]
     private static List<SceneObject>? _roots;

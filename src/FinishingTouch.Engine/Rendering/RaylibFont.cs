@@ -18,8 +18,6 @@ internal sealed unsafe class RaylibFont
     private bool _owned;
     private byte[] _utf8 = new byte[256];
 
-    public bool IsShippedFont => _owned;
-
     public float BaseHeight => _font.BaseSize;
 
     /// <summary>Loads the font from assets/Fonts, or falls back to raylib's built-in one (and says so).</summary>

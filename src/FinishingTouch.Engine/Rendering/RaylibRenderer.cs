@@ -9,7 +9,7 @@ namespace FinishingTouch.Engine.Rendering;
 /// (textures uploaded on first use), texts with the shipped font. Window thread only; allocates nothing per frame
 /// once every texture is uploaded.
 /// </summary>
-public sealed unsafe class RaylibRenderer
+internal sealed unsafe class RaylibRenderer
 {
     /// <summary>The game's clear colour: a light sky, so the viewport stands out from the black bars.</summary>
     public static readonly Color Background = Color.FromHex("#CFEAF7");
@@ -20,9 +20,6 @@ public sealed unsafe class RaylibRenderer
     private readonly RaylibFont _font = new();
     private readonly List<Texture> _uploaded = new();
     private Func<string, float, Vector2>? _measurer;
-
-    /// <summary>True when the shipped TTF loaded (false: raylib's built-in font).</summary>
-    public bool HasShippedFont => _font.IsShippedFont;
 
     /// <summary>Loads the font and lets this thread's layout measure text exactly. Call after the window opened.</summary>
     public void Load(string? assetsFolder)

@@ -4,7 +4,7 @@ using FinishingTouch.Engine.Core;
 namespace FinishingTouch.Engine.Rendering;
 
 /// <summary>Where a measured text goes inside its box, in screen pixels (y up).</summary>
-public static class TextPlacement
+internal static class TextPlacement
 {
     /// <summary>The text's top-left corner (y up, so the top edge is the larger y).</summary>
     public static Vector2 TopLeft(Rect box, Vector2 textSize, TextAlignment alignment)

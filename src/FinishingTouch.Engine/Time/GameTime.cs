@@ -3,6 +3,12 @@ namespace FinishingTouch.Engine.Time;
 /// <summary>Frame time as the host hands it out; game logic never reads the wall clock for frames.</summary>
 public sealed class GameTime
 {
+    /// <summary>
+    /// The one tolerance of the time rules: frame durations are floats, so 30 frames of 1/60 s must end a 0.5 s
+    /// tween or wait on frame 30, not 31. Tweens and delayed sequences both compare with it.
+    /// </summary>
+    internal const double Epsilon = 1e-6;
+
     private double _time;
     private double _unscaledTime;
 
@@ -27,8 +33,6 @@ public sealed class GameTime
     public float Time => (float)_time;
 
     public double UnscaledTimeAsDouble => _unscaledTime;
-
-    public float UnscaledTime => (float)_unscaledTime;
 
     /// <summary>Frames stepped so far; the first frame is frame 1.</summary>
     public long FrameCount { get; private set; }

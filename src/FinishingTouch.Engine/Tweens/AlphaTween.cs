@@ -7,7 +7,7 @@ internal sealed class AlphaTween : Tween
     private float _from;
 
     public AlphaTween(TweenRunner runner, IAlphaTarget target, float to, float duration)
-        : base(runner, target, duration)
+        : base(runner, target, TweenedProperty.Alpha, duration)
     {
         _alphaTarget = target;
         _to = to;

@@ -6,7 +6,7 @@ namespace FinishingTouch.Engine.Tweens;
 /// A Catmull-Rom spline through control points, sampled into a polyline (resolution samples per segment)
 /// so that a point can be found by distance along it: constant speed. Storage is sized once; rebuilding allocates nothing.
 /// </summary>
-public sealed class CatmullRomPath
+internal sealed class CatmullRomPath
 {
     private readonly Vector3[] _controls;
     private readonly Vector3[] _samples;
@@ -29,8 +29,6 @@ public sealed class CatmullRomPath
     public float Length => _sampleCount == 0 ? 0f : _distances[_sampleCount - 1];
 
     public int ControlPointCount => _controlCount;
-
-    public Vector3 ControlPoint(int index) => _controls[index];
 
     /// <summary>Builds the spline through the points, preceded by start when start is not already the first point.</summary>
     public void Build(Vector3 start, ReadOnlySpan<Vector3> points)

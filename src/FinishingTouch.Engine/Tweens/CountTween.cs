@@ -10,7 +10,7 @@ internal sealed class CountTween : Tween
     private int _value;
 
     public CountTween(TweenRunner runner, int from, int to, float duration, Action<int> onStep)
-        : base(runner, null, duration)
+        : base(runner, null, TweenedProperty.None, duration)
     {
         _from = from;
         _to = to;

@@ -1,7 +1,7 @@
 namespace FinishingTouch.Engine.Tweens;
 
 /// <summary>The easing curves: progress in [0, 1] in, eased progress out.</summary>
-public static class Easing
+internal static class Easing
 {
     private const float BackOvershoot = 1.70158f;
     private const float ElasticPeriod = 2f * MathF.PI / 3f;

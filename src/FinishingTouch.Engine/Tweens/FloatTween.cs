@@ -9,7 +9,7 @@ internal sealed class FloatTween : Tween
     private float _from;
 
     public FloatTween(TweenRunner runner, Func<float> getter, Action<float> setter, float to, float duration)
-        : base(runner, null, duration)
+        : base(runner, null, TweenedProperty.None, duration)
     {
         _getter = getter;
         _setter = setter;

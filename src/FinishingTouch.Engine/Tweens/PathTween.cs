@@ -12,7 +12,7 @@ internal sealed class PathTween : Tween
     private readonly CatmullRomPath _path;
 
     public PathTween(TweenRunner runner, Transform transform, TransformProperty property, ReadOnlySpan<Vector3> points, float duration, int resolution)
-        : base(runner, transform, duration)
+        : base(runner, transform, TransformVectors.PropertyOf(property), duration)
     {
         _transform = transform;
         _property = property;

@@ -15,10 +15,11 @@ internal sealed class PunchTween : Tween
     private readonly float _vibrato;
     private readonly float _elasticity;
     private Vector3 _rest;
+    private Vector3 _applied;
 
     public PunchTween(
         TweenRunner runner, Transform transform, TransformProperty property, Vector3 strength, float duration, int vibrato, float elasticity)
-        : base(runner, transform, duration)
+        : base(runner, transform, TransformVectors.PropertyOf(property), duration)
     {
         _transform = transform;
         _property = property;
@@ -47,9 +48,20 @@ internal sealed class PunchTween : Tween
 
     private protected override void Begin() => _rest = TransformVectors.Get(_transform, _property);
 
+    // A punch is a swing around its rest: the tween that takes over starts from the rest, not mid-swing,
+    // unless the caller has already put the value somewhere else.
+    private protected override void OnReplaced()
+    {
+        if (HasBegun && TransformVectors.Get(_transform, _property) == _applied)
+        {
+            TransformVectors.Set(_transform, _property, _rest);
+        }
+    }
+
     private protected override void Apply(float eased)
     {
         var offset = eased >= 1f ? 0f : Offset(eased, _vibrato, _elasticity);
-        TransformVectors.Set(_transform, _property, offset == 0f ? _rest : _rest + _strength * offset);
+        _applied = offset == 0f ? _rest : _rest + _strength * offset;
+        TransformVectors.Set(_transform, _property, _applied);
     }
 }

@@ -12,7 +12,7 @@ internal sealed class TransformTween : Tween
     private Vector3 _from;
 
     public TransformTween(TweenRunner runner, Transform transform, TransformProperty property, Vector3 to, float duration)
-        : base(runner, transform, duration)
+        : base(runner, transform, TransformVectors.PropertyOf(property), duration)
     {
         _transform = transform;
         _property = property;

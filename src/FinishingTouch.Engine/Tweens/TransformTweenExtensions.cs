@@ -27,10 +27,6 @@ public static class TransformTweenExtensions
     public static Tween PathTo(this Transform transform, ReadOnlySpan<Vector3> points, float duration, int resolution = 10) =>
         new PathTween(RunnerOf(transform), transform, TransformProperty.Position, points, duration, resolution);
 
-    /// <summary>As <see cref="PathTo"/>, through points in the parent's space.</summary>
-    public static Tween LocalPathTo(this Transform transform, ReadOnlySpan<Vector3> points, float duration, int resolution = 10) =>
-        new PathTween(RunnerOf(transform), transform, TransformProperty.LocalPosition, points, duration, resolution);
-
     /// <summary>Swings the local scale out by strength and back, vibrato times; it ends exactly at its start.</summary>
     public static Tween PunchScale(this Transform transform, Vector3 strength, float duration, int vibrato = 10, float elasticity = 1f) =>
         new PunchTween(RunnerOf(transform), transform, TransformProperty.LocalScale, strength, duration, vibrato, elasticity);
@@ -39,7 +35,7 @@ public static class TransformTweenExtensions
     public static Tween PunchPosition(this Transform transform, Vector3 strength, float duration, int vibrato = 10, float elasticity = 1f) =>
         new PunchTween(RunnerOf(transform), transform, TransformProperty.LocalPosition, strength, duration, vibrato, elasticity);
 
-    /// <summary>Stops every tween of this transform, so a new one can take its place.</summary>
+    /// <summary>Stops every tween of this transform (a new tween of a property replaces the old one by itself).</summary>
     public static int KillTweens(this Transform transform, bool complete = false) =>
         RunnerOf(transform).KillTweensOf(transform, complete);
 

@@ -5,6 +5,9 @@ namespace FinishingTouch.Engine.Tweens;
 
 internal static class TransformVectors
 {
+    public static TweenedProperty PropertyOf(TransformProperty property) =>
+        property == TransformProperty.LocalScale ? TweenedProperty.Scale : TweenedProperty.Position;
+
     public static Vector3 Get(Transform transform, TransformProperty property) => property switch
     {
         TransformProperty.LocalScale => transform.LocalScale,

@@ -1,29 +1,29 @@
 using FinishingTouch.Engine.Core;
-using FinishingTouch.Engine.Diagnostics;
+using FinishingTouch.Engine.Time;
 
 namespace FinishingTouch.Engine.Tweens;
 
 /// <summary>
 /// One running animation of a value over a duration. Made by the extension methods (<c>transform.ScaleTo</c>,
 /// <c>image.FadeTo</c>, ...) or by <see cref="Count"/> and <see cref="To"/>, then shaped with the Set methods.
-/// The start value is read when the tween begins, after its delay; each loop restarts from it.
+/// The start value is read when the tween begins, after its delay; each loop restarts from it. A new tween of the
+/// same target and property (scale, position, alpha) replaces the live one there, so two never fight.
 /// </summary>
 public abstract class Tween
 {
-    // Frame times are floats: this lets 30 frames of 1/60 s end a 0.5 s tween on frame 30.
-    private const double TimeEpsilon = 1e-6;
-
     private double _elapsed;
     private double _delayLeft;
     private bool _begun;
     private bool _killed;
     private Action? _onComplete;
 
-    private protected Tween(TweenRunner runner, object? target, float duration)
+    private protected Tween(TweenRunner runner, object? target, TweenedProperty property, float duration)
     {
         Runner = runner;
         Target = target;
+        Property = target == null ? TweenedProperty.None : property;
         Duration = MathF.Max(0f, duration);
+        runner.Replace(this);
         runner.Add(this);
     }
 
@@ -55,6 +55,10 @@ public abstract class Tween
     public float Elapsed => (float)_elapsed;
 
     internal TweenRunner Runner { get; }
+
+    internal TweenedProperty Property { get; }
+
+    private protected bool HasBegun => _begun;
 
     /// <summary>A tween that runs an integer from one value to another and reports every new value.</summary>
     public static Tween Count(int from, int to, float duration, Action<int> onStep) =>
@@ -135,6 +139,24 @@ public abstract class Tween
         Runner.NoteEnded();
     }
 
+    /// <summary>Killed because a new tween took over its target and property.</summary>
+    internal void Replace()
+    {
+        if (!IsActive)
+        {
+            return;
+        }
+
+        OnReplaced();
+        _killed = true;
+        Runner.NoteEnded();
+    }
+
+    /// <summary>Leaves the value for the tween that takes over; by default where it is.</summary>
+    private protected virtual void OnReplaced()
+    {
+    }
+
     /// <summary>Reads the start value.</summary>
     private protected abstract void Begin();
 
@@ -146,7 +168,7 @@ public abstract class Tween
         if (_delayLeft > 0)
         {
             _delayLeft -= deltaTime;
-            if (_delayLeft > TimeEpsilon)
+            if (_delayLeft > GameTime.Epsilon)
             {
                 return;
             }
@@ -168,9 +190,9 @@ public abstract class Tween
             return;
         }
 
-        if (_elapsed + TimeEpsilon >= Duration)
+        if (_elapsed + GameTime.Epsilon >= Duration)
         {
-            var laps = (int)Math.Min(int.MaxValue, Math.Floor((_elapsed + TimeEpsilon) / Duration));
+            var laps = (int)Math.Min(int.MaxValue, Math.Floor((_elapsed + GameTime.Epsilon) / Duration));
             CompletedLoops = Loops < 0 ? CompletedLoops + laps : Math.Min(Loops, CompletedLoops + laps);
             if (Loops > 0 && CompletedLoops >= Loops)
             {
@@ -180,7 +202,7 @@ public abstract class Tween
 
             // A lap that ends within float noise of the frame restarts exactly at its start.
             _elapsed = _elapsed - laps * (double)Duration;
-            if (_elapsed < TimeEpsilon)
+            if (_elapsed < GameTime.Epsilon)
             {
                 _elapsed = 0;
             }
@@ -191,7 +213,7 @@ public abstract class Tween
 
     internal void Fail(Exception e)
     {
-        Log.Error($"Tween of {Target ?? "a value"} failed and was killed: {e}");
+        Runtime.ReportCaught(Runner.Runtime, $"Tween of {Target ?? "a value"} failed and was killed", e);
         _killed = true;
         Runner.NoteEnded();
     }
@@ -214,7 +236,7 @@ public abstract class Tween
         }
         catch (Exception e)
         {
-            Log.Error($"Tween of {Target ?? "a value"} failed on completion: {e}");
+            Runtime.ReportCaught(Runner.Runtime, $"Tween of {Target ?? "a value"} failed on completion", e);
         }
     }
 

@@ -68,15 +68,25 @@ public sealed class TweenRunner
         return killed;
     }
 
-    public void KillAll()
+    internal void Add(Tween tween) => _tweens.Add(tween);
+
+    /// <summary>Kills the live tweens that drive the new tween's target and property, so two never fight.</summary>
+    internal void Replace(Tween tween)
     {
+        if (tween.Property == TweenedProperty.None)
+        {
+            return;
+        }
+
         for (var i = 0; i < _tweens.Count; i++)
         {
-            _tweens[i].Kill();
+            var old = _tweens[i];
+            if (old.IsActive && old.Property == tween.Property && ReferenceEquals(old.Target, tween.Target))
+            {
+                old.Replace();
+            }
         }
     }
-
-    internal void Add(Tween tween) => _tweens.Add(tween);
 
     internal void NoteEnded() => _hasEnded = true;
 

@@ -45,7 +45,4 @@ public sealed class Canvas : Component, ISortingLayer
         rect.LocalScale = new Vector3(scale, scale, 1f);
         rect.LocalRotation = Quaternion.Identity;
     }
-
-    /// <summary>A screen point in design units of this canvas.</summary>
-    public Vector2 ScreenToCanvas(Vector2 screen) => screen / Runtime.Screen.ScaleFactor;
 }

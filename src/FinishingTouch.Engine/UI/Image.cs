@@ -12,6 +12,8 @@ namespace FinishingTouch.Engine.UI;
 /// </summary>
 public sealed class Image : Graphic
 {
+    private static readonly Rect WholeTexture = new(0f, 0f, 1f, 1f);
+
     [NotCopied]
     private ShapeMesh _mesh = new();
 
@@ -21,7 +23,6 @@ public sealed class Image : Graphic
     private float _cornerRadius;
     private float _outlineWidth;
     private Color _outlineColor = Color.Black;
-    private Rect _uvRect = new(0f, 0f, 1f, 1f);
     private Texture? _texture;
     private Shape? _shape;
 
@@ -32,17 +33,6 @@ public sealed class Image : Graphic
         set
         {
             _texture = value;
-            _mesh.Invalidate();
-        }
-    }
-
-    /// <summary>The part of the texture shown, in texture units (0..1, y-up).</summary>
-    public Rect UvRect
-    {
-        get => _uvRect;
-        set
-        {
-            _uvRect = value;
             _mesh.Invalidate();
         }
     }
@@ -72,7 +62,7 @@ public sealed class Image : Graphic
         var shape = CurrentShape();
         if (_mesh.Refresh(shape) && _texture != null)
         {
-            _mesh.Mesh.MapUvs(LocalBox(), _uvRect);
+            _mesh.Mesh.MapUvs(LocalBox(), WholeTexture);
         }
 
         // The box carries the colour itself (its alpha apart), a custom shape is tinted by it.

@@ -34,8 +34,6 @@ public sealed class InputField : Selectable, IPointerDownHandler
         set => Set(value ?? "", notify: true);
     }
 
-    public void SetTextWithoutNotify(string text) => Set(text ?? "", notify: false);
-
     public void OnPointerDown(PointerEvent e)
     {
         if (IsInteractable())

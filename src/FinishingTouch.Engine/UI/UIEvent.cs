@@ -38,7 +38,7 @@ public sealed class UIEvent : ICopyable
             }
             catch (Exception e)
             {
-                Log.Error($"UI event listener: {e}");
+                Runtime.ReportCaught(Runtime.Current, "UI event listener", e);
             }
         }
     }

@@ -34,7 +34,7 @@ public sealed class UIEvent<T> : ICopyable
             }
             catch (Exception e)
             {
-                Log.Error($"UI event listener: {e}");
+                Runtime.ReportCaught(Runtime.Current, "UI event listener", e);
             }
         }
     }

@@ -8,12 +8,10 @@ namespace FinishingTouch.Puzzle;
 /// <summary>A bobbing hand that suggests the hint button after repeated failures.</summary>
 public sealed class HandPointHint : Component
 {
-    private Transform? _transform;
     private Transform? _transformHand;
 
     protected override void Awake()
     {
-        _transform = Transform;
         _transformHand = SceneObject.Children.Count > 0 ? SceneObject.Children[0].Transform : null;
     }
 
@@ -25,7 +23,6 @@ public sealed class HandPointHint : Component
             return;
         }
 
-        _transformHand.KillTweens();
         _transformHand.LocalPosition = Vector3.Zero;
         _transformHand.PunchPosition(new Vector3(0f, -30f, 0f), 1f, vibrato: 2, elasticity: 0.5f).SetLoops(-1);
     }

@@ -8,7 +8,9 @@ namespace FinishingTouch.Puzzle;
 public sealed class LevelManager : Component
 {
     public const string LevelTemplateFolder = "Prefabs/LevelPuzzle/Levels/";
-    public const string ComingSoonName = "LevelComingSoon";
+
+    /// <summary>The coming-soon page's name, defined once in <see cref="ConfigGame.ComingSoonLevel"/>.</summary>
+    public const string ComingSoonName = ConfigGame.ComingSoonLevel;
 
     public bool IsTestLevelEditor;
     public PuzzleObject[] ListPuzzle = Array.Empty<PuzzleObject>();
@@ -128,7 +130,7 @@ public sealed class LevelManager : Component
 
     public PuzzleObject LoadPuzzleComingSoon()
     {
-        var puzzle = InstantiateTemplate(LevelTemplateFolder + ComingSoonName);
+        var puzzle = InstantiateTemplate(LevelTemplateFolder + ConfigGame.ComingSoonLevel);
         puzzle.Transform.LocalScale = System.Numerics.Vector3.One;
         return puzzle;
     }

@@ -139,7 +139,6 @@ public abstract class LevelPlayController : Component
         {
             ResultSuccessCheck.SetActive(true);
             var check = ResultSuccessCheck.Transform;
-            check.KillTweens(complete: true);
             if (popIn)
             {
                 // Both tweens drive the scale, so the punch waits for the pop-in rather than fighting it. Made now

@@ -24,7 +24,6 @@ public sealed class TutorialHand : Component
             return;
         }
 
-        Hand.Transform.KillTweens();
         var n = wayPoints.Length;
         Hand.Transform.Position = new Vector3(wayPoints[n - 1], 0f);
         var path = new Vector3[n + 1];

@@ -1,6 +1,5 @@
 using System.Numerics;
 using System.Runtime.InteropServices;
-using FinishingTouch.Engine.Core;
 
 namespace StrokeMatch;
 
@@ -59,7 +58,7 @@ public sealed partial class Recognizer
     }
 
     /// <summary>The square around the centre of the bounding box of all points, as wide as its longer side.</summary>
-    public Rect CalcRect(GestureData data) => StrokeNormalizer.CalcRect(data, withClosingPoints: false);
+    public StrokeFrame CalcRect(GestureData data) => StrokeNormalizer.CalcRect(data, withClosingPoints: false);
 
     public GestureData NormalizeDistribution(GestureData data, int n)
     {

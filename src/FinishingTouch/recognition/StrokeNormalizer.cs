@@ -1,6 +1,5 @@
 using System.Numerics;
 using System.Runtime.InteropServices;
-using FinishingTouch.Engine.Core;
 
 namespace StrokeMatch;
 
@@ -25,7 +24,7 @@ internal static class StrokeNormalizer
     /// it is empty at the origin; the bounds start from the first point found, which is the first line's first point
     /// whenever that exists.
     /// </summary>
-    public static Rect CalcRect(GestureData data, bool withClosingPoints)
+    public static StrokeFrame CalcRect(GestureData data, bool withClosingPoints)
     {
         var found = false;
         float minX = 0f, maxX = 0f, minY = 0f, maxY = 0f;
@@ -48,10 +47,10 @@ internal static class StrokeNormalizer
         var cx = minX + w * 0.5f;
         var cy = minY + h * 0.5f;
         var side = w > h ? w : h;
-        return new Rect(cx - side * 0.5f, cy - side * 0.5f, side, side);
+        return new StrokeFrame(cx - side * 0.5f, cy - side * 0.5f, side, side);
     }
 
-    public static Vector2 MapIntoFrame(Vector2 p, Rect r, float xMax, float yMax) =>
+    public static Vector2 MapIntoFrame(Vector2 p, StrokeFrame r, float xMax, float yMax) =>
         new(StrokeMath.InverseLerp(r.X, xMax, p.X), StrokeMath.InverseLerp(r.Y, yMax, p.Y));
 
     /// <summary>Resamples path to n + 1 points evenly spaced along its length. ts is scratch of path's length.</summary>

@@ -6,7 +6,8 @@ using FinishingTouch.App;
 using FinishingTouch.Engine.Core;
 using FinishingTouch.Engine.Storage;
 using FinishingTouch.Services.Analytics;
-using FinishingTouch.Tests.Window;
+
+using FinishingTouch.Tests.SavedData;
 
 namespace FinishingTouch.Tests.Analytics;
 
@@ -78,7 +79,7 @@ internal sealed class AnalyticsScene : IDisposable
         AnalyticsService.Dispose();
         AttributionService.Dispose();
         _folder.Dispose();
-        DataManager.ResetInstance();
+        MemorySavedData.Reset();
         ConfigGame.ResetToDefaults();
     }
 }

@@ -1,7 +1,6 @@
 using System.Collections.Concurrent;
 using System.Text;
 using FinishingTouch.Services.Analytics;
-using FinishingTouch.Tests.Window;
 
 namespace FinishingTouch.Tests.Analytics;
 

@@ -76,7 +76,7 @@ internal sealed class StartFixture : IDisposable
     public void Dispose()
     {
         Log.EndCapture();
-        DataManager.ResetInstance();
+        MemorySavedData.Reset();
         DependencyCheck.Reset();
         AudioSystem.Current = new AudioSystem(_ => null);
         StaticConfiguration.Reset();

@@ -73,14 +73,15 @@ public sealed class LevelVerdictTests : IDisposable
             for (var s = 0; s < ModelSeeds; s++)
             {
                 var hint = verdict.Hints.Select(p => hintCentre + shift + (p - hintCentre) * scale).ToArray();
-                var judged = verdict.Judge(HandStroke.Draw(hint, seed + 101 * at + s, closed, Style));
+                var strokeSeed = seed + 101 * at + s;
+                var judged = verdict.Judge(HandStroke.Draw(hint, strokeSeed, closed, Style));
                 if (judged.Wins)
                 {
                     placedWins++;
                 }
                 else
                 {
-                    failures.Add($"{name} seed {s}: {judged}");
+                    failures.Add($"{name} stroke seed {strokeSeed}: {judged}");
                 }
             }
 
@@ -108,7 +109,7 @@ public sealed class LevelVerdictTests : IDisposable
         for (var s = 0; s < Seeds; s++)
         {
             var scribble = verdict.Judge(Scribble.Draw(hintCentre, hintSize, seed + s, Style.Spacing));
-            Assert.False(scribble.Wins, $"{file}: scribble {s} wins: {scribble}");
+            Assert.False(scribble.Wins, $"{file}: the scribble of seed {seed + s} wins: {scribble}");
         }
 
         var contrast = ShapeFamilies.ContrastFor(answer);
@@ -118,15 +119,15 @@ public sealed class LevelVerdictTests : IDisposable
         for (var s = 0; s < Seeds; s++)
         {
             var other = verdict.Judge(HandStroke.Draw(HandStroke.Densify(points, line.Closed, 4), seed + 11 + s, line.Closed, Style));
-            Assert.False(other.Wins, $"{file} ({answer}): a drawing of {contrast} wins: {other}");
+            Assert.False(other.Wins, $"{file} ({answer}): a drawing of {contrast}, stroke seed {seed + 11 + s}, wins: {other}");
         }
 
         var right = HandStroke.Draw(verdict.Hints, seed + 7, closed, Style);
         var away = new Vector2(hintCentre.X > 0 ? -300f : 300f, hintCentre.Y > 0 ? -400f : 400f);
         var far = verdict.Judge(right.Select(p => p + away).ToArray());
-        Assert.False(far.Wins, $"{file}: the shape drawn far outside the target wins: {far}");
+        Assert.False(far.Wins, $"{file}: the shape drawn far outside the target (stroke seed {seed + 7}) wins: {far}");
         var tiny = verdict.Judge(right.Select(p => hintCentre + (p - hintCentre) * 0.15f).ToArray());
-        Assert.False(tiny.Wins, $"{file}: the shape drawn far too small wins: {tiny}");
+        Assert.False(tiny.Wins, $"{file}: the shape drawn far too small (stroke seed {seed + 7}) wins: {tiny}");
     }
 
     [Fact]
@@ -144,6 +145,7 @@ public sealed class LevelVerdictTests : IDisposable
         return (level, new ContentVerdict(level, ContentFiles.Difficult[level.Id]));
     }
 
+    // A hash of the file name that is the same in every process (string.GetHashCode is not), so a failure repeats.
     private static int Seed(string file) => file.Aggregate(17, (h, ch) => unchecked(h * 31 + ch)) & 0xFFFF;
 
     private static (Vector2 Min, Vector2 Max) Bounds(Vector2[] points) => (points.Aggregate(Vector2.Min), points.Aggregate(Vector2.Max));

@@ -276,6 +276,77 @@ public class TweensTests
     }
 
     [Fact]
+    public void A_new_tween_of_the_same_target_and_property_replaces_the_running_one()
+    {
+        var f = new TweenFixture();
+        var image = f.Object.AddComponent<TestAlphaTarget>();
+        var other = new SceneObject("Other").Transform;
+        var oldCompleted = false;
+        var oldScale = f.Transform.ScaleTo(new Vector3(3f), 1f).OnComplete(() => oldCompleted = true);
+        var move = f.Transform.MoveTo(new Vector3(100, 0, 0), 1f);
+        var fade = image.FadeTo(0f, 1f);
+        var otherScale = other.ScaleTo(new Vector3(2f), 1f);
+        f.Step(30);
+
+        var newScale = f.Transform.ScaleTo(new Vector3(0.5f), 0.25f);
+        Assert.False(oldScale.IsActive);
+        Assert.True(move.IsActive && fade.IsActive && otherScale.IsActive, "only the same target and property is replaced");
+
+        // Local and world position are one property; so are two fades.
+        var localMove = f.Transform.LocalMoveTo(new Vector3(0, 50, 0), 0.5f);
+        var newFade = image.FadeTo(1f, 0.5f);
+        Assert.False(move.IsActive);
+        Assert.False(fade.IsActive);
+
+        f.Step(60);
+        Assert.False(oldCompleted);
+        Assert.True(newScale.IsComplete && localMove.IsComplete && newFade.IsComplete);
+        Assert.Equal(new Vector3(0.5f), f.Transform.LocalScale);
+        Assert.Equal(new Vector3(0, 50, 0), f.Transform.LocalPosition);
+        Assert.Equal(1f, image.Alpha);
+        Assert.Equal(new Vector3(2f), other.LocalScale);
+    }
+
+    [Fact]
+    public void A_punch_taken_over_mid_swing_leaves_its_rest_to_the_next_one()
+    {
+        var f = new TweenFixture();
+        f.Transform.LocalScale = Vector3.One;
+        Tween punch = f.Transform.PunchScale(new Vector3(0.2f), 0.5f);
+        for (var i = 0; i < 5; i++)
+        {
+            f.Step(7);
+            Assert.NotEqual(Vector3.One, f.Transform.LocalScale);
+            punch = f.Transform.PunchScale(new Vector3(0.2f), 0.5f);
+        }
+
+        f.StepUntilDone(punch);
+        Assert.Equal(Vector3.One, f.Transform.LocalScale);
+
+        // A value the caller set before the new tween is kept.
+        f.Transform.PunchScale(new Vector3(0.2f), 0.5f);
+        f.Step(7);
+        f.Transform.LocalScale = new Vector3(0.8f);
+        var popIn = f.Transform.ScaleTo(1f, 0.3f);
+        f.Step(1);
+        Assert.InRange(f.Transform.LocalScale.X, 0.8f, 0.9f);
+        f.StepUntilDone(popIn);
+        Assert.Equal(Vector3.One, f.Transform.LocalScale);
+    }
+
+    [Fact]
+    public void Free_values_and_counts_never_replace_each_other()
+    {
+        var f = new TweenFixture();
+        float a = 0f, b = 0f;
+        var first = Tween.Float(0f, 1f, 0.5f, v => a = v);
+        var second = Tween.Float(0f, 2f, 0.5f, v => b = v);
+        f.StepUntilDone(second);
+        Assert.True(first.IsComplete && second.IsComplete);
+        Assert.Equal((1f, 2f), (a, b));
+    }
+
+    [Fact]
     public void Unscaled_tweens_run_while_time_is_stopped_and_scaled_ones_wait()
     {
         var f = new TweenFixture();

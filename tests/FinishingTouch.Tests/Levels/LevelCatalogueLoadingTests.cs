@@ -17,7 +17,7 @@ public sealed class LevelCatalogueLoadingTests : IDisposable
     public LevelCatalogueLoadingTests()
     {
         StaticConfiguration.Reset();
-        _runtime = new Runtime();
+        _runtime = new Runtime { Strict = true };
         _library = new LevelLibrary(ResourceLibrary.Shared, _runtime);
         _manager = new SceneObject("LevelManager").AddComponent<LevelManager>();
         _manager.TemplateLoader = _library.LoadLevelTemplate;

@@ -17,7 +17,7 @@ internal sealed class LevelObjectScene
 
     public LevelObjectScene(int hintCount = 3, string start = "idle_a")
     {
-        Runtime = new Runtime();
+        Runtime = new Runtime { Strict = true };
         Root = new SceneObject("Level", null, isUi: true);
         Root.SetActive(false);
         Root.Transform.LocalPosition = new Vector3(540f, 960f, 0f);

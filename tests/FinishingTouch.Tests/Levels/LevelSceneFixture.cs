@@ -13,7 +13,7 @@ internal sealed class LevelSceneFixture
 
     public LevelSceneFixture(string levelName = "Level1", Action<PuzzleObject>? beforeStart = null)
     {
-        Runtime = new Runtime();
+        Runtime = new Runtime { Strict = true };
         Library = new LevelLibrary(ResourceLibrary.Shared, Runtime);
         var template = Library.LoadLevelTemplate(LevelManager.LevelTemplateFolder + levelName)
             ?? throw new InvalidOperationException($"no level {levelName}");

@@ -45,7 +45,7 @@ public sealed class NightOverlayTests
 
     private static (Runtime Runtime, PuzzleEnviroment Environment, Image Overlay) Overlay()
     {
-        var runtime = new Runtime();
+        var runtime = new Runtime { Strict = true };
         var level = new SceneObject("Level");
         var night = new SceneObject("NightOverlay", level, isUi: true);
         var image = night.AddComponent<Image>();

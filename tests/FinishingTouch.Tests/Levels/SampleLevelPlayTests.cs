@@ -96,7 +96,7 @@ public sealed class SampleLevelPlayTests : IDisposable
 
     private static (Runtime Runtime, GameController Controller) Scene(string level)
     {
-        var runtime = new Runtime();
+        var runtime = new Runtime { Strict = true };
         var library = new LevelLibrary(ResourceLibrary.Shared, runtime);
         ConfigGame.LevelDifficultDic = new Dictionary<string, int[]>(ContentFiles.Difficult) { [HandMadeLevel.Name] = new[] { 90, 60, 30 } };
         GameInfo.CurrentLevelId = level == HandMadeLevel.Name ? level : library.ReadLevelFile(level)!.Id;

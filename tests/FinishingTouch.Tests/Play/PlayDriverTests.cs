@@ -30,7 +30,7 @@ public sealed class PlayDriverTests : IDisposable
     [Fact]
     public void Instant_play_ends_with_the_install_prompt_after_its_last_level()
     {
-        var runtime = new Runtime();
+        var runtime = new Runtime { Strict = true };
         var library = new LevelLibrary(ResourceLibrary.Shared, runtime);
         InstantPlayScene.Register(runtime, library, 3);
         runtime.Scenes.LoadSceneNow(InstantPlayScene.SceneName);
@@ -55,7 +55,7 @@ public sealed class PlayDriverTests : IDisposable
     public void Instant_play_judges_its_first_level_by_the_global_detector_threshold_and_later_ones_by_theirs()
     {
         ConfigGame.LevelDifficultDic = new Dictionary<string, int[]> { ["Level1"] = new[] { 91, 60, 30 }, ["Level2"] = new[] { 83, 60, 30 } };
-        var runtime = new Runtime();
+        var runtime = new Runtime { Strict = true };
         var library = new LevelLibrary(ResourceLibrary.Shared, runtime);
         InstantPlayScene.Register(runtime, library, 2);
         runtime.Scenes.LoadSceneNow(InstantPlayScene.SceneName);
@@ -72,7 +72,7 @@ public sealed class PlayDriverTests : IDisposable
     [Fact]
     public void The_bench_shows_the_hint_markers_as_soon_as_the_level_is_loaded()
     {
-        var runtime = new Runtime();
+        var runtime = new Runtime { Strict = true };
         var library = new LevelLibrary(ResourceLibrary.Shared, runtime);
         LevelBenchScene.Register(runtime, library, "Level5");
         runtime.Scenes.LoadSceneNow(LevelBenchScene.SceneName);
@@ -96,7 +96,7 @@ public sealed class PlayDriverTests : IDisposable
     public void Autoplay_wins_every_level_with_the_house_thresholds_and_ends_with_the_install_prompt()
     {
         ConfigGame.LevelDifficultDic = HouseThresholds.Load();
-        var runtime = new Runtime();
+        var runtime = new Runtime { Strict = true };
         var library = new LevelLibrary(ResourceLibrary.Shared, runtime);
         // The 220 levels; the last entry of the order is the coming-soon page.
         InstantPlayScene.Register(runtime, library, ConfigGame.LevelOrderList.Count - 1);

@@ -169,6 +169,7 @@ public sealed class LevelProgressionTests
         Assert.Equal("Level12", GameInfo.CurrentLevelId);
 
         ConfigGame.LevelOrderList = new List<string>();
+        game.Runtime.AllowError("Level name of index 3 could not be resolved");
         Assert.Equal("LevelComingSoon", game.Levels.GetLevelName(3));
         game.Levels.LoadNextLevel();
         game.Step(2);
@@ -187,11 +188,13 @@ public sealed class LevelProgressionTests
     [Fact]
     public void A_level_that_cannot_be_built_shows_the_coming_soon_page()
     {
-        using var game = new PlayLoopGame(configure: () =>
-        {
-            ConfigGame.LevelOrderList = ConfigGame.DefaultLevelOrder();
-            ConfigGame.LevelOrderList[0] = "LevelThatIsNotThere";
-        });
+        using var game = new PlayLoopGame(
+            configure: () =>
+            {
+                ConfigGame.LevelOrderList = ConfigGame.DefaultLevelOrder();
+                ConfigGame.LevelOrderList[0] = "LevelThatIsNotThere";
+            },
+            expectedErrors: ["LevelThatIsNotThere"]);
 
         Assert.Equal("LevelComingSoon", game.SceneName);
     }

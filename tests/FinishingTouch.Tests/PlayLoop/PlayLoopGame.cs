@@ -22,7 +22,7 @@ internal sealed class PlayLoopGame : IDisposable
 {
     public const float Frame = 1f / 60f;
 
-    public PlayLoopGame(int storedLevel = 0, int gems = 0, Action? configure = null)
+    public PlayLoopGame(int storedLevel = 0, int gems = 0, Action? configure = null, string[]? expectedErrors = null)
     {
         StaticConfiguration.Reset();
         ISCONST.RemoteConfig.LevelForTutorial = 2;
@@ -36,7 +36,13 @@ internal sealed class PlayLoopGame : IDisposable
         // The first-start gift is the root's own business; these tests start with the gems they ask for.
         DataManager.Instance.UserData.IsFirstOpen = false;
 
-        Runtime = new Runtime();
+        // Strict: an error the test does not name fails it.
+        Runtime = new Runtime { Strict = true };
+        foreach (var error in expectedErrors ?? [])
+        {
+            Runtime.AllowError(error);
+        }
+
         Library = new LevelLibrary(ResourceLibrary.Shared, Runtime);
         LevelScenes.Register(Runtime, Library);
 

@@ -74,7 +74,8 @@ public sealed class RecognizerDifferentialTests
 
     private static void RunWorker(int worker, ConcurrentQueue<string> failures, ConcurrentDictionary<string, int> seen)
     {
-        var gen = new StrokeCaseGenerator(1000 + worker);
+        var seed = 1000 + worker;
+        var gen = new StrokeCaseGenerator(seed);
         var fast = new Recognizer();
         var reference = new ReferenceRecognizer();
         List<GesturePattern>? previous = null;
@@ -103,7 +104,7 @@ public sealed class RecognizerDifferentialTests
 
             fast.patterns = patterns;
             reference.patterns = patterns;
-            var description = $"worker {worker} case {c} [{string.Join(",", kinds)}]";
+            var description = $"seed {seed} case {c} [{string.Join(",", kinds)}]";
             Compare(description, () => fast.Recognize(data, normalizeScale), () => reference.Recognize(data, normalizeScale),
                 patterns, failures, kinds);
             foreach (var kind in kinds)

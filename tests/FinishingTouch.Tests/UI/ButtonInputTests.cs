@@ -19,7 +19,7 @@ public class ButtonInputTests
     [InlineData(40f, 0f, true, 0, true)]
     public void AClickIsAPressAndReleaseOnTheButtonWithoutADrag(float dx, float dy, bool dragSurfaceBehind, int clicks, bool dragged)
     {
-        var runtime = new Runtime();
+        var runtime = new Runtime { Strict = true };
         var canvas = UiScene.Canvas(runtime);
         var surface = UiScene.Rect(canvas, "Surface", new Vector2(540f, 960f), new Vector2(1000f, 1000f));
         var drags = surface.AddComponent<DragRecorder>();
@@ -42,7 +42,7 @@ public class ButtonInputTests
     [Fact]
     public void ANonInteractableButtonIsNotPressedAndShowsTheDisabledTint()
     {
-        var runtime = new Runtime();
+        var runtime = new Runtime { Strict = true };
         var canvas = UiScene.Canvas(runtime);
         var button = UiScene.Button(canvas, "Button", new Vector2(540f, 960f), new Vector2(200f, 100f));
         button.Interactable = false;
@@ -59,7 +59,7 @@ public class ButtonInputTests
     [Fact]
     public void ACopiedButtonKeepsItsListenersInAListOfItsOwn()
     {
-        var runtime = new Runtime();
+        var runtime = new Runtime { Strict = true };
         var canvas = UiScene.Canvas(runtime);
         var button = UiScene.Button(canvas, "Button", new Vector2(540f, 960f), new Vector2(200f, 100f));
         var calls = new List<string>();

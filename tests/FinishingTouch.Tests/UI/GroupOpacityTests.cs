@@ -13,7 +13,7 @@ public class GroupOpacityTests
     [InlineData(0.5f, 0.5f, 1f, 0.25f)]
     public void NestedGroupsMultiplyTheAlphaOfEverythingBelow(float outerAlpha, float innerAlpha, float imageAlpha, float expected)
     {
-        var runtime = new Runtime();
+        var runtime = new Runtime { Strict = true };
         var canvas = UiScene.Canvas(runtime);
         var outer = UiScene.Rect(canvas, "Outer", new Vector2(540f, 960f), new Vector2(600f, 600f));
         outer.AddComponent<CanvasGroup>().Alpha = outerAlpha;
@@ -41,7 +41,7 @@ public class GroupOpacityTests
     [Fact]
     public void AnInvisibleGroupDrawsNothingButStillBlocksThePointer()
     {
-        var runtime = new Runtime();
+        var runtime = new Runtime { Strict = true };
         var canvas = UiScene.Canvas(runtime);
         var group = UiScene.Rect(canvas, "Group", new Vector2(540f, 960f), new Vector2(600f, 600f));
         group.AddComponent<CanvasGroup>().Alpha = 0f;

@@ -10,7 +10,7 @@ public class InputFieldTests
     [Fact]
     public void TypingGoesToTheFocusedFieldUntilEnterOrAPressElsewhere()
     {
-        var runtime = new Runtime();
+        var runtime = new Runtime { Strict = true };
         var canvas = UiScene.Canvas(runtime);
         var obj = UiScene.Rect(canvas, "Field", new Vector2(540f, 960f), new Vector2(400f, 100f));
         obj.AddComponent<HitBox>();

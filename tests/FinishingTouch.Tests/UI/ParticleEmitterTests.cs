@@ -21,7 +21,7 @@ public class ParticleEmitterTests
     {
         float[] Run(int seed)
         {
-            var runtime = new Runtime();
+            var runtime = new Runtime { Strict = true };
             Emitter(runtime, seed: seed);
             for (var i = 0; i < 20; i++)
             {
@@ -38,7 +38,7 @@ public class ParticleEmitterTests
     [Fact]
     public void ACopyThatRemovesItselfIsDestroyedOnceItsLastParticleDies()
     {
-        var runtime = new Runtime();
+        var runtime = new Runtime { Strict = true };
         var template = Emitter(runtime);
         template.DestroyWhenDone = true;
         template.PlayOnStart = false;
@@ -64,7 +64,7 @@ public class ParticleEmitterTests
     [Fact]
     public void StoppingAParentStopsTheChildrensEmittersAndClearingEmptiesThem()
     {
-        var runtime = new Runtime();
+        var runtime = new Runtime { Strict = true };
         var parent = Emitter(runtime);
         parent.Looping = true;
         var child = Emitter(runtime, parent.SceneObject);
@@ -85,7 +85,7 @@ public class ParticleEmitterTests
     [Fact]
     public void GravityPullsParticlesDownAndSizeShrinksOverLife()
     {
-        var runtime = new Runtime();
+        var runtime = new Runtime { Strict = true };
         var emitter = Emitter(runtime);
         emitter.Direction = 0f;
         emitter.Spread = 0f;

@@ -24,7 +24,7 @@ public class QuadMeshGraphicTests
     [Fact]
     public void QuadsAreAskedForOnlyWhenMarkedAndDrawnEveryFrame()
     {
-        var runtime = new Runtime();
+        var runtime = new Runtime { Strict = true };
         var canvas = UiScene.Canvas(runtime);
         var graphic = UiScene.Rect(canvas, "Line", Vector2.Zero, new Vector2(100f, 100f)).AddComponent<TwoQuads>();
         graphic.Color = new Color(1f, 1f, 1f, 0.5f);

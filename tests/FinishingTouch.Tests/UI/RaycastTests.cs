@@ -12,7 +12,7 @@ public class RaycastTests
     [Fact]
     public void TheLastDrawnTargetIsTopmostAndCanvasSortOrderBeatsSceneOrder()
     {
-        var runtime = new Runtime();
+        var runtime = new Runtime { Strict = true };
         var high = UiScene.Canvas(runtime, sortOrder: 5);
         var low = UiScene.Canvas(runtime, sortOrder: 0);
         var onHigh = UiScene.Image(high, "OnHigh", new Vector2(540f, 960f), new Vector2(200f, 200f));
@@ -49,7 +49,7 @@ public class RaycastTests
     [InlineData(Cover.GroupNotInteractable, 0, 0)]
     public void ACoveringButtonTakesTheClickOrLetsItThrough(Cover cover, int coverClicks, int underClicks)
     {
-        var runtime = new Runtime();
+        var runtime = new Runtime { Strict = true };
         var canvas = UiScene.Canvas(runtime);
         var under = UiScene.Button(canvas, "Under", new Vector2(540f, 960f), new Vector2(300f, 300f));
         var over = UiScene.Button(canvas, "Over", new Vector2(540f, 960f), new Vector2(200f, 200f));
@@ -84,7 +84,7 @@ public class RaycastTests
     [Fact]
     public void ALabelOnAButtonPassesTheClickToTheButton()
     {
-        var runtime = new Runtime();
+        var runtime = new Runtime { Strict = true };
         var canvas = UiScene.Canvas(runtime);
         var button = UiScene.Button(canvas, "Button", new Vector2(540f, 960f), new Vector2(300f, 120f));
         var label = new SceneObject("Label", button.SceneObject, isUi: true).AddComponent<Text>();

@@ -12,7 +12,7 @@ public class RectTransformMappingTests
     [Fact]
     public void CanvasRootSpansTheDesignSizeAndFollowsResizes()
     {
-        var runtime = new Runtime();
+        var runtime = new Runtime { Strict = true };
         var canvas = UiScene.Canvas(runtime);
         var rect = canvas.RectTransform!;
         Assert.Equal(new Vector2(1080f, 1920f), rect.Size);
@@ -34,7 +34,7 @@ public class RectTransformMappingTests
     [InlineData(0.5f, -135f)]
     public void WorldCornersAndScreenToLocalUnderScaledAndRotatedParents(float parentScale, float parentDegrees)
     {
-        var runtime = new Runtime();
+        var runtime = new Runtime { Strict = true };
         var canvas = UiScene.Canvas(runtime);
         var panel = UiScene.Rect(canvas, "Panel", new Vector2(540f, 960f), new Vector2(300f, 300f));
         panel.Transform.LocalScale = new Vector3(parentScale, parentScale, 1f);
@@ -66,7 +66,7 @@ public class RectTransformMappingTests
     [Fact]
     public void WorldShapesDrawThroughTheCameraAndMirrorWithEulerY180()
     {
-        var runtime = new Runtime();
+        var runtime = new Runtime { Strict = true };
         var figure = new SceneObject("Figure", runtime: runtime);
         figure.Transform.LocalPosition = new Vector3(400f, 600f, 0f);
         var shape = figure.AddComponent<ShapeRenderer>();

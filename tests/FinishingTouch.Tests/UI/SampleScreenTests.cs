@@ -11,7 +11,7 @@ public class SampleScreenTests
     [Fact]
     public void TheSampleScreenDrawsEveryPartWithinTheScreen()
     {
-        var runtime = new Runtime();
+        var runtime = new Runtime { Strict = true };
         SampleScreen.Build(runtime);
         for (var i = 0; i < 30; i++)
         {

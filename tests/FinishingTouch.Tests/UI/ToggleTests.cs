@@ -8,7 +8,7 @@ public class ToggleTests
 {
     private static (Runtime Runtime, Toggle Toggle, List<bool> Changes) Switch()
     {
-        var runtime = new Runtime();
+        var runtime = new Runtime { Strict = true };
         var canvas = UiScene.Canvas(runtime);
         var obj = UiScene.Rect(canvas, "Switch", new Vector2(540f, 960f), new Vector2(160f, 80f));
         obj.AddComponent<Image>();

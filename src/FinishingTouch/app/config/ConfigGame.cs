@@ -8,6 +8,7 @@ public static class ConfigGame
     /// <summary>The number of playable levels before the coming-soon page.</summary>
     public const int PlayableLevelCount = 220;
 
+    /// <summary>The page after the last level: its file, its template and its place at the end of the order.</summary>
     public const string ComingSoonLevel = "LevelComingSoon";
 
     public static bool EnableAnalytics;

@@ -22,7 +22,7 @@ public static class LevelBuilder
         var rect = root.RectTransform!;
         rect.SizeDelta = new Vector2(level.Size[0], level.Size[1]);
         var puzzle = root.AddComponent<PuzzleObject>();
-        if (levelName == LevelManager.ComingSoonName)
+        if (levelName == ConfigGame.ComingSoonLevel)
         {
             root.AddComponent<LevelComingSoon>();
         }

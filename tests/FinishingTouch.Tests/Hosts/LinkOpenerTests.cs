@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using FinishingTouch.Engine.Device;
 
-namespace FinishingTouch.Tests.Window;
+namespace FinishingTouch.Tests.Hosts;
 
 public sealed class LinkOpenerTests
 {

@@ -1,7 +1,7 @@
 using System.Numerics;
 using FinishingTouch.Engine.Hosts;
 
-namespace FinishingTouch.Tests.Window;
+namespace FinishingTouch.Tests.Hosts;
 
 public sealed class LetterboxTests
 {

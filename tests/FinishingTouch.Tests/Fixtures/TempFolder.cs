@@ -1,16 +1,17 @@
-namespace FinishingTouch.Tests.Storage;
+namespace FinishingTouch.Tests;
 
-/// <summary>A fresh folder under the temp folder, removed when disposed.</summary>
+/// <summary>A fresh folder under the system temp folder, removed again when disposed (in the root namespace: every test sees it).</summary>
 public sealed class TempFolder : IDisposable
 {
-    public TempFolder()
+    public TempFolder(string prefix = "ft-tests-")
     {
-        Path = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "ft-tests-" + Guid.NewGuid().ToString("N"));
+        Path = System.IO.Path.Combine(System.IO.Path.GetTempPath(), prefix + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(Path);
     }
 
     public string Path { get; }
 
+    /// <summary>A path inside the folder; its own folders are made.</summary>
     public string File(string relative)
     {
         var full = System.IO.Path.Combine(Path, relative);

@@ -8,7 +8,7 @@ public sealed class DataManagerInstanceTests : IDisposable
 {
     public DataManagerInstanceTests() => DataManager.ResetInstance();
 
-    public void Dispose() => DataManager.ResetInstance();
+    public void Dispose() => MemorySavedData.Reset();
 
     [Fact]
     public void TheSingleManagerLoadsFromTheGivenStoreOnFirstUse()

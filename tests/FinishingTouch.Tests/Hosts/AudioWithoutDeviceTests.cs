@@ -3,7 +3,7 @@ using FinishingTouch.Engine.Audio;
 using FinishingTouch.Engine.Core;
 using FinishingTouch.Engine.Diagnostics;
 
-namespace FinishingTouch.Tests.Window;
+namespace FinishingTouch.Tests.Hosts;
 
 /// <summary>The audio system as headless runs and tests have it: no sound device, play requests recorded.</summary>
 public sealed class AudioWithoutDeviceTests : IDisposable

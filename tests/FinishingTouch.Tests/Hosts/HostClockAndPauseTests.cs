@@ -1,7 +1,7 @@
 using FinishingTouch.Engine.Device;
 using FinishingTouch.Engine.Hosts;
 
-namespace FinishingTouch.Tests.Window;
+namespace FinishingTouch.Tests.Hosts;
 
 public sealed class HostClockAndPauseTests
 {

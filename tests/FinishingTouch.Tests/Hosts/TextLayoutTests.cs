@@ -2,7 +2,7 @@ using System.Numerics;
 using FinishingTouch.Engine.Core;
 using FinishingTouch.Engine.Rendering;
 
-namespace FinishingTouch.Tests.Window;
+namespace FinishingTouch.Tests.Hosts;
 
 public sealed class TextLayoutTests
 {

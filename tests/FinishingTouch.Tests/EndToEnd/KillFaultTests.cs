@@ -4,7 +4,7 @@ using Xunit.Abstractions;
 namespace FinishingTouch.Tests.EndToEnd;
 
 /// <summary>
-/// The real game killed (SIGKILL) at random moments while the built-in player plays, started again on the same data
+/// The real game killed (SIGKILL) at random moments in its start and while the built-in player plays, started again on the same data
 /// folder each time: every record still parses and progress never moves back past the write that was in flight.
 /// </summary>
 public sealed class KillFaultTests : IDisposable
@@ -29,13 +29,25 @@ public sealed class KillFaultTests : IDisposable
         var folder = 0;
         var data = _folder.File("data0");
         var before = SavedProgress.None;
-        var killedMidLevel = 0;
+        var levelsGained = 0;
         for (var run = 1; run <= runs; run++)
         {
-            var wait = TimeSpan.FromMilliseconds(random.Next(150, 1600));
+            // A quarter of the kills land in the start-up; the others at a random moment once a level is being played
+            // (timed from the game's own progress, not from the start, so a busy machine still kills mid-play).
+            var inStartup = random.NextDouble() < 0.25;
+            var wait = TimeSpan.FromMilliseconds(inStartup ? random.Next(50, 600) : random.Next(0, 1500));
             string output;
             using (var game = new RunningGame(["--headless", "--autoplay", "--data-dir", data]))
             {
+                if (!inStartup)
+                {
+                    var started = System.Diagnostics.Stopwatch.StartNew();
+                    while (!game.Output.Contains("level_start : {", StringComparison.Ordinal) && !game.HasExited && started.Elapsed < TimeSpan.FromMinutes(1))
+                    {
+                        Thread.Sleep(10);
+                    }
+                }
+
                 Thread.Sleep(wait);
                 game.Kill();
                 output = game.Output;
@@ -43,13 +55,13 @@ public sealed class KillFaultTests : IDisposable
 
             var after = SavedProgress.Read(data);
             var confirmed = SavedProgress.LastLoadedLevel(output);
-            _output.WriteLine($"run {run}: killed after {wait.TotalMilliseconds} ms; last loaded level index {confirmed}; saved {after}");
+            _output.WriteLine($"run {run}: killed {wait.TotalMilliseconds} ms into {(inStartup ? "the start" : "play")}; last loaded level index {confirmed}; saved {after}");
             Assert.True(after.Level >= before.Level, $"run {run}: level went back from {before.Level} to {after.Level}");
             Assert.True(after.LevelsCompleted >= before.LevelsCompleted, $"run {run}: levels completed went back from {before.LevelsCompleted} to {after.LevelsCompleted}");
             Assert.True(after.Sessions >= before.Sessions, $"run {run}: sessions went back from {before.Sessions} to {after.Sessions}");
             // The level a run announced loading was saved before it was loaded.
             Assert.True(after.Level >= confirmed, $"run {run}: the game had loaded level index {confirmed} but {after.Level} is saved");
-            killedMidLevel += confirmed >= 0 ? 1 : 0;
+            levelsGained += after.Level - before.Level;
             before = after;
             if (after.Level > 180)
             {
@@ -59,7 +71,7 @@ public sealed class KillFaultTests : IDisposable
             }
         }
 
-        // Most runs must have reached play; otherwise the kills only ever hit the start-up.
-        Assert.True(killedMidLevel >= runs / 2, $"only {killedMidLevel} of {runs} runs reached a level before the kill");
+        // The runs must have played on from one another, or the check above held only because nothing moved.
+        Assert.True(levelsGained > 0, "no run moved the level on");
     }
 }

@@ -72,7 +72,7 @@ public sealed class SessionInput : IDisposable
             }
 
             SessionSeed.Set(recording.Seed);
-            Log.Info($"Replay: {options.Replay}, seed {recording.Seed}, clock {recording.Clock:yyyy-MM-dd HH:mm:ss}, {recording.LastFrame} frames.");
+            Log.Info($"Replay: {options.Replay}, seed {recording.Seed}, clock {recording.Clock:yyyy-MM-dd HH:mm:ss}, {recording.LastFrame} frames, options '{string.Join(' ', recording.Arguments)}'.");
             return new SessionInput(recording, null, new InputReplayer(recording, options.Headless));
         }
 

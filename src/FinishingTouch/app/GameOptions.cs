@@ -13,7 +13,7 @@ public sealed class GameOptions
           --autoplay          a built-in player draws each level's solution
           --screenshot FILE   write a PNG of the last frame
           --remote-config SRC remote configuration from an http(s) URL or a file
-          --ads SETTINGS      the simulated ad network, e.g. fill=1,latency=0.5,fail=0
+          --ads SETTINGS      the simulated ad network: fill=1,latency=0.3,fail=0,showfail=0,seed=N,ecpm=2.5 or off
           --bench             print performance figures of this run
           --debug             debug switches on (debug features, debug button, frame rate)
           --instant-play [N]  play the first N levels of the order in one scene (default 10)
@@ -37,6 +37,9 @@ public sealed class GameOptions
     public string? RemoteConfig { get; private set; }
 
     public string? Ads { get; private set; }
+
+    /// <summary>The simulated ad network's settings from --ads; its defaults when the option is not given.</summary>
+    public Services.Ads.AdNetworkSettings AdNetwork { get; private set; } = Services.Ads.AdNetworkSettings.Default;
 
     public bool Bench { get; private set; }
 
@@ -125,7 +128,15 @@ public sealed class GameOptions
                     }
                     else
                     {
+                        var ads = Services.Ads.AdNetworkSettings.Parse(value, out var adsError);
+                        if (ads == null)
+                        {
+                            error = adsError;
+                            return null;
+                        }
+
                         options.Ads = value;
+                        options.AdNetwork = ads;
                     }
 
                     break;
@@ -240,6 +251,7 @@ public sealed class GameOptions
         ServicesAvailable = recorded.ServicesAvailable;
         RemoteConfig = recorded.RemoteConfig;
         Ads = recorded.Ads;
+        AdNetwork = recorded.AdNetwork;
         Debug = recorded.Debug;
         Autoplay = false;
     }

@@ -5,6 +5,7 @@ using FinishingTouch.Engine.Diagnostics;
 using FinishingTouch.Engine.Hosts;
 using FinishingTouch.Engine.Resources;
 using FinishingTouch.Engine.Storage;
+using FinishingTouch.Engine.Time;
 using FinishingTouch.Puzzle;
 using FinishingTouch.Services.Dependencies;
 using FinishingTouch.Services.RemoteConfig;
@@ -82,12 +83,6 @@ public static class GameProgram
             DataManager.UseStore(store);
             IntegrationSettingManager.InitAdNetworkConfig();
             IntegrationSettingManager.InitRemoteConfig();
-            // This service is not in this build yet; say so rather than ignore the option silently.
-            if (options.Ads != null)
-            {
-                Log.Warning("The simulated ad network is not built yet: --ads is ignored.");
-            }
-
             if (options.Debug)
             {
                 ConfigDebug.EnableDebugSwitches();
@@ -97,7 +92,15 @@ public static class GameProgram
             DependencyCheck.Outcome = options.ServicesAvailable ? DependencyStatus.Available : DependencyStatus.UnavailableMissing;
             StartupFigures.MarkRuntimeStart();
             var runtime = new Runtime();
+            if (options.Headless)
+            {
+                // Date-times follow the simulated frames, so waits measured in local time match the frames played.
+                runtime.Time.Clock = new FrameClockTime(runtime.Time, DateTime.Now);
+            }
+
+            // A recording or a replay has its own clock, which moves with the frames in a window too.
             session?.Attach(runtime);
+            Services.Ads.AdNetwork.Configure(options.AdNetwork).Bind(runtime);
             SaveNotice.Watch(store, runtime);
             RemoteConfigService.DefaultInstance = new RemoteConfigService(remoteSource, runtime.Post);
             Log.Info("Remote configuration server: " + remoteSource.Description);

@@ -78,7 +78,8 @@ public sealed class StartupEventsTests : IDisposable
 
     private void Run(params string[] more)
     {
-        var result = GameProcess.Run(["--headless", "--frames", "600", "--data-dir", _folder.Path, .. more], NoEnvironment, TimeSpan.FromMinutes(2));
+        // Without the ad network: the start's own events, no app-open ad revenue among them.
+        var result = GameProcess.Run(["--headless", "--frames", "600", "--data-dir", _folder.Path, "--ads", "off", .. more], NoEnvironment, TimeSpan.FromMinutes(2));
         Assert.True(result.ExitCode == 0, result.Output);
     }
 }

@@ -18,7 +18,8 @@ public sealed class HeadlessStartTests : IDisposable
     private (UserData User, SaveGameData Save, string Output) Run(params string[] extra)
     {
         var result = GameProcess.Run(
-            ["--headless", "--frames", "600", "--data-dir", _folder.Path, .. extra],
+            // No ad network: an app-open ad would wait over the start for a player to close it.
+            ["--headless", "--frames", "600", "--data-dir", _folder.Path, "--ads", "off", .. extra],
             new Dictionary<string, string>(),
             TimeSpan.FromMinutes(2));
         _output.WriteLine(result.Output);

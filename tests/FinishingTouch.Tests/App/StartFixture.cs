@@ -24,6 +24,8 @@ internal sealed class StartFixture : IDisposable
         CONST.ResetToDefaults();
         DependencyCheck.Reset();
         DependencyCheck.DelaySeconds = 0.05;
+        // Start-up is measured without the ad network; the ad tests run their own.
+        FinishingTouch.Services.Ads.AdNetwork.Configure(FinishingTouch.Services.Ads.AdNetworkSettings.Off);
         Vibration.ClearRequests();
         configure?.Invoke();
         Store = store ?? new RecordingStore();

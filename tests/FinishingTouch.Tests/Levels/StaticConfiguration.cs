@@ -12,5 +12,6 @@ internal static class StaticConfiguration
         ConfigDebug.ResetToDefaults();
         GameInfo.ResetToDefaults();
         ISCONST.ResetToDefaults();
+        FinishingTouch.Ads.AppOpenAdManager.Reset();
     }
 }

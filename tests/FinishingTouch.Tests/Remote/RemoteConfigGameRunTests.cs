@@ -73,7 +73,8 @@ public sealed class RemoteConfigGameRunTests
     private static GameProcess.Result Run(string[] arguments, string? dataDir = null)
     {
         using var temp = dataDir == null ? new TempFolder("remote-run-") : null;
-        var args = new List<string> { "--headless", "--data-dir", dataDir ?? temp!.Path, "--frames", "3000" };
+        // No ad network: without a player an app-open ad would stay over the start.
+        var args = new List<string> { "--headless", "--data-dir", dataDir ?? temp!.Path, "--frames", "3000", "--ads", "off" };
         args.AddRange(arguments);
         var result = GameProcess.Run(args, new Dictionary<string, string>(), Limit);
         Assert.True(result.ExitCode == 0, result.Output);

@@ -1,0 +1,9 @@
+namespace FinishingTouch.Services.Ads;
+
+public enum FullScreenKind
+{
+    Interstitial,
+    Rewarded,
+    RewardedInterstitial,
+    AppOpen,
+}

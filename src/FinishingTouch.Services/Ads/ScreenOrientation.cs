@@ -1,0 +1,7 @@
+namespace FinishingTouch.Services.Ads;
+
+public enum ScreenOrientation
+{
+    Portrait,
+    Landscape,
+}

@@ -28,6 +28,7 @@ public sealed class Runtime
     private List<Component> _flushComponents = new();
     private Exception? _firstCaught;
     private bool _hasRemovedComponents;
+    private bool _stepping;
 
     public Runtime(IClock? clock = null, Screen? screen = null)
     {
@@ -107,6 +108,19 @@ public sealed class Runtime
     public void Step(float unscaledDeltaTime)
     {
         _current = this;
+        _stepping = true;
+        try
+        {
+            StepFrame(unscaledDeltaTime);
+        }
+        finally
+        {
+            _stepping = false;
+        }
+    }
+
+    private void StepFrame(float unscaledDeltaTime)
+    {
         FrameTag.BeginFrame();
         var session = InputSession;
         var frame = Time.FrameCount + 1;
@@ -158,7 +172,8 @@ public sealed class Runtime
     /// <summary>Tells every live component that the application went to the background (true) or came back.</summary>
     public void SendPause(bool paused)
     {
-        if (InputSession?.Pause(this, paused) == false)
+        // Only the host's pauses (between frames) are input; one the game sends itself inside a frame replays by itself.
+        if (!_stepping && InputSession?.Pause(this, paused) == false)
         {
             return;
         }

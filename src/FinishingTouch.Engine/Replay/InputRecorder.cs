@@ -89,6 +89,7 @@ public sealed class InputRecorder : IInputSession, IDisposable
         }
     }
 
+    /// <summary>A pause from the host, between frames: it belongs to the frame about to run.</summary>
     public bool Pause(Runtime runtime, bool paused)
     {
         Write(new RecordedInput(runtime.Time.FrameCount + 1, RecordedKind.Pause, Value: paused ? 1 : 0));

@@ -243,8 +243,8 @@ public sealed class GameOptions
         return list;
     }
 
-    /// <summary>Takes the play options of a recording in place of this command line's; the built-in player stays off.</summary>
-    public void UsePlayOptionsOf(GameOptions recorded)
+    /// <summary>Takes the play options of a recording in place of this command line's; the built-in player stays off unless asked.</summary>
+    public void UsePlayOptionsOf(GameOptions recorded, bool autoplay = false)
     {
         InstantPlay = recorded.InstantPlay;
         TestLevel = recorded.TestLevel;
@@ -253,6 +253,6 @@ public sealed class GameOptions
         Ads = recorded.Ads;
         AdNetwork = recorded.AdNetwork;
         Debug = recorded.Debug;
-        Autoplay = false;
+        Autoplay = autoplay;
     }
 }

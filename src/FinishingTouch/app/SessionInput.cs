@@ -58,12 +58,14 @@ public sealed class SessionInput : IDisposable
                 return null;
             }
 
-            if (options.Autoplay)
+            // A recording holds the built-in player's input; only a hand-written one (posted free) may have it play along.
+            var autoplay = options.Autoplay && recording.PostedFree;
+            if (options.Autoplay && !autoplay)
             {
                 Log.Info("Replay: the recording holds the built-in player's input; --autoplay is not started again.");
             }
 
-            options.UsePlayOptionsOf(recorded);
+            options.UsePlayOptionsOf(recorded, autoplay);
             if (recording.FreshData != fresh)
             {
                 Log.Warning(recording.FreshData

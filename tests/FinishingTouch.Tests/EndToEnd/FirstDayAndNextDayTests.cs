@@ -89,7 +89,8 @@ public sealed class FirstDayAndNextDayTests : IDisposable
         Assert.Equal(records, SavedRecords.Read(again));
         Assert.Equal(events, Events(again));
 
-        // The next day: the first day's clock plus a day, on the first day's saves, in the window again.
+        // The next day: the first day's clock plus a day, on the first day's saves, in the window again; the built-in
+        // player closes the app-open ad and plays on.
         var day2 = _folder.File("day2.rec");
         File.WriteAllLines(day2,
         [
@@ -99,14 +100,15 @@ public sealed class FirstDayAndNextDayTests : IDisposable
             "fresh no",
             "posted free",
             "1 screen 540 960",
-            "600 end",
+            "1200 end",
         ]);
-        var next = GameProcess.Run(["--replay", day2, "--data-dir", player], Window(display), TimeSpan.FromMinutes(2));
+        var next = GameProcess.Run(["--replay", day2, "--autoplay", "--data-dir", player], Window(display), TimeSpan.FromMinutes(2));
         _output.WriteLine(next.Output);
         Assert.True(next.ExitCode == 0, next.Output);
         Assert.Contains($"level_start : {{level_name : {first.Level + 1}; day : 1; session : 2}}", next.Output);
         var second = SavedProgress.Read(player);
-        Assert.Equal((first.Level, first.Gems, 2), (second.Level, second.Gems, second.Sessions));
+        var won = second.LevelsCompleted - first.LevelsCompleted;
+        Assert.Equal((first.Level + won, first.Gems + (25 * won), 2), (second.Level, second.Gems, second.Sessions));
         var nextRecords = SavedRecords.Read(player);
         Assert.Equal(records["SettingData"], nextRecords["SettingData"]);
         Assert.Contains("\"UserActiveDay\":1", nextRecords["SaveGameData"]);

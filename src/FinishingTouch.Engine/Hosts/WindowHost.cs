@@ -251,11 +251,6 @@ public sealed class WindowHost : IHost
 
         for (var i = 0; i < keys; i++)
         {
-            runtime.Keyboard.PushKey(_keys[i]);
-        }
-
-        for (var i = 0; i < keys; i++)
-        {
             // Editing keys arrive as the characters the text input reads.
             if (_keys[i] == (int)KeyboardKey.Backspace)
             {
@@ -264,6 +259,11 @@ public sealed class WindowHost : IHost
             else if (_keys[i] is (int)KeyboardKey.Enter or (int)KeyboardKey.KpEnter)
             {
                 runtime.Keyboard.Push('\n');
+                runtime.Keyboard.PushKey(Input.Key.Enter);
+            }
+            else if (_keys[i] == (int)KeyboardKey.Escape)
+            {
+                runtime.Keyboard.PushKey(Input.Key.Escape);
             }
         }
     }

@@ -3,7 +3,7 @@ namespace FinishingTouch.Engine.Input;
 /// <summary>
 /// Typed characters for the focused text field. The host pushes what was typed before a frame; the field reads
 /// it during the frame; whatever nobody read is dropped at the end of the frame. Backspace and Enter come as
-/// the characters '\b' and '\n'.
+/// the characters '\b' and '\n'. Keys that act as keys (Esc, Enter) are also kept as pressed for the frame.
 /// </summary>
 public sealed class KeyboardInput
 {
@@ -11,7 +11,7 @@ public sealed class KeyboardInput
     public const char Enter = '\n';
 
     private readonly Queue<char> _pending = new();
-    private readonly List<int> _keys = new();
+    private readonly bool[] _pressed = new bool[Enum.GetValues<Key>().Length];
 
     public void Push(char character) => _pending.Enqueue(character);
 
@@ -25,20 +25,17 @@ public sealed class KeyboardInput
 
     public bool TryRead(out char character) => _pending.TryDequeue(out character);
 
-    /// <summary>Keys pressed before this frame (raylib key codes, e.g. 256 Escape); cleared at the end of the frame.</summary>
-    public IReadOnlyList<int> KeysPressed => _keys;
+    /// <summary>The key went down before this frame.</summary>
+    public void PushKey(Key key) => _pressed[(int)key] = true;
 
-    public void PushKey(int key) => _keys.Add(key);
-
-    public bool WasPressed(int key) => _keys.Contains(key);
+    /// <summary>Whether the key went down before this frame; every reader of the frame sees it.</summary>
+    public bool WasPressed(Key key) => _pressed[(int)key];
 
     internal Queue<char> PendingQueue => _pending;
-
-    internal ReadOnlySpan<int> KeyList => System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_keys);
 
     internal void EndFrame()
     {
         _pending.Clear();
-        _keys.Clear();
+        Array.Clear(_pressed);
     }
 }

@@ -15,4 +15,8 @@ public struct DrawCommand
     public float FontSize;
     public TextAlignment Alignment;
     public Color Color;
+
+    /// <summary>The text is cut at <see cref="Clip"/> (screen pixels, y up).</summary>
+    public bool IsClipped;
+    public Rect Clip;
 }

@@ -59,7 +59,8 @@ public sealed class DrawList
         return span;
     }
 
-    public void AddText(string text, Rect box, float fontSize, TextAlignment alignment, Color color)
+    /// <summary>A text placed in a box; with a clip rectangle nothing of it is drawn outside that rectangle.</summary>
+    public void AddText(string text, Rect box, float fontSize, TextAlignment alignment, Color color, Rect? clip = null)
     {
         ref var command = ref NextCommand();
         command.Kind = DrawCommandKind.Text;
@@ -71,6 +72,8 @@ public sealed class DrawList
         command.FontSize = fontSize;
         command.Alignment = alignment;
         command.Color = color.WithAlpha(color.A * Opacity);
+        command.IsClipped = clip.HasValue;
+        command.Clip = clip ?? default;
     }
 
     private ref DrawCommand NextCommand()

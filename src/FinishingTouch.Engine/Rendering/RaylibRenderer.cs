@@ -126,7 +126,28 @@ internal sealed unsafe class RaylibRenderer
 
         var size = _font.Measure(text, command.FontSize);
         var topLeft = TextPlacement.TopLeft(command.Box, size, command.Alignment);
+        if (!command.IsClipped)
+        {
+            _font.Draw(text, viewport.ToWindow(topLeft), command.FontSize, ToRaylib(command.Color));
+            return;
+        }
+
+        // The clip is cut to the viewport; the viewport's own scissor comes back after the text.
+        var clip = command.Clip;
+        var left = Math.Max(viewport.X, (int)MathF.Floor(viewport.X + clip.X));
+        var top = Math.Max(viewport.Y, (int)MathF.Floor(viewport.Y + viewport.Height - clip.YMax));
+        var right = Math.Min(viewport.X + viewport.Width, (int)MathF.Ceiling(viewport.X + clip.XMax));
+        var bottom = Math.Min(viewport.Y + viewport.Height, (int)MathF.Ceiling(viewport.Y + viewport.Height - clip.Y));
+        if (right <= left || bottom <= top)
+        {
+            return;
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        Raylib.BeginScissorMode(left, top, right - left, bottom - top);
         _font.Draw(text, viewport.ToWindow(topLeft), command.FontSize, ToRaylib(command.Color));
+        Rlgl.DrawRenderBatchActive();
+        Raylib.BeginScissorMode(viewport.X, viewport.Y, viewport.Width, viewport.Height);
     }
 
     /// <summary>Texture rows are top first, so v = 0 is the top row (raylib's convention).</summary>

@@ -2,6 +2,7 @@ using System.Numerics;
 using FinishingTouch.Engine.Core;
 using FinishingTouch.Engine.Diagnostics;
 using FinishingTouch.Engine.Hosts;
+using FinishingTouch.Engine.Input;
 
 namespace FinishingTouch.Engine.Replay;
 
@@ -12,6 +13,8 @@ namespace FinishingTouch.Engine.Replay;
 public sealed class InputRecorder : IInputSession, IDisposable
 {
     private readonly StreamWriter _writer;
+    private static readonly Key[] Keys = Enum.GetValues<Key>();
+
     private readonly Action<string> _notePosted;
     private char[] _line = new char[96];
     private long _frame;
@@ -58,10 +61,12 @@ public sealed class InputRecorder : IInputSession, IDisposable
             Write(new RecordedInput(frame, RecordedKind.Character, Value: c));
         }
 
-        var keys = runtime.Keyboard.KeysPressed;
-        for (var i = 0; i < keys.Count; i++)
+        foreach (var key in Keys)
         {
-            Write(new RecordedInput(frame, RecordedKind.Key, Value: keys[i]));
+            if (runtime.Keyboard.WasPressed(key))
+            {
+                Write(new RecordedInput(frame, RecordedKind.Key, Value: (int)key));
+            }
         }
 
         return deltaTime;

@@ -1,4 +1,5 @@
 using System.Globalization;
+using FinishingTouch.Engine.Input;
 
 namespace FinishingTouch.Engine.Replay;
 
@@ -82,7 +83,7 @@ public sealed class InputRecording
                 break;
             case RecordedKind.Key:
                 Word(buffer, ref n, "key ");
-                Append(buffer, ref n, input.Value);
+                Word(buffer, ref n, ((Key)input.Value).ToString());
                 break;
             case RecordedKind.Posted:
                 Word(buffer, ref n, "posted ");
@@ -194,7 +195,7 @@ public sealed class InputRecording
                 ["pointer", var x, var y, "down"] => new RecordedInput(frame, RecordedKind.Pointer, Float(x, name, number), Float(y, name, number), 1),
                 ["pointer", var x, var y, "up"] => new RecordedInput(frame, RecordedKind.Pointer, Float(x, name, number), Float(y, name, number), 0),
                 ["char", var c] => new RecordedInput(frame, RecordedKind.Character, Value: Int(c, name, number)),
-                ["key", var k] => new RecordedInput(frame, RecordedKind.Key, Value: Int(k, name, number)),
+                ["key", var k] => new RecordedInput(frame, RecordedKind.Key, Value: (int)KeyName(k, name, number)),
                 ["pause", "yes"] => new RecordedInput(frame, RecordedKind.Pause, Value: 1),
                 ["pause", "no"] => new RecordedInput(frame, RecordedKind.Pause, Value: 0),
                 ["end"] => new RecordedInput(frame, RecordedKind.End),
@@ -222,6 +223,11 @@ public sealed class InputRecording
 
         return recording;
     }
+
+    private static Key KeyName(string text, string name, int line) =>
+        Enum.TryParse<Key>(text, ignoreCase: false, out var key) && Enum.IsDefined(key) && !char.IsDigit(text[0])
+            ? key
+            : throw Bad(name, line, $"'{text}' is not a key ({string.Join(", ", Enum.GetNames<Key>())})");
 
     private static FormatException Bad(string name, int line, string what) => new($"{name}:{line}: {what}");
 

@@ -3,6 +3,7 @@ using System.Numerics;
 using FinishingTouch.Engine.Core;
 using FinishingTouch.Engine.Diagnostics;
 using FinishingTouch.Engine.Hosts;
+using FinishingTouch.Engine.Input;
 
 namespace FinishingTouch.Engine.Replay;
 
@@ -15,6 +16,8 @@ public sealed class InputReplayer : IInputSession
 {
     /// <summary>How long a frame waits for posted work the recording ran on it before it goes on without.</summary>
     public static readonly TimeSpan PostedWaitLimit = TimeSpan.FromSeconds(10);
+
+    private static readonly int[] RaylibEscape = [(int)Raylib_cs.KeyboardKey.Escape];
 
     private readonly InputRecording _recording;
     private readonly bool _applyScreen;
@@ -75,7 +78,7 @@ public sealed class InputReplayer : IInputSession
                     runtime.Keyboard.Push((char)input.Value);
                     break;
                 case RecordedKind.Key:
-                    runtime.Keyboard.PushKey(input.Value);
+                    runtime.Keyboard.PushKey((Key)input.Value);
                     break;
                 case RecordedKind.Posted:
                     _posted.Add(input.Name ?? "");
@@ -87,9 +90,10 @@ public sealed class InputReplayer : IInputSession
         }
 
         runtime.Input.SetPointer(ToScreen(runtime.Screen), _down);
-        if (KeyboardSink != null && runtime.Keyboard.KeysPressed.Count > 0)
+        // The window hands its keys to the sink as raylib codes as well; a replayed Esc goes both ways too.
+        if (KeyboardSink != null && runtime.Keyboard.WasPressed(Key.Escape))
         {
-            KeyboardSink(ReadOnlySpan<int>.Empty, runtime.Keyboard.KeyList);
+            KeyboardSink(ReadOnlySpan<int>.Empty, RaylibEscape);
         }
 
         return duration;

@@ -15,7 +15,7 @@ public enum RecordedKind
     /// <summary>"char CODE": a typed character for the text input.</summary>
     Character,
 
-    /// <summary>"key CODE": a pressed key (raylib key code, e.g. 256 Escape).</summary>
+    /// <summary>"key NAME": a key pressed before this frame (Escape, Enter).</summary>
     Key,
 
     /// <summary>"posted NAME": work handed from another thread ran on this frame (its method's name).</summary>

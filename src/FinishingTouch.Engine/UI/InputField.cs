@@ -26,6 +26,9 @@ public sealed class InputField : Selectable, IPointerDownHandler
     /// <summary>Most characters kept; 0 for no limit.</summary>
     public int CharacterLimit { get; set; }
 
+    /// <summary>Which typed characters are taken; the others are dropped.</summary>
+    public InputContentType ContentType { get; set; }
+
     public bool IsFocused { get; private set; }
 
     public string Text
@@ -105,12 +108,18 @@ public sealed class InputField : Selectable, IPointerDownHandler
                     Text = _text[..^1];
                 }
             }
-            else if (!char.IsControl(c) && (CharacterLimit <= 0 || _text.Length < CharacterLimit))
+            else if (Accepts(c) && (CharacterLimit <= 0 || _text.Length < CharacterLimit))
             {
                 Text = _text + c;
             }
         }
     }
+
+    private bool Accepts(char c) => ContentType switch
+    {
+        InputContentType.IntegerNumber => char.IsAsciiDigit(c) || (c == '-' && _text.Length == 0),
+        _ => !char.IsControl(c),
+    };
 
     private void Set(string text, bool notify)
     {

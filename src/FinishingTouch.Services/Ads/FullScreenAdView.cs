@@ -136,8 +136,8 @@ public sealed class FullScreenAdView : Component
 
         // The shade takes every press, so nothing of the game underneath can be reached.
         var shade = Box(rootObject, "Shade", width / 2, height / 2, width, height);
-        // An app-open ad lets the game it opens over show faintly, as the platform's own does.
-        var shadeAlpha = Show.Kind == FullScreenKind.AppOpen ? 0.8f : 0.94f;
+        // An app-open ad lets the game it opens over show faintly; the others hide the game whole.
+        var shadeAlpha = Show.Kind == FullScreenKind.AppOpen ? 0.8f : 1f;
         shade.AddComponent<Image>().Color = Color.FromHex("#14121C").WithAlpha(shadeAlpha);
 
         var cardHeight = MathF.Min(height - 420f, 1500f);
@@ -170,7 +170,7 @@ public sealed class FullScreenAdView : Component
         Label(badge, "Label", "Ad", 48f, 0, Color.FromHex("#2B2340"));
         if (Show.Kind == FullScreenKind.AppOpen)
         {
-            var back = Label(rootObject, "ReturnLine", "Continue to the app when the timer ends", 46f, 0, Color.White);
+            var back = Label(rootObject, "ReturnLine", "Back to the game when the timer ends", 46f, 0, Color.White);
             back.SceneObject.RectTransform!.LocalPosition = new Vector3(width / 2, 110f, 0);
             back.BoxSize = new Vector2(1000f, 80f);
         }

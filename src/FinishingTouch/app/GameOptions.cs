@@ -21,6 +21,8 @@ public sealed class GameOptions
           --services STATE    the service SDK family's dependency check answers: available (default) or unavailable
           --record FILE       write the input the game receives, frame by frame, to FILE
           --replay FILE       play a recording back (its seed, clock and play options), then quit
+          --popup NAME        open one popup once the game is up, to look at it (AddGem, Alert, Debug, GDPR, Loading,
+                              NoInternet, Rate, Setting, UpdateNewVersion)
           --help              this text
         """;
 
@@ -57,6 +59,9 @@ public sealed class GameOptions
     public int? InstantPlay { get; private set; }
 
     public string? TestLevel { get; private set; }
+
+    /// <summary>The popup --popup opens once the game is up; null when not asked for.</summary>
+    public string? Popup { get; private set; }
 
     /// <summary>False when --services unavailable asked the dependency check to fail.</summary>
     public bool ServicesAvailable { get; private set; } = true;
@@ -174,6 +179,16 @@ public sealed class GameOptions
                     }
 
                     options.ServicesAvailable = state == "available";
+                    break;
+                case "--popup":
+                    var popup = UI.PopupPreview.Normalize(Value());
+                    if (popup == null)
+                    {
+                        error = "--popup takes one of " + string.Join(", ", UI.PopupPreview.Names);
+                        return null;
+                    }
+
+                    options.Popup = popup;
                     break;
                 case "--frames":
                     var frames = Value();

@@ -126,6 +126,11 @@ public static class GameProgram
                 Autoplayer.Attach(runtime);
             }
 
+            if (options.Popup != null)
+            {
+                UI.PopupPreview.Attach(runtime, options.Popup);
+            }
+
             var settings = new HostSettings
             {
                 Frames = options.Frames,

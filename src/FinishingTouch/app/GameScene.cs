@@ -20,13 +20,17 @@ public static class GameScene
         var root = new SceneObject("Game");
         root.SetActive(false);
 
-        // The HUD is a root of its own, so its canvas sorts over the level's; the popups (PopupController) go below
-        // the root here. Each registers with the root controller when it wakes.
+        // The HUD is a root of its own, so its canvas sorts over the level's; LevelSceneManager goes below the root
+        // here. Each registers with the root controller when it wakes.
         GameHud.Build(runtime);
         new SceneObject("LevelSceneManager", root).AddComponent<LevelSceneManager>();
 
         root.SetActive(true);
         runtime.Scenes.DontDestroyOnLoad(root);
+
+        // Canvas roots of their own: only roots are sorted for drawing and the pointer, so they lie over the HUD.
+        UI.PopupController.Build(runtime);
+        UI.FPSDisplay.Build(runtime);
         return root;
     }
 }

@@ -67,4 +67,97 @@ public sealed class LinkOpenerTests
         }
     }
 
+    private sealed class AssetsSandbox : IDisposable
+    {
+        private readonly Func<string?> _previousRoot = LinkOpener.AssetsRoot;
+        private readonly Func<ProcessStartInfo, bool> _previousLaunch = LinkOpener.Launch;
+
+        public AssetsSandbox()
+        {
+            Directory.CreateDirectory(Path.Combine(Root, "assets", "docs"));
+            File.WriteAllText(Path.Combine(Root, "assets", "privacy-policy.html"), "<p>policy</p>");
+            File.WriteAllText(Path.Combine(Root, "assets", "docs", "terms.txt"), "terms");
+            File.WriteAllText(Path.Combine(Root, "assets", "run.sh"), "echo");
+            File.WriteAllText(Path.Combine(Root, "secret.html"), "outside");
+            LinkOpener.AssetsRoot = () => Assets;
+            LinkOpener.Launch = s =>
+            {
+                Started.Add(s);
+                return true;
+            };
+        }
+
+        public string Root { get; } = Path.Combine(Path.GetTempPath(), "ft-links-" + Guid.NewGuid().ToString("N"));
+
+        public string Assets => Path.Combine(Root, "assets");
+
+        public List<ProcessStartInfo> Started { get; } = new();
+
+        public void Dispose()
+        {
+            LinkOpener.AssetsRoot = _previousRoot;
+            LinkOpener.Launch = _previousLaunch;
+            Directory.Delete(Root, recursive: true);
+        }
+    }
+
+    [Theory]
+    [InlineData("privacy-policy.html")]
+    [InlineData("docs/terms.txt")]
+    public void A_page_shipped_in_assets_opens_as_a_file_link_inside_the_folder(string link)
+    {
+        using var sandbox = new AssetsSandbox();
+
+        Assert.True(LinkOpener.Open(link));
+
+        var start = Assert.Single(sandbox.Started);
+        if (!OperatingSystem.IsWindows())
+        {
+            var opened = new Uri(Assert.Single(start.ArgumentList));
+            Assert.True(opened.IsFile);
+            Assert.Equal(Path.GetFullPath(Path.Combine(sandbox.Assets, link)), opened.LocalPath);
+        }
+    }
+
+    [Theory]
+    [InlineData("../secret.html")]
+    [InlineData("docs/../../secret.html")]
+    [InlineData("missing.html")]
+    [InlineData("run.sh")]
+    [InlineData("/etc/hostname")]
+    [InlineData("docs\\..\\..\\secret.html")]
+    [InlineData("file://server/share/privacy-policy.html")]
+    public void Anything_that_leaves_assets_is_missing_or_is_not_a_page_is_refused(string link)
+    {
+        using var sandbox = new AssetsSandbox();
+
+        Assert.False(LinkOpener.Open(link));
+        Assert.Empty(sandbox.Started);
+    }
+
+    [Fact]
+    public void A_file_link_opens_only_inside_assets_and_a_symbolic_link_out_of_it_is_refused()
+    {
+        using var sandbox = new AssetsSandbox();
+        var inside = new Uri(Path.Combine(sandbox.Assets, "privacy-policy.html")).AbsoluteUri;
+        var outside = new Uri(Path.Combine(sandbox.Root, "secret.html")).AbsoluteUri;
+        Assert.True(LinkOpener.Open(inside));
+        Assert.False(LinkOpener.Open(outside));
+
+        if (!OperatingSystem.IsWindows())
+        {
+            File.CreateSymbolicLink(Path.Combine(sandbox.Assets, "escape.html"), Path.Combine(sandbox.Root, "secret.html"));
+            Assert.False(LinkOpener.Open("escape.html"));
+        }
+
+        Assert.Single(sandbox.Started);
+    }
+
+    [Fact]
+    public void The_shipped_privacy_policy_resolves_to_the_page_in_the_game_assets()
+    {
+        Assert.True(LinkOpener.TryResolveAssetPage("privacy-policy.html", out var page));
+        Assert.Equal(Path.Combine(Path.GetFullPath(FinishingTouch.Engine.Hosts.AssetsFolder.Find()!), "privacy-policy.html"), page);
+        Assert.Contains("<html", File.ReadAllText(page), StringComparison.OrdinalIgnoreCase);
+    }
 }

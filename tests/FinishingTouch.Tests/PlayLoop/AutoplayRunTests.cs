@@ -10,8 +10,9 @@ namespace FinishingTouch.Tests.PlayLoop;
 /// <summary>The built-in player through the real game, headless, as a child process on a fresh data folder.</summary>
 public sealed class AutoplayRunTests : IDisposable
 {
-    // Start-up takes some 7 s of game time and a level some 4 to 5 s: ten levels won, the eleventh not yet.
-    private const string TenLevelFrames = "3150";
+    // Start-up with its app-open ad and the consent popup, then a level some 4 to 5 s and one interstitial:
+    // ten levels are won between about 3200 and 3350 frames.
+    private const string TenLevelFrames = "3275";
 
     private readonly TempFolder _folder = new("ft-autoplay-");
     private readonly ITestOutputHelper _output;

@@ -45,9 +45,9 @@ public sealed class InputRecordingTests : IDisposable
                 Add($"char {(int)c}");
             }
 
-            foreach (var key in Runtime.Keyboard.KeysPressed)
+            if (Runtime.Keyboard.WasPressed(Key.Escape))
             {
-                Add($"key {key}");
+                Add("key Escape");
             }
         }
     }
@@ -85,7 +85,7 @@ public sealed class InputRecordingTests : IDisposable
                 if (frame == 7)
                 {
                     recorded.Keyboard.Push('a');
-                    recorded.Keyboard.PushKey(256);
+                    recorded.Keyboard.PushKey(Key.Escape);
                 }
 
                 var down = frame is >= 10 and < 20;
@@ -153,10 +153,12 @@ public sealed class InputRecordingTests : IDisposable
     [InlineData("4 posted", "5", "unknown input")]
     [InlineData("4 posted A.B C", "5", "unknown input")]
     [InlineData("4 char", "5", "unknown input")]
-    [InlineData("0 key 256", "5", "unknown line")]
-    [InlineData("frame 4 key 256", "5", "unknown line")]
-    [InlineData("9 key 256\n4 key 256", "6", "comes after frame 9")]
-    [InlineData("9 end\n10 key 256", "6", "nothing may follow")]
+    [InlineData("0 key Escape", "5", "unknown line")]
+    [InlineData("frame 4 key Escape", "5", "unknown line")]
+    [InlineData("4 key 256", "5", "is not a key")]
+    [InlineData("4 key escape", "5", "is not a key")]
+    [InlineData("9 key Escape\n4 key Escape", "6", "comes after frame 9")]
+    [InlineData("9 end\n10 key Escape", "6", "nothing may follow")]
     public void A_malformed_recording_names_its_line(string body, string line, string message)
     {
         var text = body.Length == 0
@@ -186,7 +188,7 @@ public sealed class InputRecordingTests : IDisposable
             new(1, RecordedKind.Duration, 0.016698f),
             new(2, RecordedKind.Pointer, 270.33334f, -0.5f, 1),
             new(2, RecordedKind.Character, Value: 'é'),
-            new(3, RecordedKind.Key, Value: 256),
+            new(3, RecordedKind.Key, Value: (int)Key.Enter),
             new(3, RecordedKind.Posted, Name: "FinishingTouch.App.MainController.<InitializeServicesAndStart>b__31_0"),
             new(3, RecordedKind.Pause, Value: 1),
             new(4, RecordedKind.Pause, Value: 0),

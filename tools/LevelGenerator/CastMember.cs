@@ -16,6 +16,12 @@ internal sealed record CastMember(Creature Kind, float X, float Y, float Size = 
 
     public bool TailMissing { get; init; }
 
+    /// <summary>The right hand holds a string: it stays still, and the figure cheers without a hop.</summary>
+    public bool Holding { get; init; }
+
+    /// <summary>Wears the part on its head (a crown, glasses): the head keeps still, and the figure cheers without a hop.</summary>
+    public bool Still { get; init; }
+
     /// <summary>Result scale (grown-up only, with a result spot): how much bigger the figure is shown.</summary>
     public float ResultScale { get; init; } = 1f;
 }

@@ -44,6 +44,20 @@ internal static class Catalogue
         }
 
         sb.AppendLine();
+        sb.AppendLine("## Variety");
+        sb.AppendLine();
+        var ids = levels.Select(p => p.Level.Situation.Id).ToList();
+        sb.AppendLine(c, $"- Levels 1-40: {ids.Take(40).Distinct().Count()} different situations; levels 1-20 with one figure: {levels.Take(20).Count(p => !p.Level.TwoFigures)} of 20");
+        var counts = ids.GroupBy(i => i).Select(g => g.Count()).ToList();
+        sb.AppendLine(c, $"- Uses per situation: {string.Join(", ", counts.GroupBy(n => n).OrderBy(g => g.Key).Select(g => $"{g.Count()} situations {g.Key} times"))}");
+        var gaps = ids.Select((id, i) => (id, i)).GroupBy(p => p.id).SelectMany(g => g.Zip(g.Skip(1), (a, b) => b.i - a.i)).ToList();
+        sb.AppendLine(c, $"- Shortest gap between two uses of a situation: {(gaps.Count > 0 ? gaps.Min() : 0)} levels; gaps under 60: {gaps.Count(x => x < 60)}");
+        sb.AppendLine();
+        sb.AppendLine("## Blind check");
+        sb.AppendLine();
+        sb.AppendLine("`tools/ContactSheet/blind.sh OUT` renders every level's puzzle state alone, shuffled and unlabelled, with a separate key.");
+        sb.AppendLine("Guessed share and misses: not measured yet (no viewer who has not seen the level files has judged this set).");
+        sb.AppendLine();
         sb.AppendLine("## Thresholds");
         sb.AppendLine();
         sb.AppendLine("Each level's detector, position and size thresholds come from the hand model's drawings of its own shape; JUDGING.md beside this file gives them per level with what they let through.");

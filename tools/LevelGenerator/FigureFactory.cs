@@ -11,7 +11,7 @@ internal static class FigureFactory
 {
     private const string Ink = SceneKit.Ink;
 
-    public static LevelNode Build(string name, string role, Creature kind, Vector2 at, float scale, bool faceLeft, Look look, Rng rng, bool tailMissing)
+    public static LevelNode Build(string name, string role, Creature kind, Vector2 at, float scale, bool faceLeft, Look look, Rng rng, bool tailMissing, bool holding = false, bool still = false)
     {
         var parts = kind switch
         {
@@ -23,8 +23,8 @@ internal static class FigureFactory
         var style = rng.Int(3);
         var baseName = person ? (style == 0 ? "wait" : "worry") : "mope";
         var useCheer = style == 2;
-        var start = Start(baseName, person, kind, tailMissing);
-        var happy = Happy(useCheer ? "cheer" : baseName + "_b", person, kind, tailMissing, rng);
+        var start = Start(baseName, person, kind, tailMissing, holding, still);
+        var happy = Happy(useCheer ? "cheer" : baseName + "_b", person, kind, tailMissing, rng, holding, still);
         return new LevelNode
         {
             Name = name,
@@ -156,13 +156,15 @@ internal static class FigureFactory
         switch (kind)
         {
             case Creature.Sheep:
-                for (var i = 0; i < 6; i++)
+                // Dark legs under one round fleece: puffs round an oval, not a row of beads.
+                bodyShapes.Add(Line(Ink, 12, -30, -20, -30, -62));
+                bodyShapes.Add(Line(Ink, 12, 30, -20, 30, -62));
+                foreach (var (px, py) in new[] { (-50f, 0f), (-36f, 26f), (-8f, 34f), (22f, 32f), (46f, 16f), (50f, -12f), (28f, -30f), (-4f, -32f), (-34f, -26f) })
                 {
-                    bodyShapes.Add(Circle(-42 + 17 * i, 8 * ((i % 2) * 2 - 1), 28, fur));
+                    bodyShapes.Add(Circle(px, py, 24, fur));
                 }
 
-                bodyShapes.Add(Line(Ink, 10, -30, -30, -30, -62));
-                bodyShapes.Add(Line(Ink, 10, 30, -30, 30, -62));
+                bodyShapes.Add(Ellipse(0, 0, 110, 70, fur, false));
                 break;
             case Creature.Fish:
                 bodyShapes.Add(Ellipse(0, 0, 110, 72, fur));
@@ -226,9 +228,17 @@ internal static class FigureFactory
                 break;
         }
 
-        if (kind is not Creature.Fish)
+        if (kind == Creature.Sheep)
         {
-            head.Add(Circle(0, 0, r, kind == Creature.Bird ? fur : fur));
+            head.Add(Ellipse(-30, 10, 30, 16, "#8C8C99"));
+            head.Add(Ellipse(30, 10, 30, 16, "#8C8C99"));
+            head.Add(Ellipse(0, -4, 62, 74, "#B7B2C4"));
+            head.Add(Circle(-12, 34, 14, fur));
+            head.Add(Circle(8, 36, 14, fur));
+        }
+        else if (kind is not Creature.Fish)
+        {
+            head.Add(Circle(0, 0, r, fur));
         }
 
         if (kind is Creature.Bird or Creature.Owl)
@@ -256,12 +266,13 @@ internal static class FigureFactory
 
     private static float[] S(float v) => new[] { v, v };
 
-    private static AnimationData Start(string baseName, bool person, Creature kind, bool tailMissing)
+    private static AnimationData Start(string baseName, bool person, Creature kind, bool tailMissing, bool holding, bool still)
     {
+        var sway = still ? 0f : 1f;
         var tracks = new List<PartTrackData>
         {
-            Track("Rig", K(0, -2f, new[] { 0f, 0f }), K(0.8f, 2f, new[] { 0f, -3f }), K(1.6f, -2f, new[] { 0f, 0f })),
-            Track("Rig/Head", K(0, -5), K(0.8f, 5), K(1.6f, -5)),
+            Track("Rig", K(0, -2f * sway, new[] { 0f, 0f }), K(0.8f, 2f * sway, new[] { 0f, -3f * sway }), K(1.6f, -2f * sway, new[] { 0f, 0f })),
+            Track("Rig/Head", K(0, -5 * sway), K(0.8f, 5 * sway), K(1.6f, -5 * sway)),
             Track("Rig/Head/BrowL", K(0, -18)),
             Track("Rig/Head/BrowR", K(0, 18)),
             Track("Rig/Head/MouthSad", K(0, scale: S(1))),
@@ -271,7 +282,8 @@ internal static class FigureFactory
         {
             var wring = baseName == "wait" ? 0f : 12f;
             tracks.Add(Track("Rig/ArmL", K(0, -wring), K(0.8f, -wring - 10), K(1.6f, -wring)));
-            tracks.Add(Track("Rig/ArmR", K(0, wring), K(0.8f, wring + 10), K(1.6f, wring)));
+            // A hand that holds a string stays where the string ends.
+            tracks.Add(holding ? Track("Rig/ArmR", K(0, 0)) : Track("Rig/ArmR", K(0, wring), K(0.8f, wring + 10), K(1.6f, wring)));
         }
         else if (kind is Creature.Bird or Creature.Owl)
         {
@@ -286,14 +298,15 @@ internal static class FigureFactory
         return new AnimationData { Name = baseName + "_a", Duration = 1.6f, Tracks = tracks.ToArray() };
     }
 
-    private static AnimationData Happy(string name, bool person, Creature kind, bool tailMissing, Rng rng)
+    private static AnimationData Happy(string name, bool person, Creature kind, bool tailMissing, Rng rng, bool holding, bool still)
     {
-        var hop = rng.Range(18f, 30f);
+        var hop = holding || still ? 0f : rng.Range(18f, 30f);
+        var nod = still ? 0f : 6f;
         var tracks = new List<PartTrackData>
         {
-            Track("Rig", K(0, 0f, new[] { 0f, 0f }, S(1)), K(0.18f, 0f, new[] { 0f, 0f }, new[] { 1.06f, 0.94f }),
+            Track("Rig", K(0, 0f, new[] { 0f, 0f }, S(1)), K(0.18f, 0f, new[] { 0f, 0f }, still ? S(1) : new[] { 1.06f, 0.94f }),
                 K(0.4f, 0f, new[] { 0f, hop }, S(1)), K(0.7f, 0f, new[] { 0f, 0f }, S(1))),
-            Track("Rig/Head", K(0, 0), K(0.35f, 6), K(0.7f, 0)),
+            Track("Rig/Head", K(0, 0), K(0.35f, nod), K(0.7f, 0)),
             Track("Rig/Head/BrowL", K(0, 8)),
             Track("Rig/Head/BrowR", K(0, -8)),
             Track("Rig/Head/MouthSad", K(0, scale: S(0))),
@@ -301,8 +314,9 @@ internal static class FigureFactory
         };
         if (person)
         {
-            tracks.Add(Track("Rig/ArmL", K(0, -140), K(0.35f, -160), K(0.7f, -140)));
-            tracks.Add(Track("Rig/ArmR", K(0, 140), K(0.35f, 160), K(0.7f, 140)));
+            // Arms up in a wide V, hands clear of the head.
+            tracks.Add(Track("Rig/ArmL", K(0, -112), K(0.35f, -128), K(0.7f, -112)));
+            tracks.Add(holding ? Track("Rig/ArmR", K(0, 0)) : Track("Rig/ArmR", K(0, 112), K(0.35f, 128), K(0.7f, 112)));
         }
         else if (kind is Creature.Bird or Creature.Owl)
         {

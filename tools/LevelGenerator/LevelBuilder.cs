@@ -18,15 +18,18 @@ internal static class LevelBuilder
         var template = TemplateLibrary.Get(s.Template);
         var night = s.Night == 1 || (s.Night == 0 && index >= 12 && rng.Chance(0.12f + 0.25f * d));
         var palette = night ? rng.Pick(Palette.Nights) : rng.Pick(Palette.Day);
-        var mirror = index >= 2 && template.MirrorSafe && rng.Chance(0.45f);
-        var scale = index < 2 ? 1f : SceneKit.R(1f - 0.22f * d * rng.Range(0.6f, 1f));
+        var mirror = index >= 2 && template.MirrorSafe && !s.NoMirror && rng.Chance(0.45f);
+        // Later scenes may stand a little further off, but a small part is never shrunk below a comfortable size.
+        var keep = MathF.Min(1f, 150f / MathF.Max(s.TargetSize.X, s.TargetSize.Y));
+        var scale = index < 2 ? 1f : SceneKit.R(MathF.Max(keep, 1f - 0.22f * d * rng.Range(0.6f, 1f)));
         var dx = index < 2 ? 0f : SceneKit.R(rng.Range(-16f, 16f) * d);
-        var kit = new SceneKit(palette, rng, mirror, scale, new Vector2(dx, Ground * (1f - scale)));
+        var kit = new SceneKit(palette, rng, mirror, scale, new Vector2(dx, Ground * (1f - scale)), night);
         var backdrop = new SceneKit(palette, rng, false, 1f, Vector2.Zero);
-        Backdrop(backdrop, s.Indoor, night);
+        Backdrop(backdrop, s.Indoor && !s.Bare ? 2 : s.Indoor ? 1 : 0, night);
 
         s.Draw(kit);
         s.Puzzle?.Invoke(kit);
+        s.ResultUnder?.Invoke(kit);
         var centre = kit.Place(s.Target.X, s.Target.Y);
         var size = s.TargetSize * scale;
         DrawPart(kit, template, s, centre, size);
@@ -50,13 +53,14 @@ internal static class LevelBuilder
             persons += person ? 1 : 0;
             animals += person ? 0 : 1;
             var at = kit.Place(member.X, member.Y);
-            var figure = FigureFactory.Build(name, role, member.Kind, at, scale * member.Size, member.FaceLeft ^ mirror, Look.Random(rng), rng, member.TailMissing);
+            var figure = FigureFactory.Build(name, role, member.Kind, at, scale * member.Size, member.FaceLeft ^ mirror, Look.Random(rng), rng, member.TailMissing, member.Holding, member.Still);
             figures.Add(figure);
             Direct(settings, member, role, name, kit, scale, spots, rng);
         }
 
         settings.IsEnNight = night;
-        settings.IsEnResultBright = night && (s.Night == 0 || rng.Chance(0.5f) || s.ResultLight);
+        // The props are drawn moonlit, so lifting the overlay keeps the night and shows the answer in full.
+        settings.IsEnResultBright = night;
         settings.MultiScoreSize = index < 20 ? 1f : MathF.Round((1f + 0.7f * d * rng.Range(0.5f, 1f)) * 20f) / 20f;
         if (figures.Count >= 2 && settings.CharacterOnFront == ECharacter.None && rng.Chance(0.3f))
         {
@@ -203,7 +207,7 @@ internal static class LevelBuilder
         var pts = placed.Select(SceneKit.Pair).ToArray();
         kit.Begin("MissingPart", Layer.Result);
         var width = SceneKit.R(s.PartWidth * kit.Scale);
-        if (template.Closed)
+        if (template.Closed || s.FillOpen)
         {
             kit.Raw(new ShapeData { Kind = "polygon", Points = pts, Fill = s.PartFill, Outline = SceneKit.Ink, Width = SceneKit.R(6f * kit.Scale) });
         }
@@ -216,8 +220,10 @@ internal static class LevelBuilder
         kit.End();
     }
 
-    private static void Backdrop(SceneKit k, bool indoor, bool night)
+    /// <summary>Room (2 with its window, 1 bare) or outdoors (0).</summary>
+    private static void Backdrop(SceneKit k, int room, bool night)
     {
+        var indoor = room > 0;
         var p = k.Palette;
         k.Begin("Backdrop");
         if (indoor)
@@ -226,16 +232,22 @@ internal static class LevelBuilder
             k.Rect(0, -160, 720, 240, p.Wall[1], 0, false);
             k.Rect(0, -380, 720, 200, p.Floor, 0, false);
             k.Rect(0, -282, 720, 14, "#00000022", 0, false);
-            k.Rect(-250, 260, 120, 150, night ? "#1E2A4A" : p.Sky[1], 10);
-            k.Thin(SceneKit.Ink, 5, -250, 185, -250, 335);
+            if (room == 2)
+            {
+                k.Rect(-250, 260, 120, 150, night ? "#1E2A4A" : p.Sky[1], 10);
+                k.Thin(SceneKit.Ink, 5, -250, 185, -250, 335);
+            }
         }
         else
         {
             k.Rect(0, 320, 720, 320, p.Sky[0], 0, false);
             k.Rect(0, 60, 720, 200, p.Sky[1], 0, false);
-            k.Rect(0, -100, 720, 160, p.Sky[2], 0, false);
+            // The lowest band reaches the ground, so nothing shows through where the two hills meet.
+            k.Rect(0, -150, 720, 260, p.Sky[2], 0, false);
             k.Ellipse(-220, -230, 520, 160, p.GroundLight, false);
             k.Ellipse(260, -240, 480, 130, p.GroundLight, false);
+            // The hills' feet, so the sky never shows where they meet.
+            k.Rect(0, -254, 720, 16, p.GroundLight, 0, false);
             k.Rect(0, -370, 720, 220, p.Ground, 0, false);
             if (night)
             {

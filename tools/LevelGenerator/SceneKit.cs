@@ -22,8 +22,9 @@ internal sealed class SceneKit
     private string _name = "";
     private Layer _layer;
 
-    public SceneKit(Palette palette, Rng rng, bool mirror, float scale, Vector2 offset)
+    public SceneKit(Palette palette, Rng rng, bool mirror, float scale, Vector2 offset, bool moonlit = false)
     {
+        Moonlit = moonlit;
         Palette = palette;
         Rng = rng;
         Mirror = mirror;
@@ -32,6 +33,15 @@ internal sealed class SceneKit
     }
 
     public Palette Palette { get; }
+
+    /// <summary>
+    /// Night scene: prop colours are drawn moonlit, so when the night overlay lifts after the win the river, the
+    /// stone and the wood stay night colours under the starry sky. Result art (the answer, its light) keeps its own.
+    /// </summary>
+    public bool Moonlit { get; }
+
+    /// <summary>While set, props are lights (a moon, a lamp) and keep their colour at night.</summary>
+    public bool Lit { get; set; }
 
     public Rng Rng { get; }
 
@@ -74,7 +84,7 @@ internal sealed class SceneKit
             At = Pair(c),
             Size = new[] { R(w * Scale), R(h * Scale) },
             Radius = R(radius * Scale),
-            Fill = fill,
+            Fill = C(fill),
             Outline = outline ? Ink : null,
             Width = outline ? R(5f * Scale) : 0f,
             Rotation = Mirror ? -rotation : rotation,
@@ -88,7 +98,7 @@ internal sealed class SceneKit
             Kind = "circle",
             At = Pair(Place(x, y)),
             Radius = R(r * Scale),
-            Fill = fill,
+            Fill = C(fill),
             Outline = outline ? Ink : null,
             Width = outline ? R(5f * Scale) : 0f,
         });
@@ -101,7 +111,7 @@ internal sealed class SceneKit
             Kind = "ellipse",
             At = Pair(Place(x, y)),
             Size = new[] { R(w * Scale), R(h * Scale) },
-            Fill = fill,
+            Fill = C(fill),
             Outline = outline ? Ink : null,
             Width = outline ? R(5f * Scale) : 0f,
             Rotation = Mirror ? -rotation : rotation,
@@ -114,7 +124,7 @@ internal sealed class SceneKit
         {
             Kind = "polygon",
             Points = Points(xy),
-            Fill = fill,
+            Fill = C(fill),
             Outline = outline ? Ink : null,
             Width = outline ? R(5f * Scale) : 0f,
         });
@@ -125,23 +135,38 @@ internal sealed class SceneKit
     {
         var pts = Points(xy);
         Add(new ShapeData { Kind = "polyline", Points = pts, Outline = Ink, Width = R((width + 8f) * Scale) });
-        Add(new ShapeData { Kind = "polyline", Points = pts, Outline = colour, Width = R(width * Scale) });
+        Add(new ShapeData { Kind = "polyline", Points = pts, Outline = C(colour), Width = R(width * Scale) });
     }
 
     /// <summary>A thin line without outline (details, rain, strings).</summary>
     public void Thin(string colour, float width, params float[] xy) =>
-        Add(new ShapeData { Kind = "polyline", Points = Points(xy), Outline = colour, Width = R(width * Scale) });
+        Add(new ShapeData { Kind = "polyline", Points = Points(xy), Outline = C(colour), Width = R(width * Scale) });
 
     public void Arc(float x, float y, float r, float from, float to, string colour, float width)
     {
         var (f, t) = Mirror ? (180f - to, 180f - from) : (from, to);
-        Add(new ShapeData { Kind = "arc", At = Pair(Place(x, y)), Radius = R(r * Scale), From = f, To = t, Outline = colour, Width = R(width * Scale) });
+        Add(new ShapeData { Kind = "arc", At = Pair(Place(x, y)), Radius = R(r * Scale), From = f, To = t, Outline = C(colour), Width = R(width * Scale) });
     }
 
     /// <summary>A shape already in level coordinates (the drawn missing part).</summary>
     public void Raw(ShapeData shape) => Add(shape);
 
     public static float R(float v) => MathF.Round(v, 1);
+
+    /// <summary>A colour as the current node shows it: moonlit in a night scene, except result art and the outline ink.</summary>
+    public string C(string colour)
+    {
+        if (!Moonlit || Lit || _layer == Layer.Result || colour == Ink || colour.Length < 7)
+        {
+            return colour;
+        }
+
+        var r = Convert.ToInt32(colour.Substring(1, 2), 16);
+        var g = Convert.ToInt32(colour.Substring(3, 2), 16);
+        var b = Convert.ToInt32(colour.Substring(5, 2), 16);
+        static int Mix(int c, int night) => (int)MathF.Round(c * 0.62f + night * 0.38f);
+        return $"#{Mix(r, 0x2A):X2}{Mix(g, 0x36):X2}{Mix(b, 0x66):X2}{colour[7..]}";
+    }
 
     public static float[] Pair(Vector2 v) => new[] { R(v.X), R(v.Y) };
 

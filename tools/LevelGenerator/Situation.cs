@@ -27,6 +27,9 @@ internal sealed record Situation(string Id, string About, string Template, int T
     /// <summary>Extra result art (sparkles, light, the fixed thing working).</summary>
     public Action<SceneKit>? Result { get; init; }
 
+    /// <summary>Result art drawn under the part (the hat a star is drawn on).</summary>
+    public Action<SceneKit>? ResultUnder { get; init; }
+
     /// <summary>Art shown only while the part is missing (rain, a worried sign).</summary>
     public Action<SceneKit>? Puzzle { get; init; }
 
@@ -38,4 +41,13 @@ internal sealed record Situation(string Id, string About, string Template, int T
 
     /// <summary>The part (and the puzzle art) is drawn in front of the figures: glasses, crowns, shells.</summary>
     public bool PartOnTop { get; init; }
+
+    /// <summary>Never mirrored: a figure's right hand holds the part, and figures do not mirror their arms.</summary>
+    public bool NoMirror { get; init; }
+
+    /// <summary>A room without the window on the back wall (the missing part is the window).</summary>
+    public bool Bare { get; init; }
+
+    /// <summary>The drawn open line is shown filled as a closed shape (a roof, a sail), not as a bare V.</summary>
+    public bool FillOpen { get; init; }
 }

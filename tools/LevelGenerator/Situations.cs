@@ -14,7 +14,9 @@ internal static class Situations
     private const string White = "#FDFBF6";
     private const string Green = "#7DBE6A";
 
-    public static readonly Situation[] All =
+    public static readonly Situation[] All = First().Concat(MoreSituations.All).Concat(ThirdSituations.All).ToArray();
+
+    private static Situation[] First() => new Situation[]
     {
         new("cart-wheel", "The cart lost a wheel: draw a round wheel under it so the farmer can take the apples to market.", "PatternCircle", 0,
             new(80, -200), new(130, 130), new[] { new CastMember(Creature.Person, -200, -135) with { TurnInResult = true } }, k =>
@@ -30,7 +32,7 @@ internal static class Situations
                 k.End();
             }) { PartFill = Wood },
         new("ladder-rung", "A rung is missing from the ladder and the girl on top cannot climb down: draw the rung across the gap.", "PatternHorizontalLine", 0,
-            new(40, -60), new(170, 60), new[] { new CastMember(Creature.Child, 40, 200, 0.85f), new CastMember(Creature.Cat, -220, -200, 0.8f) }, k =>
+            new(40, -60), new(170, 60), new[] { new CastMember(Creature.Child, 40, 168, 0.85f) }, k =>
             {
                 k.Begin("TreeAndLadder");
                 k.Rect(260, -20, 70, 480, DarkWood, 20);
@@ -46,7 +48,7 @@ internal static class Situations
                 k.End();
             }) { PartFill = Wood, PartLine = Wood, PartWidth = 10 },
         new("roof-rain", "The little house has no roof and it is starting to rain: draw the roof over the walls.", "PatternRoofWide", 0,
-            new(20, 40), new(300, 190), new[] { new CastMember(Creature.Person, -230, -135, 0.9f) }, k =>
+            new(20, 100), new(370, 230), new[] { new CastMember(Creature.Person, -230, -135, 0.9f) }, k =>
             {
                 k.Begin("House");
                 k.Rect(20, -120, 260, 270, "#F6E3C8");
@@ -54,30 +56,32 @@ internal static class Situations
                 k.Rect(-60, -60, 50, 50, Blue, 4);
                 k.Rect(100, -60, 50, 50, Blue, 4);
                 k.End();
-            }) { PartFill = Red, PartLine = Red, PartWidth = 16, Alternates = new[] { "PatternRoof", "PatternRoofEaves", "PatternTriangle" },
+            }) { PartFill = Red, PartLine = Red, PartWidth = 16, FillOpen = true, Alternates = new[] { "PatternRoof", "PatternRoofEaves" },
                 Puzzle = k => Rain(k, -300, 300, 220), Result = k => Sparkles(k, -230, 40) },
         new("cup-handle", "Grandpa's cocoa is too hot to hold: draw a handle on the side of the cup.", "PatternHandle", 1,
-            new(95, -40), new(60, 110), new[] { new CastMember(Creature.Person, -200, -155, 1f) }, k =>
+            new(95, -128), new(60, 110), new[] { new CastMember(Creature.Person, -200, -155, 1f) }, k =>
             {
                 k.Begin("Table");
                 k.Rect(60, -230, 300, 24, Wood, 8);
                 k.Rect(60, -255, 24, 60, DarkWood);
-                k.Rect(20, -60, 110, 130, "#F28F8F", 14);
-                k.Ellipse(20, 2, 110, 22, "#8C5A3C");
-                k.Thin("#FFFFFF", 5, 0, 30, 10, 60, 0, 90);
-                k.Thin("#FFFFFF", 5, 40, 30, 50, 60, 40, 90);
-                k.Ellipse(20, -130, 170, 20, White);
+                k.Rect(20, -148, 110, 130, "#F28F8F", 14);
+                k.Ellipse(20, -86, 110, 22, "#8C5A3C");
+                k.Thin("#FFFFFF", 5, 0, -58, 10, -28, 0, 2);
+                k.Thin("#FFFFFF", 5, 40, -58, 50, -28, 40, 2);
+                k.Ellipse(20, -212, 170, 20, White);
                 k.End();
             }) { Indoor = true, PartFill = "#F28F8F", PartLine = "#F28F8F", PartWidth = 14 },
         new("kite-string", "The kite is drifting away: draw its string down to the boy's hand.", "PatternVerticalWave", 1,
-            new(60, 20), new(80, 360), new[] { new CastMember(Creature.Child, -30, -155, 1f) }, k =>
+            new(12, 14), new(200, 465), new[] { new CastMember(Creature.Child, -30, -155, 1f) { Holding = true } }, k =>
             {
                 k.Begin("Kite");
-                k.Poly(Red, true, 60, 320, 110, 240, 60, 200, 10, 240);
-                k.Thin(SceneKit.Ink, 3, 60, 320, 60, 200);
-                k.Thin(SceneKit.Ink, 3, 10, 240, 110, 240);
+                k.Poly(Red, true, 12, 330, 70, 250, 12, 200, -46, 250);
+                k.Thin(SceneKit.Ink, 3, 12, 330, 12, 200);
+                k.Thin(SceneKit.Ink, 3, -46, 250, 70, 250);
+                k.Thin(SceneKit.Ink, 3, 12, 200, 30, 170, 10, 150, 30, 130);
+                k.Poly(Yellow, true, 30, 170, 44, 160, 30, 150);
                 k.End();
-            }) { Alternates = new[] { "PatternVerticalLine" }, PartLine = White, PartWidth = 5, Night = -1 },
+            }) { PartLine = White, PartWidth = 5, Night = -1, NoMirror = true },
         new("bridge-gap", "The bridge over the river has fallen in: draw an arch from bank to bank so the friends can meet.", "PatternArch", 0,
             new(0, -170), new(280, 140), new[] { new CastMember(Creature.Person, -260, -95, 0.8f) with { MoveTo = new(-40, -75) }, new CastMember(Creature.Person, 260, -95, 0.8f, true) with { MoveTo = new(40, -75) } }, k =>
             {
@@ -89,15 +93,15 @@ internal static class Situations
                 k.Rect(260, -320, 200, 320, "#A9DA8F");
                 k.End();
             }) { PartFill = Stone, PartLine = Stone, PartWidth = 20, Result = k => Heart(k, 0, 120, 30) },
-        new("cat-tail", "The cat has lost its tail and cannot keep its balance: draw a curly tail behind it.", "PatternHook", 1,
-            new(-95, -120), new(80, 150), new[] { new CastMember(Creature.Cat, 30, -200, 1.2f) { TailMissing = true } }, k =>
+        new("cat-tail", "The cat has lost its tail and cannot keep its balance: draw a tail curling up from its back.", "PatternCane", 1,
+            new(-69, -112), new(94, 188), new[] { new CastMember(Creature.Cat, 30, -200, 1.2f) { TailMissing = true } }, k =>
             {
                 k.Begin("Cushion");
                 k.Ellipse(30, -262, 260, 40, "#B59CE0");
                 k.End();
             }) { Indoor = true, PartFill = "#F2A65A", PartLine = "#F2A65A", PartWidth = 14 },
         new("snowman-smile", "The snowman looks so sad: draw him a big smile.", "PatternSmile", 0,
-            new(20, 80), new(120, 60), new[] { new CastMember(Creature.Child, -220, -155, 0.9f) }, k =>
+            new(20, 86), new(95, 46), new[] { new CastMember(Creature.Child, -220, -155, 0.9f) }, k =>
             {
                 k.Begin("Snowman");
                 k.Circle(20, -160, 110, White);
@@ -111,20 +115,21 @@ internal static class Situations
                 k.End();
             }) { PartLine = SceneKit.Ink, PartWidth = 6 },
         new("sun-sky", "A grey sky and the children want to play outside: draw the sun.", "PatternCircle", 0,
-            new(150, 250), new(150, 150), new[] { new CastMember(Creature.Child, -120, -155, 0.9f), new CastMember(Creature.Dog, 60, -200, 0.8f) }, k =>
+            new(150, 250), new(150, 150), new[] { new CastMember(Creature.Child, -120, -155, 1f) }, k =>
             {
                 k.Begin("Clouds");
                 Cloud(k, -160, 300, 1f, "#DCE3EA");
                 k.End();
             }) { Place = (new(0, 300), new(540, 180)), PartFill = Yellow, PartLine = Yellow, Night = -1, Result = k => Rays(k, 150, 250, 95) },
         new("balloon-string", "The balloon has no string and will fly away: draw a wavy string down to the girl's hand.", "PatternVerticalWave", 1,
-            new(-40, -30), new(70, 240), new[] { new CastMember(Creature.Child, -125, -155, 1f) }, k =>
+            new(-83, -46), new(160, 315), new[] { new CastMember(Creature.Child, -125, -155, 1f) { Holding = true } }, k =>
             {
                 k.Begin("Balloon");
-                k.Ellipse(-40, 160, 120, 140, Red);
-                k.Poly(Red, true, -40, 92, -50, 80, -30, 80);
+                k.Ellipse(-83, 160, 120, 140, Red);
+                k.Ellipse(-108, 190, 22, 40, "#F4A6A6", false, -20);
+                k.Poly(Red, true, -83, 92, -93, 80, -73, 80);
                 k.End();
-            }) { Alternates = new[] { "PatternVerticalLine" }, PartLine = White, PartWidth = 5 },
+            }) { Alternates = new[] { "PatternVerticalLine" }, PartLine = White, PartWidth = 5, NoMirror = true },
         new("robot-bolt", "The robot's battery is empty: draw a lightning bolt on it to charge him up.", "PatternBolt", 1,
             new(60, -40), new(70, 130), new[] { new CastMember(Creature.Child, -220, -155, 0.9f) }, k =>
             {
@@ -141,12 +146,12 @@ internal static class Situations
                 k.End();
             }) { PartFill = Yellow, PartLine = Yellow, PartWidth = 12, Indoor = true, Result = k => Sparkles(k, 60, 150) },
         new("heart-card", "He wants to give her a card but it is blank: draw a heart on it.", "PatternHeart", 1,
-            new(-30, 40), new(140, 130), new[] { new CastMember(Creature.Person, -200, -135, 1f), new CastMember(Creature.Person, 210, -135, 1f, true) }, k =>
+            new(-100, -62), new(130, 120), new[] { new CastMember(Creature.Person, -200, -135, 1f) { Holding = true }, new CastMember(Creature.Person, 210, -135, 1f, true) }, k =>
             {
                 k.Begin("Card");
-                k.Rect(-30, 40, 190, 170, White, 12, true, -4);
+                k.Rect(-100, -62, 170, 150, White, 12, true, -4);
                 k.End();
-            }) { PartFill = Red, Result = k => Heart(k, 60, 240, 24) },
+            }) { PartFill = Red, NoMirror = true, Result = k => Heart(k, 60, 140, 24) },
         new("tree-star", "The holiday tree has no star on top: draw a star so the family can light it.", "PatternStar", 1,
             new(20, 250), new(120, 120), new[] { new CastMember(Creature.Child, -220, -155, 0.9f) }, k =>
             {
@@ -194,28 +199,37 @@ internal static class Situations
                 k.End();
             }) { PartLine = Wood, PartWidth = 20 },
         new("flag-pole", "The climbers reached the top but their flag has no pole: draw the pole.", "PatternVerticalLine", 0,
-            new(90, 40), new(60, 260), new[] { new CastMember(Creature.Person, -140, -75, 0.9f) }, k =>
+            new(110, 16), new(60, 190), new[] { new CastMember(Creature.Person, -20, 52, 0.9f) }, k =>
             {
                 k.Begin("Mountain");
-                k.Poly("#B7B2C4", true, -360, -480, 60, -90, 140, -100, 360, -480);
-                k.Poly(White, true, 20, -130, 60, -90, 140, -100, 180, -150, 110, -130);
-                k.Poly(Red, true, 100, 160, 200, 130, 100, 100);
+                k.Poly("#B7B2C4", true, -360, -480, -70, -60, 190, -60, 360, -480);
+                k.Poly(White, true, -110, -120, -70, -60, 190, -60, 230, -120, 150, -100, 90, -125, 20, -100, -40, -125);
+                k.Poly(Red, true, 110, 92, 210, 67, 110, 42);
                 k.End();
             }) { PartLine = DarkWood, PartWidth = 10, Night = -1 },
         new("window-peek", "The cat wants to see the birds but the wall has no window: draw a square window.", "PatternSquare", 1,
             new(60, 80), new(170, 170), new[] { new CastMember(Creature.Cat, 60, -140, 1f) }, k =>
             {
-                k.Begin("Shelf");
-                k.Rect(60, -210, 280, 30, Wood, 8);
-                k.Rect(-220, -180, 90, 200, "#B59CE0", 20);
+                k.Begin("Cabinet");
+                k.Rect(60, -245, 260, 70, Wood, 8);
+                k.Circle(20, -245, 6, DarkWood, false);
+                k.Circle(100, -245, 6, DarkWood, false);
+                k.Line(DarkWood, 6, -70, 175, 190, 175);
+                k.Poly("#E86F68", true, -60, 175, -20, 175, -35, 40, -55, 20);
+                k.Poly("#E86F68", true, 140, 175, 180, 175, 175, 20, 155, 40);
+                k.Rect(-230, -200, 70, 90, "#D9825B", 8);
+                k.Line(Green, 8, -230, -155, -230, -80);
+                k.Ellipse(-250, -100, 46, 24, Green, true, 30);
+                k.Ellipse(-210, -80, 46, 24, Green, true, -30);
                 k.End();
-            }) { Alternates = new[] { "PatternRectangle" }, Indoor = true, PartFill = "#BFE4F7", PartLine = White, Result = k => Bird(k, 60, 80) },
+            }) { Alternates = new[] { "PatternRectangle" }, Indoor = true, Bare = true, PartFill = "#BFE4F7", PartLine = White, Result = k => Bird(k, 60, 80) },
         new("gift-box", "The present has a bow but no box: draw the box under the ribbon.", "PatternSquare", 1,
-            new(60, -180), new(150, 150), new[] { new CastMember(Creature.Child, -180, -155, 0.9f) }, k =>
+            new(60, -214), new(150, 150), new[] { new CastMember(Creature.Child, -180, -155, 0.9f) }, k =>
             {
-                k.Begin("Bow");
-                k.Poly(Red, true, 60, -90, 20, -60, 20, -100);
-                k.Poly(Red, true, 60, -90, 100, -60, 100, -100);
+                k.Begin("Bow", Layer.Main);
+                k.Poly(Red, true, 60, -150, 4, -104, -4, -166);
+                k.Poly(Red, true, 60, -150, 116, -104, 124, -166);
+                k.Circle(60, -150, 14, Red);
                 k.End();
             }) { Alternates = new[] { "PatternRectangle" }, PartFill = "#B59CE0", Indoor = true, Result = k => Sparkles(k, 60, -60) },
         new("boat-sail", "The sailor's boat has no sail and no wind can push it: draw a triangle sail on the mast.", "PatternTriangle", 0,
@@ -228,7 +242,7 @@ internal static class Situations
                 k.End();
             }) { Place = (new(30, 20), new(160, 60)), PartFill = White, Alternates = new[] { "PatternRoof" }, Night = -1 },
         new("tent-camp", "Night is falling and the campers have no tent: draw the tent over their sleeping bags.", "PatternTriangle", 1,
-            new(40, -160), new(230, 200), new[] { new CastMember(Creature.Person, -220, -135, 0.9f), new CastMember(Creature.Dog, 240, -200, 0.8f, true) }, k =>
+            new(40, -182), new(230, 200), new[] { new CastMember(Creature.Person, -220, -135, 0.9f), new CastMember(Creature.Dog, 240, -200, 0.8f, true) }, k =>
             {
                 k.Begin("Camp");
                 k.Rect(40, -250, 200, 24, "#6FB7E9", 10);
@@ -237,19 +251,21 @@ internal static class Situations
                 k.End();
             }) { PartFill = "#F2A65A", Alternates = new[] { "PatternRoof" }, Night = 1, ResultLight = true },
         new("stairs-up", "The door is high up and there are no steps: draw the stairs.", "PatternSteps", 2,
-            new(20, -150), new(220, 220), new[] { new CastMember(Creature.Person, -220, -135, 0.9f) with { MoveTo = new(200, 90) } }, k =>
+            new(110, -150), new(220, 220), new[] { new CastMember(Creature.Person, -220, -135, 0.9f) with { MoveTo = new(250, 50) } }, k =>
             {
                 k.Begin("Porch");
-                k.Rect(250, -80, 120, 360, "#F6E3C8");
-                k.Rect(230, 110, 60, 110, DarkWood, 8);
-                k.Rect(200, -40, 120, 20, Wood, 6);
+                k.Rect(270, -80, 120, 360, "#F6E3C8");
+                k.Rect(270, 40, 60, 110, DarkWood, 8);
+                k.Rect(250, -72, 120, 20, Wood, 6);
                 k.End();
             }) { PartFill = Stone, PartLine = Stone, PartWidth = 18 },
         new("crown-points", "The king's crown is just a flat band: draw its pointy top.", "PatternZigZag", 1,
-            new(20, 170), new(200, 100), new[] { new CastMember(Creature.Person, 20, -100, 1.2f) }, k =>
+            new(20, 138), new(200, 100), new[] { new CastMember(Creature.Person, 20, -100, 1.2f) { Still = true } }, k =>
             {
                 k.Begin("Band");
-                k.Rect(20, 122, 200, 26, Yellow, 6);
+                k.Rect(20, 94, 170, 26, Yellow, 6);
+                k.Circle(-20, 94, 7, Red, false);
+                k.Circle(60, 94, 7, Blue, false);
                 k.End();
             }) { PartFill = Yellow, PartLine = Yellow, PartWidth = 14, Indoor = true, PartOnTop = true, Result = k => Sparkles(k, 20, 240) },
         new("egg-crack", "The chick is knocking inside its egg: draw the crack so it can hatch.", "PatternZigZag", 1,
@@ -272,30 +288,24 @@ internal static class Situations
                 k.Ellipse(250, -230, 180, 30, Yellow);
                 k.End();
             }) { PartFill = "#7FB8E6", PartLine = White, PartWidth = 14, Night = -1, Result = k => Board(k, -20, -214) },
-        new("bird-worm", "The chick is hungry: draw a wiggly worm for it.", "PatternWave", 1,
+        new("bird-worm", "The hungry chick stares at the worm hole with its bowl ready: draw the wiggly worm coming out.", "PatternWave", 1,
             new(110, -230), new(170, 90), new[] { new CastMember(Creature.Bird, -110, -180, 1f) }, k =>
             {
                 k.Begin("Grass");
                 k.Poly(Green, false, -360, -300, -300, -250, -280, -300, -220, -240, -200, -300);
+                k.Ellipse(200, -258, 70, 22, "#5A4A52");
+                k.Ellipse(-10, -250, 70, 24, Blue);
+                k.Thin(SceneKit.Ink, 4, 60, -200, 70, -185);
+                k.Thin(SceneKit.Ink, 4, 40, -190, 48, -172);
                 k.End();
             }) { PartLine = "#F4A6A6", PartWidth = 14 },
-        new("flock-friend", "The little bird flies alone: draw a friend in the sky, a wide M of wings.", "PatternLetterM", 2,
+        new("flock-friend", "The little bird flies alone: draw a friend in the sky, two curved wings.", "PatternBird", 2,
             new(140, 200), new(120, 120), new[] { new CastMember(Creature.Bird, -130, 120, 0.8f) }, k =>
             {
                 k.Begin("Clouds");
                 Cloud(k, -200, 300, 0.8f, White);
                 k.End();
-            }) { Alternates = new[] { "PatternBird" }, Place = (new(80, 260), new(360, 200)), PartLine = SceneKit.Ink, PartWidth = 8, Night = -1, Result = k => Heart(k, 0, 250, 20) },
-        new("winding-road", "The car needs a road down the hill: draw a winding S.", "PatternLetterS", 2,
-            new(40, -40), new(140, 280), new[] { new CastMember(Creature.Person, -240, -185, 0.8f) }, k =>
-            {
-                k.Begin("Hill");
-                k.Ellipse(40, -200, 560, 560, "#A9DA8F");
-                k.Rect(120, 150, 70, 40, Red, 10);
-                k.Circle(100, 128, 12, SceneKit.Ink, false);
-                k.Circle(140, 128, 12, SceneKit.Ink, false);
-                k.End();
-            }) { PartLine = "#8C8C99", PartWidth = 22, Night = -1 },
+            }) { Alternates = new[] { "PatternLetterM" }, Place = (new(80, 260), new(360, 200)), PartLine = SceneKit.Ink, PartWidth = 8, Night = -1, Result = k => Heart(k, 0, 250, 20) },
         new("sleepy-z", "The puppy cannot fall asleep: draw a big sleepy Z above it.", "PatternLetterZ", 2,
             new(100, 80), new(120, 120), new[] { new CastMember(Creature.Dog, -20, -190, 1.1f) }, k =>
             {
@@ -337,14 +347,14 @@ internal static class Situations
                 k.End();
             }) { PartFill = "#9AD0F0", Result = k => Sparkles(k, 10, 40) },
         new("grandpa-glasses", "Grandpa cannot read the letter: draw his glasses.", "PatternFigureEight", 2,
-            new(0, 150), new(200, 80), new[] { new CastMember(Creature.Person, 0, -60, 1.5f) }, k =>
+            new(8, 99), new(150, 60), new[] { new CastMember(Creature.Person, 0, -60, 1.5f) { Still = true } }, k =>
             {
                 k.Begin("Letter");
                 k.Rect(180, -150, 110, 140, White, 6, true, 8);
                 k.End();
-            }) { PartLine = SceneKit.Ink, PartWidth = 7, Indoor = true, PartOnTop = true },
+            }) { PartFill = "#BFE4F766", PartLine = SceneKit.Ink, PartWidth = 7, Indoor = true, PartOnTop = true },
         new("pig-tail", "The piglet is missing its curly tail: draw a loop behind it.", "PatternLoop", 2,
-            new(-85, -170), new(150, 70), new[] { new CastMember(Creature.Pig, 40, -200, 1.2f) }, k =>
+            new(-62, -172), new(150, 70), new[] { new CastMember(Creature.Pig, 40, -200, 1.2f) }, k =>
             {
                 k.Begin("Mud");
                 k.Ellipse(40, -262, 280, 40, "#8C6447", false);
@@ -368,7 +378,7 @@ internal static class Situations
                 k.End();
             }) { Place = (new(0, 160), new(160, 120)), PartLine = "#F28F8F", PartWidth = 28, Night = -1, Result = k => RainbowBands(k) },
         new("dog-ball", "The puppy is waiting to play fetch but there is no ball: draw it.", "PatternCircle", 0,
-            new(140, -190), new(110, 110), new[] { new CastMember(Creature.Dog, -60, -200, 1.2f), new CastMember(Creature.Child, -250, -155, 0.8f) }, k =>
+            new(140, -214), new(110, 110), new[] { new CastMember(Creature.Dog, -60, -200, 1.2f), new CastMember(Creature.Child, -250, -155, 0.8f) }, k =>
             {
                 k.Begin("Bone");
                 k.Rect(220, -260, 40, 12, White, 6);
@@ -405,6 +415,8 @@ internal static class Situations
             new(40, 20), new(60, 150), new[] { new CastMember(Creature.Child, -220, -155, 0.9f), new CastMember(Creature.Person, 250, -135, 0.9f, true) }, k =>
             {
                 k.Begin("Cake");
+                k.Rect(-100, -221, 20, 118, DarkWood, 4);
+                k.Rect(180, -221, 20, 118, DarkWood, 4);
                 k.Rect(40, -150, 340, 24, Wood, 8);
                 k.Rect(40, -90, 200, 100, "#F4AFC0", 14);
                 k.Rect(40, -40, 200, 22, White, 10);
@@ -420,18 +432,30 @@ internal static class Situations
                 k.Thin(White, 3, 80, 170, 80, -115);
                 k.End();
             }) { PartLine = "#8C8C99", PartWidth = 7 },
-        new("jack-spring", "The jack-in-the-box has no spring to pop up with: draw a zigzag spring.", "PatternVerticalZigZag", 2,
+        new("jack-spring", "The clown of the jack-in-the-box hangs in the air over its open box: draw the zigzag spring that holds him up.", "PatternVerticalZigZag", 2,
             new(40, 20), new(70, 190), new[] { new CastMember(Creature.Child, -220, -155, 0.9f) }, k =>
             {
                 k.Begin("Box");
                 k.Rect(40, -160, 180, 150, Red, 10);
-                k.Circle(40, 170, 44, White);
+                k.Poly(Yellow, true, 130, -85, 150, -85, 230, 20, 210, 30);
+                k.Circle(40, -160, 30, Yellow);
+                k.End();
+                k.Begin("Clown");
+                k.Circle(40, 170, 48, White);
+                k.Circle(22, 180, 6, SceneKit.Ink, false);
+                k.Circle(58, 180, 6, SceneKit.Ink, false);
+                k.Circle(40, 164, 10, Red, false);
+                k.Poly(Blue, true, 6, 208, 74, 208, 40, 280);
+                k.Circle(40, 284, 10, Yellow);
+                k.Thin(SceneKit.Ink, 4, 24, 148, 40, 140, 56, 148);
                 k.End();
             }) { PartLine = "#8C8C99", PartWidth = 10, Indoor = true },
         new("fish-tank", "The goldfish's tank is empty: draw the water line across it.", "PatternHorizontalWave", 1,
             new(60, 40), new(260, 60), new[] { new CastMember(Creature.Fish, 60, -80, 0.9f), new CastMember(Creature.Cat, -230, -200, 0.8f) }, k =>
             {
                 k.Begin("Tank");
+                k.Rect(-80, -246, 20, 68, DarkWood, 4);
+                k.Rect(200, -246, 20, 68, DarkWood, 4);
                 k.Rect(60, -60, 300, 260, "#E5F6FA", 18);
                 k.Rect(60, -200, 340, 24, Wood, 8);
                 k.End();
@@ -447,10 +471,10 @@ internal static class Situations
                 k.End();
             }) { PartLine = Wood, PartWidth = 16, Indoor = true, Result = k => Ball(k, -150, -254) },
         new("flower-pot", "The flower has no pot and is wilting: draw a square pot under it.", "PatternSquare", 1,
-            new(20, -190), new(130, 130), new[] { new CastMember(Creature.Person, -220, -155, 1f) }, k =>
+            new(20, -226), new(130, 130), new[] { new CastMember(Creature.Person, -220, -155, 1f) }, k =>
             {
                 k.Begin("Flower");
-                k.Line(Green, 8, 20, -120, 30, 40);
+                k.Line(Green, 8, 20, -172, 30, 40);
                 k.Circle(30, 60, 30, Red);
                 k.Circle(30, 60, 12, Yellow);
                 k.Ellipse(0, -30, 40, 20, Green);
@@ -473,6 +497,12 @@ internal static class Situations
 
     private static void Cloud(SceneKit k, float x, float y, float size, string colour)
     {
+        // The outline first, a little larger, then the puffs over it: one dark rounded edge round the whole cloud.
+        var edge = 5f;
+        k.Circle(x - 50 * size, y, 40 * size + edge, SceneKit.Ink, false);
+        k.Circle(x, y + 20 * size, 55 * size + edge, SceneKit.Ink, false);
+        k.Circle(x + 55 * size, y, 42 * size + edge, SceneKit.Ink, false);
+        k.Rect(x, y - 20 * size, 190 * size + 2 * edge, 40 * size + 2 * edge, SceneKit.Ink, 20 * size + edge, false);
         k.Circle(x - 50 * size, y, 40 * size, colour, false);
         k.Circle(x, y + 20 * size, 55 * size, colour, false);
         k.Circle(x + 55 * size, y, 42 * size, colour, false);

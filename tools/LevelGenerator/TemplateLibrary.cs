@@ -20,6 +20,8 @@ internal static class TemplateLibrary
         new TemplateShape("PatternArch", false, Arc(0, 0, 1, 1, 180, 0, 24), true, 7),
         new TemplateShape("PatternHandle", false, Arc(0, 0, 0.75f, 1, 90, -90, 20), false, 6),
         new TemplateShape("PatternHook", false, Concat(P(0.3f, 1.2f, 0.3f, 0.3f), Arc(0, 0.3f, 0.3f, 0.3f, 0, -180, 12)), false, 7),
+        // A cat's tail as people draw it: up from the back, curling over at the top.
+        new TemplateShape("PatternCane", false, Concat(P(0.3f, 0, 0.3f, 0.9f), Arc(0, 0.9f, 0.3f, 0.3f, 0, 180, 12)[1..]), false, 7),
         // Points as people draw a crown or a crack: tall enough that a flat line is not one.
         new TemplateShape("PatternZigZag", false, ZigZag(8, 1f, 0.45f), true, 9),
         new TemplateShape("PatternBolt", false, P(0.55f, 1, 0.1f, 0.45f, 0.6f, 0.5f, 0.2f, 0), false, 7),

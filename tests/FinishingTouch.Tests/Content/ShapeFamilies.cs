@@ -10,7 +10,7 @@ internal static class ShapeFamilies
     {
         ("closed", new[] { "PatternCircle", "PatternSquare", "PatternRectangle", "PatternTriangle", "PatternDiamond", "PatternHeart", "PatternStar", "PatternFigureEight", "PatternMoon" }),
         ("straight", new[] { "PatternHorizontalLine", "PatternVerticalLine", "PatternSlope" }),
-        ("bend", new[] { "PatternSmile", "PatternArch", "PatternRoof", "PatternRoofWide", "PatternRoofEaves", "PatternHandle", "PatternHook", "PatternCheck", "PatternLetterL", "PatternArrow", "PatternArrowLeft" }),
+        ("bend", new[] { "PatternSmile", "PatternArch", "PatternRoof", "PatternRoofWide", "PatternRoofEaves", "PatternHandle", "PatternHook", "PatternCane", "PatternCheck", "PatternLetterL", "PatternArrow", "PatternArrowLeft" }),
         ("wave", new[] { "PatternZigZag", "PatternWave", "PatternHorizontalWave", "PatternVerticalWave", "PatternVerticalZigZag", "PatternBolt", "PatternLetterS", "PatternLetterM", "PatternBird", "PatternLetterZ", "PatternSteps" }),
         ("curl", new[] { "PatternSpiral", "PatternLoop" }),
     };

@@ -10,9 +10,8 @@ namespace FinishingTouch.Tests.PlayLoop;
 /// <summary>The built-in player through the real game, headless, as a child process on a fresh data folder.</summary>
 public sealed class AutoplayRunTests : IDisposable
 {
-    // Start-up with its app-open ad and the consent popup, then a level some 4 to 5 s and one interstitial:
-    // ten levels are won between about 3200 and 3350 frames.
-    private const string TenLevelFrames = "3275";
+    // Start-up with its app-open ad and the consent popup, then ten levels of some 4 to 5 s and one interstitial.
+    private const string TenLevelFrames = "3300";
 
     private readonly TempFolder _folder = new("ft-autoplay-");
     private readonly ITestOutputHelper _output;

@@ -66,7 +66,8 @@ public static class LevelShell
         tutorial.SetActive(false);
 
         var check = new SceneObject("ResultSuccessCheck", world);
-        check.Transform.LocalPosition = new Vector3(0f, SurfaceSize.Y / 2f - 150f, 0f);
+        // Low on the ground, not in the sky: the sun's rays, the moon and a wish star are what the player drew there.
+        check.Transform.LocalPosition = new Vector3(0f, -SurfaceSize.Y / 2f + 150f, 0f);
         ShellArt.CheckMark(check);
         check.SetActive(false);
 

@@ -1,0 +1,419 @@
+namespace LevelGenerator;
+
+/// <summary>Situations of the third batch: the street, the farm, the living room, the workshop and the night.</summary>
+internal static class ThirdSituations
+{
+    private const string Wood = "#C98F5E";
+    private const string DarkWood = "#8C6447";
+    private const string Red = "#E86F68";
+    private const string Blue = "#6FB7E9";
+    private const string Yellow = "#F7D154";
+    private const string White = "#FDFBF6";
+    private const string Green = "#7DBE6A";
+    private const string Grey = "#8C8C99";
+    private const string Orange = "#F2A65A";
+
+    public static readonly Situation[] All =
+    {
+        new("car-wheel", "The family car is ready for the trip but a front wheel is missing: draw it.", "PatternCircle", 0,
+            new(150, -220), new(100, 100), new[] { new CastMember(Creature.Person, -250, -135, 1f) }, k =>
+            {
+                k.Begin("Street");
+                k.Rect(0, -320, 720, 120, "#A7A9B4", 0, false);
+                foreach (var x in new[] { -280f, -120f, 40f, 200f })
+                {
+                    k.Rect(x, -320, 70, 10, White, 4, false);
+                }
+
+                k.End();
+                k.Begin("Car");
+                k.Rect(40, -120, 180, 80, Blue, 24);
+                k.Rect(-10, -118, 60, 50, "#BFE4F7", 10);
+                k.Rect(80, -118, 60, 50, "#BFE4F7", 10);
+                k.Rect(40, -190, 320, 90, Blue, 26);
+                k.Circle(185, -180, 12, Yellow);
+                k.Rect(40, -185, 20, 8, SceneKit.Ink, 3, false);
+                k.Circle(-70, -220, 40, "#5A4A52");
+                k.Circle(-70, -220, 14, Grey);
+                k.End();
+            }) { PartFill = "#5A4A52", Night = -1, Result = k => Hub(k, 150, -220) },
+        new("wheelbarrow", "The farmer's wheelbarrow is full of pumpkins but has no wheel: draw it at the front.", "PatternCircle", 0,
+            new(170, -215), new(112, 112), new[] { new CastMember(Creature.Person, -260, -135, 1f) }, k =>
+            {
+                k.Begin("Barrow");
+                k.Line(DarkWood, 10, -160, -150, 170, -190);
+                k.Line(DarkWood, 8, -40, -170, -40, -258);
+                k.Poly(Red, true, -90, -110, 190, -110, 150, -190, -50, -190);
+                k.Circle(0, -80, 34, Orange);
+                k.Circle(80, -76, 38, Orange);
+                k.Line(Green, 6, 80, -40, 88, -24);
+                k.Circle(140, -90, 26, "#F7C873");
+                k.End();
+            }) { PartFill = "#5A4A52", Night = -1, Result = k => Hub(k, 170, -215) },
+        new("train-tunnel", "The little train is coming and the mountain has no tunnel: draw the tunnel's round opening on the tracks.", "PatternArch", 1,
+            new(150, -210), new(250, 125), new[] { new CastMember(Creature.Child, -280, -152, 0.9f) }, k =>
+            {
+                k.Begin("Mountain");
+                k.Poly("#9BC48A", true, -40, -262, 150, 320, 250, 200, 380, 100, 380, -262);
+                k.Poly(White, true, 110, 200, 150, 320, 200, 250, 170, 230, 140, 250);
+                k.End();
+                k.Begin("Train");
+                k.Line(Grey, 8, -360, -262, 360, -262);
+                k.Rect(-130, -215, 130, 70, Red, 10);
+                k.Rect(-170, -160, 60, 70, Red, 8);
+                k.Rect(-85, -165, 26, 40, SceneKit.Ink, 4);
+                k.Circle(-160, -250, 14, SceneKit.Ink);
+                k.Circle(-100, -250, 14, SceneKit.Ink);
+                k.Circle(-70, -134, 12, "#DCE3EA", false);
+                k.Circle(-60, -104, 18, "#DCE3EA", false);
+                k.End();
+            }) { FillOpen = true, PartFill = "#3A2E39", Night = -1 },
+        new("sun-smile", "The sun is up but it looks so glum: draw it a big smile.", "PatternSmile", 1,
+            new(60, 172), new(150, 75), new[] { new CastMember(Creature.Child, -200, -152, 1f) }, k =>
+            {
+                k.Begin("Sun");
+                k.Circle(60, 200, 120, Yellow);
+                k.Circle(20, 232, 10, SceneKit.Ink, false);
+                k.Circle(100, 232, 10, SceneKit.Ink, false);
+                k.Circle(-10, 190, 14, "#F4A6A6", false);
+                k.Circle(130, 190, 14, "#F4A6A6", false);
+                k.End();
+            }) { PartLine = SceneKit.Ink, PartWidth = 8, Night = -1, Result = k => Rays(k, 60, 200, 135) },
+        new("wizard-star", "The wizard's hat has lost its star and his magic will not work: draw the star on the hat.", "PatternStar", 1,
+            new(20, 150), new(110, 110), new[] { new CastMember(Creature.Person, 20, -135, 1.2f) { Still = true } }, k =>
+            {
+                k.Begin("Wand");
+                k.Line(DarkWood, 8, 140, -40, 230, 40);
+                k.End();
+            }) { PartFill = Yellow, PartOnTop = true, Puzzle = k => Hat(k, Layer.Main), ResultUnder = k => Hat(k, Layer.Result), Result = k => Sparkles(k, 230, 60) },
+        new("kite-sail", "The kite has its sticks and its string but no sail: draw the diamond around the cross.", "PatternDiamond", 1,
+            new(12, 230), new(165, 250), new[] { new CastMember(Creature.Child, -30, -155, 1f) { Holding = true } }, k =>
+            {
+                k.Begin("Frame");
+                k.Line(DarkWood, 5, 12, 130, 12, 330);
+                k.Line(DarkWood, 5, -53, 230, 77, 230);
+                k.Thin(White, 4, 12, 130, 12, -172);
+                k.Thin(SceneKit.Ink, 3, 12, 130, 40, 100, 16, 70, 40, 40);
+                k.Poly(Yellow, true, 40, 100, 56, 88, 40, 78);
+                k.End();
+            }) { PartFill = Red, NoMirror = true, Night = -1 },
+        new("bedroom-moon", "The boy cannot sleep: the night sky in his window has no moon. Draw a crescent moon in the window.", "PatternMoon", 2,
+            new(60, 160), new(120, 140), new[] { new CastMember(Creature.Child, -220, -172, 1f) }, k =>
+            {
+                k.Begin("Window");
+                k.Rect(60, 150, 280, 240, "#1E2A4A", 12);
+                k.Circle(-20, 220, 4, "#FFF6C8", false);
+                k.Circle(150, 100, 4, "#FFF6C8", false);
+                k.Circle(160, 230, 4, "#FFF6C8", false);
+                k.Rect(60, 20, 320, 20, Wood, 6);
+                k.Rect(-150, -240, 180, 60, Blue, 12);
+                k.Rect(-230, -215, 26, 110, Wood, 6);
+                k.End();
+            }) { Indoor = true, Bare = true, Night = 1, ResultLight = true, PartFill = "#FCF3C8" },
+        new("archery", "The archer aims at the target but has no arrow: draw the arrow flying into the target.", "PatternArrow", 2,
+            new(40, 0), new(275, 140), new[] { new CastMember(Creature.Person, -250, -135, 1f) }, k =>
+            {
+                k.Begin("Target");
+                k.Line(DarkWood, 8, 230, -262, 230, -80);
+                k.Line(DarkWood, 8, 170, -262, 220, -70);
+                k.Circle(230, 0, 100, White);
+                k.Circle(230, 0, 72, Red, false);
+                k.Circle(230, 0, 44, White, false);
+                k.Circle(230, 0, 18, Red, false);
+                k.Arc(-170, -60, 70, -70, 70, DarkWood, 8);
+                k.Thin(SceneKit.Ink, 3, -146, -126, -146, 6);
+                k.End();
+            }) { PartLine = Wood, PartWidth = 10, NoMirror = true, Night = -1 },
+        new("crane-hook", "The crane must lift the crate but its cable has no hook: draw the hook at the end.", "PatternHook", 1,
+            new(126, -75), new(70, 120), new[] { new CastMember(Creature.Person, -60, -135, 1f) }, k =>
+            {
+                k.Begin("Crane");
+                k.Line(Yellow, 16, -250, -262, -250, 330);
+                k.Line(Yellow, 14, -300, 300, 220, 300);
+                k.Line(Yellow, 6, -250, 380, 200, 300);
+                k.Rect(-300, 280, 60, 60, Grey, 6);
+                k.Thin(SceneKit.Ink, 4, 150, 300, 150, -27);
+                k.Rect(150, -200, 150, 120, Wood, 6);
+                k.Thin(DarkWood, 5, 80, -200, 220, -200);
+                k.End();
+            }) { PartLine = Grey, PartWidth = 9, NoMirror = true, Night = -1 },
+        new("witch-hat", "The witch is ready to fly but her hat is only a brim: draw the pointed top.", "PatternTriangle", 1,
+            new(20, 124), new(162, 142), new[] { new CastMember(Creature.Person, 20, -135, 1.2f) { Still = true } }, k =>
+            {
+                k.Begin("Broom");
+                k.Line(DarkWood, 8, 150, -250, 240, 20);
+                k.Poly(Yellow, true, 140, -262, 180, -262, 160, -200, 130, -210);
+                k.Lit = true;
+                k.Circle(-220, 260, 50, "#FCF3C8", false);
+                k.Lit = false;
+                k.End();
+            }) { PartFill = "#7A5BA6", Alternates = new[] { "PatternRoof" }, Night = 1, PartOnTop = true, Puzzle = k => Brim(k, Layer.Main), ResultUnder = k => Brim(k, Layer.Result), Result = k => Sparkles(k, 20, 220) },
+        new("tv-screen", "Movie night, but the television is just a stand: draw the screen on it.", "PatternRectangle", 1,
+            new(60, -85), new(250, 175), new[] { new CastMember(Creature.Person, -230, -155, 1f) }, k =>
+            {
+                k.Begin("Stand");
+                k.Rect(60, -230, 260, 100, Wood, 8);
+                k.Rect(10, -230, 90, 60, DarkWood, 6);
+                k.Rect(110, -230, 90, 60, DarkWood, 6);
+                k.Rect(60, -170, 40, 24, Grey, 4);
+                k.End();
+            }) { PartFill = "#3A4A5E", Alternates = new[] { "PatternSquare" }, Indoor = true, Result = k => Screen(k, 60, -85) },
+        new("teapot-handle", "Tea is ready but the teapot has no handle to pour with: draw it on the side.", "PatternHandle", 1,
+            new(170, -140), new(70, 120), new[] { new CastMember(Creature.Person, -230, -155, 1f) }, k =>
+            {
+                k.Begin("Kitchen");
+                k.Rect(-80, -246, 20, 68, DarkWood, 4);
+                k.Rect(220, -246, 20, 68, DarkWood, 4);
+                k.Rect(70, -200, 360, 24, Wood, 8);
+                k.Poly("#5DBFB0", true, -40, -130, -100, -80, -90, -70, -30, -110);
+                k.Ellipse(70, -145, 200, 130, "#5DBFB0");
+                k.Rect(70, -78, 90, 20, "#5DBFB0", 8);
+                k.Circle(70, -62, 12, Yellow);
+                k.Thin(White, 5, 50, -20, 60, 10, 50, 40);
+                k.Thin(White, 5, 90, -20, 100, 10, 90, 40);
+                k.End();
+            }) { PartLine = "#5DBFB0", PartWidth = 16, Indoor = true, NoMirror = true },
+        new("bathtub", "Bath time, and the duck and the bubbles are ready, but there is no tub: draw the round tub under them.", "PatternSmile", 1,
+            new(60, -185), new(375, 188), new[] { new CastMember(Creature.Child, -240, -172, 1f) }, k =>
+            {
+                k.Begin("Bathroom");
+                for (var x = -330f; x <= 330f; x += 60f)
+                {
+                    k.Rect(x, -250, 56, 56, "#DCEFF5", 4);
+                    k.Rect(x + 30, -194, 56, 56, "#DCEFF5", 4);
+                }
+
+                k.Rect(-200, 200, 110, 130, "#BFE4F7", 14);
+
+                k.Line(Grey, 8, 230, 300, 230, 200, 180, 200);
+                k.Circle(-50, -270, 12, Grey);
+                k.Circle(170, -270, 12, Grey);
+                k.End();
+                k.Begin("Duck");
+                k.Ellipse(100, -100, 60, 40, Yellow);
+                k.Circle(124, -72, 18, Yellow);
+                k.Poly(Orange, true, 140, -70, 158, -76, 140, -82);
+                k.Circle(128, -68, 3, SceneKit.Ink, false);
+                k.End();
+            }) { FillOpen = true, PartFill = White, Indoor = true, Bare = true, Result = k => Bubbles(k, 60, -110) },
+        new("lamp-shade", "Bedtime story, but the reading lamp has no shade: draw the shade over the bulb.", "PatternTriangle", 1,
+            new(100, 0), new(188, 163), new[] { new CastMember(Creature.Person, -200, -155, 1f) }, k =>
+            {
+                k.Begin("Lamp");
+                k.Rect(100, -235, 150, 90, Wood, 8);
+                k.Ellipse(100, -184, 80, 22, Grey);
+                k.Line(Grey, 6, 100, -184, 100, -40);
+                k.Lit = true;
+                k.Circle(100, -40, 16, "#FFF2A8");
+                k.Lit = false;
+                k.Rect(-200, -30, 60, 44, Red, 4, true, -10);
+                k.End();
+            }) { PartFill = "#F4C15D", Alternates = new[] { "PatternRoof" }, Indoor = true, Night = 1, ResultLight = true, Result = k => Glow(k, 100, -120) },
+        new("kennel-roof", "It is raining on the puppy's kennel, which has no roof: draw the roof over it.", "PatternRoofWide", 1,
+            new(60, -26), new(325, 200), new[] { new CastMember(Creature.Dog, -200, -198, 1f) with { MoveTo = new(60, -198) } }, k =>
+            {
+                k.Begin("Kennel");
+                k.Rect(60, -180, 220, 160, Wood, 6);
+                k.Ellipse(60, -220, 90, 110, "#5A4A52");
+                k.Rect(60, -262, 100, 24, "#5A4A52", 0, false);
+                k.Ellipse(200, -252, 70, 20, Red);
+                k.End();
+            }) { FillOpen = true, PartFill = Red, Alternates = new[] { "PatternRoof", "PatternRoofEaves" }, Puzzle = k => Rain(k, -330, 330, 260) },
+        new("book-shelf", "The books are standing on nothing: draw the shelf under them.", "PatternHorizontalLine", 1,
+            new(50, 30), new(250, 60), new[] { new CastMember(Creature.Person, -230, -155, 1f) }, k =>
+            {
+                k.Begin("Books");
+                var colours = new[] { Red, Blue, Yellow, Green, "#B59CE0", Orange };
+                for (var i = 0; i < colours.Length; i++)
+                {
+                    var h = 90f + (i * 37 % 30);
+                    k.Rect(-30 + 28 * i, 38 + h / 2, 24, h, colours[i], 4);
+                }
+
+                k.Rect(150, 80, 36, 90, "#8FCB7A", 4, true, -18);
+                k.End();
+            }) { PartLine = Wood, PartWidth = 18, Indoor = true, Result = k => Brackets(k, 50, 30) },
+        new("party-hat", "It is his birthday party and he is the only one without a hat: draw a pointy party hat on his head.", "PatternTriangle", 1,
+            new(26, 68), new(138, 120), new[] { new CastMember(Creature.Child, 20, -152, 1.3f) { Still = true } }, k =>
+            {
+                k.Begin("Party");
+                k.Thin(SceneKit.Ink, 3, -230, 60, -240, -262);
+                k.Thin(SceneKit.Ink, 3, -170, 90, -240, -262);
+                k.Ellipse(-230, 110, 70, 84, Red);
+                k.Ellipse(-170, 140, 70, 84, Blue);
+                k.Thin(SceneKit.Ink, 3, -330, 300, 330, 300);
+                foreach (var x in new[] { -260f, -160f, -60f, 40f, 140f, 240f })
+                {
+                    k.Poly(x % 200 == 0 ? Yellow : Green, true, x, 300, x + 50, 300, x + 25, 250);
+                }
+
+                k.End();
+            }) { PartFill = "#B59CE0", Alternates = new[] { "PatternRoof" }, PartOnTop = true, Indoor = true, Bare = true, Result = k => Confetti(k) },
+        new("tire-swing", "A rope hangs from the big tree and the girl wants to swing: draw the tyre at its end.", "PatternCircle", 0,
+            new(80, -124), new(160, 160), new[] { new CastMember(Creature.Child, -220, -152, 1f) }, k =>
+            {
+                k.Begin("Tree");
+                k.Rect(-300, 0, 70, 520, DarkWood, 20);
+                k.Line(DarkWood, 20, -290, 200, 200, 230);
+                k.Circle(-250, 330, 150, Green);
+                k.Circle(-40, 330, 120, Green);
+                k.Circle(150, 300, 100, Green);
+                k.Thin(SceneKit.Ink, 5, 80, 215, 80, -60);
+                k.End();
+            }) { PartFill = "#5A4A52", Night = -1, Result = k => Hole(k, 80, -124) },
+        new("walking-cane", "Grandpa is tired of the long walk and has nothing to lean on: draw his walking cane.", "PatternCane", 1,
+            new(-5, -188), new(90, 180), new[] { new CastMember(Creature.Person, -60, -98, 1.3f) { Holding = true, Still = true } }, k =>
+            {
+                k.Begin("Path");
+                k.Poly("#E9C98A", false, -360, -262, 360, -262, 360, -300, -360, -300);
+                k.Rect(240, -200, 30, 130, DarkWood, 6);
+                k.Rect(240, -120, 140, 50, Wood, 8);
+                k.End();
+            }) { PartLine = DarkWood, PartWidth = 12, NoMirror = true },
+        new("pet-bed", "The kitten and the puppy want to nap together but have no bed: draw a round basket under them.", "PatternSmile", 1,
+            new(0, -226), new(400, 200), new[] { new CastMember(Creature.Cat, -95, -218, 1f), new CastMember(Creature.Dog, 95, -218, 1f, true) }, k =>
+            {
+                k.Begin("Rug");
+                k.Ellipse(0, -290, 420, 40, "#B59CE0", false);
+                k.End();
+            }) { FillOpen = true, PartFill = Wood, Indoor = true, PartOnTop = true, Result = k => Hearts(k, 0, 20) },
+        new("birdhouse-hole", "The little bird wants to go home but its birdhouse has no door: draw the round hole.", "PatternCircle", 1,
+            new(80, 70), new(90, 90), new[] { new CastMember(Creature.Bird, -160, -190, 1f) with { MoveTo = new(80, 234) }, new CastMember(Creature.Cat, 250, -200, 0.9f, true) }, k =>
+            {
+                k.Begin("Birdhouse");
+                k.Line(DarkWood, 14, 80, -262, 80, -20);
+                k.Rect(80, 60, 170, 170, Red, 8);
+                k.Poly(Wood, true, -20, 145, 180, 145, 80, 234);
+                k.Line(DarkWood, 6, 80, 10, 80, -10);
+                k.End();
+            }) { PartFill = "#3A2E39", Night = -1 },
+    };
+
+    private static void Bubbles(SceneKit k, float x, float y)
+    {
+        k.Begin("Bubbles", Layer.Result);
+        foreach (var (dx, dy, r) in new[] { (-120f, 20f, 30f), (-70f, 40f, 36f), (-20f, 24f, 30f), (40f, 30f, 26f), (160f, 26f, 30f), (-90f, 120f, 14f), (30f, 140f, 10f) })
+        {
+            k.Circle(x + dx, y + dy, r, White);
+        }
+
+        k.End();
+    }
+
+    private static void Glow(SceneKit k, float x, float y)
+    {
+        k.Begin("Glow", Layer.Result);
+        foreach (var dx in new[] { -90f, -45f, 0f, 45f, 90f })
+        {
+            k.Thin("#FFE08A", 8, x + dx * 0.5f, y + 60, x + dx * 1.3f, y - 30);
+        }
+
+        k.End();
+    }
+
+    private static void Rain(SceneKit k, float fromX, float toX, float top)
+    {
+        k.Begin("Rain", Layer.Main);
+        for (var x = fromX; x <= toX; x += 60f)
+        {
+            var y = top - (x * 7 % 90);
+            k.Thin("#6FB7E9", 5, x, y, x - 12, y - 40);
+        }
+
+        k.End();
+    }
+
+    private static void Brackets(SceneKit k, float x, float y)
+    {
+        k.Begin("Brackets", Layer.Result);
+        k.Poly(DarkWood, true, x - 80, y - 8, x - 50, y - 8, x - 80, y - 44);
+        k.Poly(DarkWood, true, x + 80, y - 8, x + 50, y - 8, x + 80, y - 44);
+        k.End();
+    }
+
+    private static void Confetti(SceneKit k)
+    {
+        k.Begin("Confetti", Layer.Result);
+        foreach (var (x, y, c) in new[] { (-200f, 200f, Red), (-100f, 240f, Yellow), (150f, 210f, Blue), (230f, 150f, Green), (-260f, -20f, Orange), (200f, 20f, Red) })
+        {
+            k.Rect(x, y, 16, 10, c, 2, false, 30);
+        }
+
+        k.End();
+    }
+
+    private static void Hole(SceneKit k, float x, float y)
+    {
+        k.Begin("TyreHole", Layer.Result);
+        k.Circle(x, y, 26, k.Palette.Sky[2]);
+        k.End();
+    }
+
+    private static void Hearts(SceneKit k, float x, float y)
+    {
+        k.Begin("Hearts", Layer.Result);
+        foreach (var (dx, dy, r) in new[] { (-40f, 0f, 16f), (30f, 40f, 12f) })
+        {
+            k.Circle(x + dx - r * 0.5f, y + dy, r * 0.6f, "#F28F8F", false);
+            k.Circle(x + dx + r * 0.5f, y + dy, r * 0.6f, "#F28F8F", false);
+            k.Poly("#F28F8F", false, x + dx - r * 1.05f, y + dy - r * 0.2f, x + dx + r * 1.05f, y + dy - r * 0.2f, x + dx, y + dy - r * 1.3f);
+        }
+
+        k.End();
+    }
+
+    private static void Hat(SceneKit k, Layer layer)
+    {
+        k.Begin("Hat", layer);
+        k.Ellipse(20, 62, 220, 30, "#5A6FB0");
+        k.Poly("#5A6FB0", true, -60, 66, 100, 66, 40, 250, 10, 260);
+        k.End();
+    }
+
+    private static void Brim(SceneKit k, Layer layer)
+    {
+        k.Begin("HatBrim", layer);
+        k.Ellipse(20, 60, 230, 30, "#7A5BA6");
+        k.End();
+    }
+
+    private static void Hub(SceneKit k, float x, float y)
+    {
+        k.Begin("Hub", Layer.Result);
+        k.Circle(x, y, 14, Grey);
+        k.End();
+    }
+
+    private static void Screen(SceneKit k, float x, float y)
+    {
+        k.Begin("Picture", Layer.Result);
+        k.Circle(x - 30, y + 10, 26, Yellow, false);
+        k.Poly(Green, false, x - 80, y - 50, x - 20, y + 0, x + 30, y - 30, x + 80, y + 10, x + 80, y - 50);
+        k.End();
+    }
+
+    private static void Rays(SceneKit k, float x, float y, float r)
+    {
+        k.Begin("Rays", Layer.Result);
+        for (var i = 0; i < 8; i++)
+        {
+            var a = i * MathF.PI / 4f;
+            k.Thin("#FFE08A", 10, x + r * MathF.Cos(a), y + r * MathF.Sin(a), x + (r + 40) * MathF.Cos(a), y + (r + 40) * MathF.Sin(a));
+        }
+
+        k.End();
+    }
+
+    private static void Sparkles(SceneKit k, float x, float y)
+    {
+        k.Begin("Sparkles", Layer.Result);
+        foreach (var (dx, dy) in new[] { (-90f, 40f), (80f, 70f), (100f, -40f), (-70f, -50f) })
+        {
+            var cx = x + dx;
+            var cy = y + dy;
+            k.Poly("#FFF2A8", false, cx, cy + 16, cx + 4, cy + 4, cx + 16, cy, cx + 4, cy - 4, cx, cy - 16, cx - 4, cy - 4, cx - 16, cy, cx - 4, cy + 4);
+        }
+
+        k.End();
+    }
+}

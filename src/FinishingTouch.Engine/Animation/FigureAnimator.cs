@@ -27,6 +27,18 @@ public sealed class FigureAnimator : Component
 
     internal PosePlayer Player => _player ??= new PosePlayer(SceneObject);
 
+    /// <summary>
+    /// Looks up now the parts an animation moves (when the figure has it), so its first play, on a busy frame such
+    /// as a win, finds them ready.
+    /// </summary>
+    public void PrepareAnimation(string name)
+    {
+        if (FindAnimation(name) is { } animation)
+        {
+            Player.Prepare(animation);
+        }
+    }
+
     public FigureAnimation? FindAnimation(string name)
     {
         for (var i = 0; i < Animations.Count; i++)

@@ -15,6 +15,9 @@ internal sealed class PosePlayer
     private readonly Dictionary<Transform, RestPose> _rest = new();
     private Transform?[] _parts = Array.Empty<Transform?>();
 
+    // The parts of each animation played or prepared, kept while every one of them is found and alive.
+    private readonly Dictionary<FigureAnimation, Transform?[]> _found = new();
+
     public PosePlayer(SceneObject root)
     {
         _root = root;
@@ -40,25 +43,68 @@ internal sealed class PosePlayer
         Animation = animation;
         Loop = loop;
         Time = 0f;
-        _parts = new Transform?[animation.Parts.Count];
-        for (var i = 0; i < _parts.Length; i++)
+        _parts = PartsOf(animation);
+        foreach (var part in _parts)
+        {
+            if (part != null && !_rest.ContainsKey(part))
+            {
+                _rest[part] = RestPose.Of(part);
+            }
+        }
+
+        Apply();
+    }
+
+    /// <summary>Finds the animation's parts ahead of its first play (the rest pose is still taken when it plays).</summary>
+    public void Prepare(FigureAnimation animation)
+    {
+        var parts = PartsOf(animation);
+        _rest.EnsureCapacity(_rest.Count + parts.Length);
+    }
+
+    private Transform?[] PartsOf(FigureAnimation animation)
+    {
+        if (_found.TryGetValue(animation, out var known) && AllAlive(known))
+        {
+            return known;
+        }
+
+        var parts = new Transform?[animation.Parts.Count];
+        var complete = true;
+        for (var i = 0; i < parts.Length; i++)
         {
             var path = animation.Parts[i].Path;
             var part = string.IsNullOrEmpty(path) ? _root : _root.FindChild(path);
             if (part == null)
             {
+                // Looked for again at every play, so the warning comes every time as well.
                 Log.Warning($"Animation '{animation.Name}' of '{_root.Name}': no part '{path}'.");
+                complete = false;
                 continue;
             }
 
-            _parts[i] = part.Transform;
-            if (!_rest.ContainsKey(part.Transform))
+            parts[i] = part.Transform;
+        }
+
+        if (complete)
+        {
+            _found[animation] = parts;
+        }
+
+        return parts;
+    }
+
+    private static bool AllAlive(Transform?[] parts)
+    {
+        foreach (var part in parts)
+        {
+            if (part == null || part.SceneObject.IsDestroyed)
             {
-                _rest[part.Transform] = RestPose.Of(part.Transform);
+                return false;
             }
         }
 
-        Apply();
+        return true;
     }
 
     /// <summary>Stops playing and puts every part it moved back into its rest pose.</summary>

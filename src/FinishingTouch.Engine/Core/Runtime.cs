@@ -66,6 +66,9 @@ public sealed class Runtime
     /// <summary>Actions other threads hand to the game thread; drained once per frame after the scene switch.</summary>
     public MainThreadQueue MainThread { get; } = new();
 
+    /// <summary>Outside requests the game waits on; the headless host paces its frames at real time while any is pending.</summary>
+    public OutsideWork OutsideWork { get; } = new();
+
     /// <summary>The view's shake, drawn by the window host (vibration on a desktop).</summary>
     public ViewShake ViewShake { get; } = new();
 

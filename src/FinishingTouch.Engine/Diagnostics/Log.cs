@@ -1,3 +1,4 @@
+using System.Globalization;
 using FinishingTouch.Engine.Core;
 
 namespace FinishingTouch.Engine.Diagnostics;
@@ -12,7 +13,10 @@ public static class Log
     public const string FileName = "game.log";
     public const int KeptFiles = 3;
 
+    private const string Separator = ": ";
+
     private static readonly object Gate = new();
+    private static char[] _lineBuffer = new char[256];
     private static StreamWriter? _file;
     private static string? _path;
     private static long _written;
@@ -74,13 +78,44 @@ public static class Log
 
     public static void Error(string message) => Write("ERROR", message);
 
+    /// <summary>An interpolated line, formatted into a reused buffer: no garbage unless someone takes it as a string.</summary>
+    public static void Info(ref LogLineHandler message) => Write("INFO", ref message);
+
+    public static void Warning(ref LogLineHandler message) => Write("WARN", ref message);
+
+    public static void Error(ref LogLineHandler message) => Write("ERROR", ref message);
+
     /// <summary>Keeps the lines written on this thread from now on (tests run in parallel, one thread each).</summary>
     public static List<string> BeginCapture() => _captured = new List<string>();
 
     public static void EndCapture() => _captured = null;
 
+    private static void Write(string level, ref LogLineHandler message)
+    {
+        try
+        {
+            if (!Quiet(level))
+            {
+                Write(level, message.Text.ToString());
+                return;
+            }
+
+            WriteText(level, message.Text);
+        }
+        finally
+        {
+            message.Release();
+        }
+    }
+
     private static void Write(string level, string message)
     {
+        if (Quiet(level))
+        {
+            WriteText(level, message);
+            return;
+        }
+
         var line = $"{level}: {message}";
         lock (Gate)
         {
@@ -99,6 +134,66 @@ public static class Log
         }
 
         LineWritten?.Invoke(line);
+    }
+
+    // Nobody takes this line as a string: no capture, no listener, not an error (the runtime notes those).
+    private static bool Quiet(string level) => _captured == null && LineWritten == null && level != "ERROR";
+
+    // The same line without a string of its own, when nobody takes it as one.
+    private static void WriteText(string level, ReadOnlySpan<char> text)
+    {
+        lock (Gate)
+        {
+            var line = LineOf(level, text);
+            if (ToConsole)
+            {
+                Console.Out.WriteLine(line);
+            }
+
+            WriteFileLocked(line);
+        }
+    }
+
+    // "LEVEL: message" in a buffer kept for the next line; called under the gate.
+    private static ReadOnlySpan<char> LineOf(string level, ReadOnlySpan<char> text)
+    {
+        var length = level.Length + Separator.Length + text.Length;
+        if (_lineBuffer.Length < length)
+        {
+            _lineBuffer = new char[Math.Max(length, _lineBuffer.Length * 2)];
+        }
+
+        level.CopyTo(_lineBuffer);
+        Separator.CopyTo(_lineBuffer.AsSpan(level.Length));
+        text.CopyTo(_lineBuffer.AsSpan(level.Length + Separator.Length));
+        return _lineBuffer.AsSpan(0, length);
+    }
+
+    private static void WriteFileLocked(ReadOnlySpan<char> line)
+    {
+        if (_file == null)
+        {
+            return;
+        }
+
+        try
+        {
+            // As "{DateTime.UtcNow:O} {line}", written in parts.
+            Span<char> stamp = stackalloc char[40];
+            DateTime.UtcNow.TryFormat(stamp, out var written, "O", CultureInfo.InvariantCulture);
+            _file.Write(stamp[..written]);
+            _file.Write(' ');
+            _file.WriteLine(line);
+            _written += written + 1 + line.Length + 1;
+            if (_written >= RotateBytes)
+            {
+                RotateLocked();
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            GiveUpFileLocked(e);
+        }
     }
 
     private static void WriteFileLocked(string line)

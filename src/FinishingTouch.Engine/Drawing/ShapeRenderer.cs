@@ -28,6 +28,18 @@ public sealed class ShapeRenderer : Graphic
         _mesh.Mesh.AppendTo(list, ScreenMapping.LocalToScreen(SceneObject), DrawColor);
     }
 
+    /// <summary>Tessellates now what the first draw would: for a shape that shows later (a result state).</summary>
+    public void PrepareMesh() => _mesh.Refresh(Shape);
+
+    /// <summary>Every shape below the object, hidden ones too, tessellated now rather than when it first shows.</summary>
+    public static void PrepareMeshes(SceneObject root)
+    {
+        foreach (var shape in root.GetComponentsInChildren<ShapeRenderer>(includeInactive: true))
+        {
+            shape.PrepareMesh();
+        }
+    }
+
     protected override bool ContainsLocalPoint(Vector2 local)
     {
         _mesh.Refresh(Shape);

@@ -17,6 +17,7 @@ public sealed class HeadlessHost : IHost
         var stats = settings.Bench ? new FrameStats(runtime.FrameTag) : null;
         long frame = 0;
         using var signals = new QuitSignals();
+        var pace = System.Diagnostics.Stopwatch.StartNew();
         while (!runtime.QuitRequested && signals.Received == null && (settings.Frames == null || frame < settings.Frames))
         {
             frame++;
@@ -26,6 +27,12 @@ public sealed class HeadlessHost : IHost
                 runtime.Input.SetPointer(position, down);
             }
 
+            if (runtime.OutsideWork.IsPending)
+            {
+                KeepRealTime(pace);
+            }
+
+            pace.Restart();
             stats?.BeginFrame();
             runtime.Step(FrameDuration);
             stats?.EndFrame();
@@ -45,5 +52,14 @@ public sealed class HeadlessHost : IHost
         }
 
         return 0;
+    }
+
+    private static void KeepRealTime(System.Diagnostics.Stopwatch sinceLastFrame)
+    {
+        var left = TimeSpan.FromSeconds(FrameDuration) - sinceLastFrame.Elapsed;
+        if (left > TimeSpan.Zero)
+        {
+            Thread.Sleep(left);
+        }
     }
 }

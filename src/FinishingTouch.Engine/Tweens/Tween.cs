@@ -56,6 +56,9 @@ public abstract class Tween
 
     internal TweenRunner Runner { get; }
 
+    /// <summary>In the runner's list (an ended tween stays there until the end of the frame's tween pass).</summary>
+    internal bool Listed { get; set; }
+
     internal TweenedProperty Property { get; }
 
     private protected bool HasBegun => _begun;
@@ -118,6 +121,29 @@ public abstract class Tween
     public Tween OnComplete(Action callback)
     {
         _onComplete += callback;
+        return this;
+    }
+
+    /// <summary>
+    /// Plays the tween again from its beginning, with the delay, ease, loops and completion it was given; the start
+    /// value is read anew. For a feedback made once and replayed, so replaying it makes no new object.
+    /// </summary>
+    public Tween Restart()
+    {
+        // As a new tween would, it takes over from the live ones on its target and property (not from itself).
+        _killed = true;
+        Runner.Replace(this);
+        _elapsed = 0;
+        _delayLeft = Delay;
+        _begun = false;
+        _killed = false;
+        IsComplete = false;
+        CompletedLoops = 0;
+        if (!Listed)
+        {
+            Runner.Add(this);
+        }
+
         return this;
     }
 

@@ -68,7 +68,11 @@ public sealed class TweenRunner
         return killed;
     }
 
-    internal void Add(Tween tween) => _tweens.Add(tween);
+    internal void Add(Tween tween)
+    {
+        _tweens.Add(tween);
+        tween.Listed = true;
+    }
 
     /// <summary>Kills the live tweens that drive the new tween's target and property, so two never fight.</summary>
     internal void Replace(Tween tween)
@@ -162,6 +166,10 @@ public sealed class TweenRunner
             if (tween.IsActive)
             {
                 _tweens[write++] = tween;
+            }
+            else
+            {
+                tween.Listed = false;
             }
         }
 

@@ -57,13 +57,27 @@ public sealed class Image : Graphic
     /// <summary>The rectangle's size for an image on an object without a UI rectangle (centred on it).</summary>
     public Vector2 Size { get; set; } = new(100f, 100f);
 
-    public override void Draw(DrawList list)
+    /// <summary>Tessellates now what the first draw would: for an image that shows later (a button of the win).</summary>
+    public void PrepareMesh()
     {
-        var shape = CurrentShape();
-        if (_mesh.Refresh(shape) && _texture != null)
+        if (_mesh.Refresh(CurrentShape()) && _texture != null)
         {
             _mesh.Mesh.MapUvs(LocalBox(), WholeTexture);
         }
+    }
+
+    /// <summary>Every image below the object, hidden ones too, tessellated now rather than when it first shows.</summary>
+    public static void PrepareMeshes(SceneObject root)
+    {
+        foreach (var image in root.GetComponentsInChildren<Image>(includeInactive: true))
+        {
+            image.PrepareMesh();
+        }
+    }
+
+    public override void Draw(DrawList list)
+    {
+        PrepareMesh();
 
         // The box carries the colour itself (its alpha apart), a custom shape is tinted by it.
         var tint = _shape != null ? DrawColor : StateTint.WithAlpha(StateTint.A * Color.A);

@@ -16,7 +16,7 @@ public static class Vibration
     /// <summary>When true, every vibration is logged (the debug switches turn it on).</summary>
     public static bool LogRequests { get; set; }
 
-    /// <summary>The vibrations made on this thread (requests the switch let through), for tests.</summary>
+    /// <summary>The vibrations made on this thread (requests the switch let through) since this was first read, for tests.</summary>
     public static IReadOnlyList<long> Requests => _requests ??= new List<long>();
 
     public static void Vibrate(long milliseconds)
@@ -26,7 +26,8 @@ public static class Vibration
             return;
         }
 
-        (_requests ??= new List<long>()).Add(milliseconds);
+        // Kept only once a test has asked for them: the game would grow the list at every vibration.
+        _requests?.Add(milliseconds);
         var runtime = Runtime.Current;
         runtime?.ViewShake.Start(runtime.Time.UnscaledTimeAsDouble, milliseconds / 1000.0);
         if (LogRequests)

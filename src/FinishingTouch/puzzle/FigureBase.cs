@@ -20,7 +20,34 @@ public abstract class FigureBase : Component
 
     public string StartName => _animationName + "_a";
 
-    public string ResultName => animationResult.Length > 0 ? animationResult : _animationName + "_b";
+    public string ResultName
+    {
+        get
+        {
+            if (animationResult.Length > 0)
+            {
+                return animationResult;
+            }
+
+            // Made once per base name: the win asks for it on its busy frame.
+            if (!ReferenceEquals(_resultBase, _animationName))
+            {
+                _resultBase = _animationName;
+                _resultName = _animationName + "_b";
+            }
+
+            return _resultName;
+        }
+    }
+
+    [NotCopied]
+    private string? _resultBase;
+
+    [NotCopied]
+    private string _resultName = "";
+
+    /// <summary>The result animation's parts found now (at level load) rather than on the win.</summary>
+    public void PrepareResult() => _skeletonGraphic?.PrepareAnimation(ResultName);
 
     /// <summary>Mirror about the vertical axis; the same however often it is called.</summary>
     public void SetFlip() => Transform.EulerAngles = new System.Numerics.Vector3(0f, 180f, 0f);

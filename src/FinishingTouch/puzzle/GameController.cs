@@ -74,6 +74,7 @@ public sealed class GameController : LevelPlayController
         IsPlaying = true;
         if (MainController != null && LevelSceneManager is { } manager && manager.CurrentLevel < ISCONST.RemoteConfig.LevelForTutorial)
         {
+            HintObject?.Prewarm(_puzzleObject?.HintPoints.Length ?? 0);
             StartCoroutine(DelayedTutorial());
             MainController.UIGame?.SetUIOnTutorial();
         }
@@ -95,7 +96,7 @@ public sealed class GameController : LevelPlayController
     {
         StopAllCoroutines();
         _drawTimes += 1;
-        Log.Info("Result recognizer: " + TemplateText(result) + " " + result.score.score);
+        Log.Info($"Result recognizer: {result.gesture} {result.score.score}");
         if (ReferenceEquals(result, RecognitionResult.empty))
         {
             RecognizeFail();
@@ -104,7 +105,7 @@ public sealed class GameController : LevelPlayController
 
         var pos = GetPercentPointInDrawRect();
         var size = MeasureSize(result.gesture?.name ?? "");
-        Log.Info("Percent Pos: " + pos + " : " + ScorePos + "   & Size: " + size + " : " + ScoreSize);
+        Log.Info($"Percent Pos: {pos} : {ScorePos}   & Size: {size} : {ScoreSize}");
         var multi = _puzzleObject?.MultiScoreSize ?? 1f;
         if (pos >= ScorePos && size >= ScoreSize * multi)
         {

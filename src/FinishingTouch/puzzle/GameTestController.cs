@@ -45,7 +45,7 @@ public sealed class GameTestController : LevelPlayController
     public void OnRecognize(RecognitionResult result)
     {
         StopAllCoroutines();
-        Log.Info("Result recognizer: " + TemplateText(result) + " " + result.score.score);
+        Log.Info($"Result recognizer: {result.gesture} {result.score.score}");
         if (ReferenceEquals(result, RecognitionResult.empty))
         {
             Report(new VerdictReport(null, result.score.score, float.NaN, float.NaN, false));
@@ -56,7 +56,7 @@ public sealed class GameTestController : LevelPlayController
 
         var pos = GetPercentPointInDrawRect();
         var size = MeasureSize(result.gesture?.name ?? "");
-        Log.Info("Percent Pos: " + pos + "  & Size: " + size);
+        Log.Info($"Percent Pos: {pos}  & Size: {size}");
         var multi = _puzzleObject?.MultiScoreSize ?? 1f;
         var won = pos >= ConfigGame.PercentPosDraw && size >= ConfigGame.PercentSizeDraw * multi;
         Report(new VerdictReport(result.gesture?.name, result.score.score, pos, size, won));

@@ -34,11 +34,23 @@ public sealed class InstantPlayController : LevelPlayController
     /// <summary>True once the sequence is exhausted and the install prompt is showing.</summary>
     public bool IsInstallPromptShown { get; private set; }
 
-    protected override void Awake() => DrawDetector?.OnRecognize.AddListener(OnRecognize);
+    protected override void Awake()
+    {
+        DrawDetector?.OnRecognize.AddListener(OnRecognize);
+
+        // The settings the verdict reads (the vibration switch) are loaded now, not on the first win.
+        _ = DataManager.Instance.SettingData;
+    }
 
     protected override void Start()
     {
         StartWithNextButton(BtnNext, LoadNextLevel);
+
+        // The next button shows with the first win: its shapes are made now.
+        if (BtnNext != null)
+        {
+            Image.PrepareMeshes(BtnNext.SceneObject);
+        }
         BtnHint?.OnClick.AddListener(() =>
         {
             Log.Info("Click button show hint");
@@ -75,6 +87,7 @@ public sealed class InstantPlayController : LevelPlayController
         BtnHint?.SceneObject.SetActive(true);
         if (_currentLevel < ISCONST.RemoteConfig.LevelForTutorial)
         {
+            HintObject?.Prewarm(_puzzleObject?.HintPoints.Length ?? 0);
             StartCoroutine(DelayedTutorial());
             BtnHint?.SceneObject.SetActive(false);
         }
@@ -117,7 +130,7 @@ public sealed class InstantPlayController : LevelPlayController
     public void OnRecognize(RecognitionResult result)
     {
         StopAllCoroutines();
-        Log.Info("Result recognizer: " + TemplateText(result) + " " + result.score.score);
+        Log.Info($"Result recognizer: {result.gesture} {result.score.score}");
         if (ReferenceEquals(result, RecognitionResult.empty))
         {
             ShowMissedStroke();
@@ -127,7 +140,7 @@ public sealed class InstantPlayController : LevelPlayController
 
         var pos = GetPercentPointInDrawRect();
         var size = MeasureSize(result.gesture?.name ?? "");
-        Log.Info("Percent Pos: " + pos + "  & Size: " + size);
+        Log.Info($"Percent Pos: {pos}  & Size: {size}");
         var multi = _puzzleObject?.MultiScoreSize ?? 1f;
         if (pos >= ConfigGame.PercentPosDraw && size >= ConfigGame.PercentSizeDraw * multi)
         {

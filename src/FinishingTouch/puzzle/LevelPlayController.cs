@@ -32,6 +32,15 @@ public abstract class LevelPlayController : Component
     [NotCopied]
     protected float _sizePolygon;
 
+    [NotCopied]
+    private Tween? _checkPopIn;
+
+    [NotCopied]
+    private Tween? _checkLatePunch;
+
+    [NotCopied]
+    private Tween? _checkPunch;
+
     /// <summary>True while the level is being played (set up and not yet won).</summary>
     public bool IsPlaying { get; protected set; }
 
@@ -60,6 +69,12 @@ public abstract class LevelPlayController : Component
         }
 
         _sizePolygon = MyFunc.GetSizePolygon(_normalizePolygonPoints);
+
+        // The check mark is hidden until a win: its shapes are made now, not on the win's frame.
+        if (ResultSuccessCheck != null)
+        {
+            ShapeRenderer.PrepareMeshes(ResultSuccessCheck);
+        }
         if (DrawDetector != null)
         {
             DrawDetector.recognizer = _puzzleObject?.GetComponentInChildren<Recognizer>();
@@ -144,12 +159,12 @@ public abstract class LevelPlayController : Component
                 // Both tweens drive the scale, so the punch waits for the pop-in rather than fighting it. Made now
                 // with a delay rather than on completion, so the win animation itself allocates nothing.
                 check.LocalScale = new Vector3(0.8f, 0.8f, 0.8f);
-                check.ScaleTo(1f, 0.3f, Ease.OutBounce);
-                PunchCheck(check).SetDelay(0.3f);
+                _checkPopIn = Replayed(_checkPopIn, check) ?? check.ScaleTo(1f, 0.3f, Ease.OutBounce);
+                _checkLatePunch = Replayed(_checkLatePunch, check) ?? PunchCheck(check).SetDelay(0.3f);
             }
             else
             {
-                PunchCheck(check);
+                _checkPunch = Replayed(_checkPunch, check) ?? PunchCheck(check);
             }
         }
 
@@ -158,6 +173,10 @@ public abstract class LevelPlayController : Component
             PuzzleEnviroment?.SetBright();
         }
     }
+
+    // The check mark's tweens are made at the first win and replayed at the next ones: a win makes no objects.
+    private static Tween? Replayed(Tween? tween, Transform check) =>
+        tween != null && ReferenceEquals(tween.Target, check) ? tween.Restart() : null;
 
     private static Tween PunchCheck(Transform check) =>
         check.PunchScale(new Vector3(0.2f, 0.2f, 0.2f), 0.5f, vibrato: 10, elasticity: 1f);
@@ -222,7 +241,7 @@ public abstract class LevelPlayController : Component
         }
     }
 
-    protected static string TemplateText(RecognitionResult result) => result.gesture?.ToString() ?? "";
 
-    private Vector2[] LinePoints() => DrawDetector?.line?.Points ?? Array.Empty<Vector2>();
+    // The line's own points, not the copy its Points property makes.
+    private ReadOnlySpan<Vector2> LinePoints() => DrawDetector?.line is { } line ? line.PointSpan : default;
 }

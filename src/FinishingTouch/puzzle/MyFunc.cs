@@ -30,7 +30,7 @@ public static class MyFunc
     }
 
     /// <summary>Diagonal of the bounding box; the start values assume normalized coordinates (empty gives √2).</summary>
-    public static float GetSizePolygon(Vector2[] listPoints)
+    public static float GetSizePolygon(ReadOnlySpan<Vector2> listPoints)
     {
         var min = new Vector2(1f, 1f);
         var max = new Vector2(0f, 0f);
@@ -63,7 +63,7 @@ public static class MyFunc
     }
 
     /// <summary>Extent along one axis; an empty array gives 1.</summary>
-    public static float GetSizeLine(Vector2[] listPoints, bool isVertical)
+    public static float GetSizeLine(ReadOnlySpan<Vector2> listPoints, bool isVertical)
     {
         var min = 1f;
         var max = 0f;

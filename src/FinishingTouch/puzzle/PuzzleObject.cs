@@ -1,3 +1,4 @@
+using FinishingTouch.Engine.Drawing;
 using FinishingTouch.App;
 using System.Numerics;
 using FinishingTouch.Engine.Core;
@@ -50,6 +51,12 @@ public sealed class PuzzleObject : Component
         PerfectGuy = GetComponentInChildren<PerfectGuy>(includeInactive: true);
         SexyWomen = GetComponentInChildren<SexyWomen>(includeInactive: true);
         figures = GetComponentsInChildren<AnimatedFigure>(includeInactive: true).ToArray();
+
+        // The result state's shapes are made with the level, not on the frame that shows the win.
+        if (GroupResult != null)
+        {
+            ShapeRenderer.PrepareMeshes(GroupResult);
+        }
     }
 
     protected override void Start() => Init();
@@ -73,6 +80,13 @@ public sealed class PuzzleObject : Component
         foreach (var figure in figures)
         {
             figure.AnimationStart();
+        }
+
+        PerfectGuy?.PrepareResult();
+        SexyWomen?.PrepareResult();
+        foreach (var figure in figures)
+        {
+            figure.PrepareResult();
         }
     }
 

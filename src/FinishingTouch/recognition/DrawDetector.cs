@@ -1,5 +1,4 @@
 using FinishingTouch.App;
-using System.Collections;
 using System.Numerics;
 using FinishingTouch.Engine.Core;
 using FinishingTouch.Engine.Diagnostics;
@@ -52,6 +51,20 @@ public sealed class DrawDetector : Component, IBeginDragHandler, IDragHandler, I
 
     [NotCopied]
     private bool _isProcessingResult;
+
+    // A stroke that has ended waits here for the next frame's update, which raises its verdict (or drops it).
+    [NotCopied]
+    private bool _verdictPending;
+
+    [NotCopied]
+    private long _endedFrame;
+
+    [NotCopied]
+    private RecognitionResult? _pendingResult;
+
+    // Every verdict is written into this one: the listeners read it during the call and keep nothing.
+    [NotCopied]
+    private readonly RecognitionResult _result = new();
 
     [NotCopied]
     private SceneObjectPool? _effectPool;
@@ -247,7 +260,15 @@ public sealed class DrawDetector : Component, IBeginDragHandler, IDragHandler, I
         _isProcessingResult = true;
         _currentTime = 0f;
         _lastEffectTime = 0f;
-        StartCoroutine(EndOfStroke(e.Position));
+        EndStroke(e.Position);
+    }
+
+    protected override void Update()
+    {
+        if (_verdictPending && Runtime.Time.FrameCount > _endedFrame)
+        {
+            RaiseVerdict();
+        }
     }
 
     // A tap is taken here so it goes no further.
@@ -255,7 +276,9 @@ public sealed class DrawDetector : Component, IBeginDragHandler, IDragHandler, I
     {
     }
 
-    private IEnumerator EndOfStroke(Vector2 releasePosition)
+    // Judged at once; the verdict is raised at the next frame, after the drag-end handling has returned. No
+    // sequence object per stroke: the next frame's update picks it up.
+    private void EndStroke(Vector2 releasePosition)
     {
         dataLine.points.Add(releasePosition);
         ShowAddedPoint();
@@ -281,20 +304,30 @@ public sealed class DrawDetector : Component, IBeginDragHandler, IDragHandler, I
             data.lines.Add(mapped);
         }
 
+        _endedFrame = Runtime.Time.FrameCount;
+        _verdictPending = true;
         if (recognizer == null)
         {
             // Nothing can judge the stroke: drop it rather than report a verdict nobody made.
             Log.Error("DrawDetector: a stroke ended without a recognizer; it is cleared.");
-            yield return null;
-            _isProcessingResult = false;
-            ClearLines();
-            yield break;
+            _pendingResult = null;
+            return;
         }
 
-        var result = recognizer.Recognize(data, !fixedArea);
+        _pendingResult = recognizer.Recognize(data, _result, !fixedArea);
+    }
 
-        // The result is raised at the next step, after the drag-end handling has returned.
-        yield return null;
+    private void RaiseVerdict()
+    {
+        _verdictPending = false;
+        var result = _pendingResult;
+        _pendingResult = null;
+        if (result == null)
+        {
+            _isProcessingResult = false;
+            ClearLines();
+            return;
+        }
 
         Runtime.FrameTag.Mark(FrameKind.Verdict);
         _isProcessingResult = false;

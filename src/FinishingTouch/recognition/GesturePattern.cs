@@ -32,8 +32,6 @@ public sealed class GesturePattern
     internal readonly object CacheLock = new();
     internal TemplateCache? ScaledCache;
     internal TemplateCache? UnscaledCache;
-    internal string? LogName;
-    internal string? LogLine;
 
     public override string ToString() => name;
 }

@@ -60,21 +60,6 @@ internal sealed class Matcher
         return bestTemplate;
     }
 
-    /// <summary>The search's log line for a chosen template, built once per template name.</summary>
-    public static string LogLine(GesturePattern best)
-    {
-        lock (best.CacheLock)
-        {
-            if (best.LogLine == null || !ReferenceEquals(best.LogName, best.name))
-            {
-                best.LogName = best.name;
-                best.LogLine = Recognizer.SearchLogLine(best);
-            }
-
-            return best.LogLine;
-        }
-    }
-
     /// <summary>
     /// The template normalized and its features loaded for a search with this flag: done once for the template and
     /// shared by every recognizer, again only when the template was changed.
@@ -90,9 +75,26 @@ internal sealed class Matcher
         }
     }
 
+    /// <summary>Every buffer a drawing of this many lines and points needs, made now (at level load).</summary>
+    public void Reserve(int lines, int points)
+    {
+        _drawing.Reserve(lines, points);
+        EnsureDrawingLines(lines);
+        Orders(lines);
+    }
+
     private void PrepareDrawing()
     {
         var n = _drawing.LineCount;
+        EnsureDrawingLines(n);
+        for (var i = 0; i < n; i++)
+        {
+            _drawingLines[i].Load(_drawing.Line(i), reversed: false);
+        }
+    }
+
+    private void EnsureDrawingLines(int n)
+    {
         if (_drawingLines.Length < n)
         {
             var lines = new LineFeatures[n];
@@ -105,11 +107,6 @@ internal sealed class Matcher
             _drawingLines = lines;
             _kept = new Score[n * n];
             _keptDone = new bool[n * n];
-        }
-
-        for (var i = 0; i < n; i++)
-        {
-            _drawingLines[i].Load(_drawing.Line(i), reversed: false);
         }
     }
 

@@ -76,6 +76,17 @@ internal sealed class NormalizedShape
         }
     }
 
+    /// <summary>Buffers for drawings of up to this many lines and points per line, grown now rather than at a stroke.</summary>
+    public void Reserve(int lines, int points)
+    {
+        EnsureLines(lines);
+        if (_staged.Length < points)
+        {
+            _staged = new Vector2[points];
+            _ts = new float[points];
+        }
+    }
+
     /// <summary>True when every line has exactly <see cref="PointCount"/> points, as normalization leaves it.</summary>
     public static bool IsNormalized(GestureData data)
     {

@@ -15,6 +15,9 @@ public sealed partial class Recognizer : Component
     /// <summary>Resampling parameter: every line gets Detail + 1 points.</summary>
     public const int Detail = 100;
 
+    /// <summary>Points of a stroke the recognition buffers hold from the level's load on; longer ones grow them once.</summary>
+    public const int WarmStrokePoints = 2048;
+
     private static readonly string ScoreText = new Score().ToString()!;
 
     /// <summary>A stored setting; recognition always runs on the calling thread.</summary>
@@ -23,8 +26,11 @@ public sealed partial class Recognizer : Component
     /// <summary>The templates of this level; their order decides ties.</summary>
     public List<GesturePattern> patterns = new();
 
-    [NotCopied]
-    private readonly Matcher _matcher = new();
+    // One per thread, shared by every recognizer on it: a level copy's first stroke finds the buffers grown already.
+    [ThreadStatic]
+    private static Matcher? _sharedMatcher;
+
+    private static Matcher SharedMatcher => _sharedMatcher ??= new Matcher();
 
     /// <summary>
     /// Normalizes the templates and builds their line features now rather than at the first stroke; templates
@@ -36,19 +42,35 @@ public sealed partial class Recognizer : Component
         {
             Matcher.Template(pattern, normalizeScale);
         }
+
+        // The stroke of a level is one line; its buffers are there before the first one ends.
+        SharedMatcher.Reserve(1, WarmStrokePoints);
     }
 
     /// <summary>The level's templates are made ready when it loads, so its first stroke is as quick as the next.</summary>
     protected override void Start() => Prepare();
 
     /// <summary>Normalizes the drawing, finds the best template and times it.</summary>
-    public RecognitionResult Recognize(GestureData data, bool normalizeScale = true)
+    public RecognitionResult Recognize(GestureData data, bool normalizeScale = true) =>
+        Recognize(data, new RecognitionResult(), normalizeScale);
+
+    /// <summary>
+    /// As <see cref="Recognize(GestureData, bool)"/>, into a result the caller owns and reuses (never
+    /// <see cref="RecognitionResult.empty"/>); every field is overwritten.
+    /// </summary>
+    public RecognitionResult Recognize(GestureData data, RecognitionResult into, bool normalizeScale = true)
     {
+        if (ReferenceEquals(into, RecognitionResult.empty))
+        {
+            throw new ArgumentException("the shared empty result is never filled", nameof(into));
+        }
+
         var started = Stopwatch.GetTimestamp();
-        _matcher.LoadDrawing(data, normalizeScale);
-        var result = FindLoadedDrawing(normalizeScale);
-        result.recognitionTime = ElapsedRecognitionTime(started);
-        return result;
+        var matcher = SharedMatcher;
+        matcher.LoadDrawing(data, normalizeScale);
+        FindLoadedDrawing(matcher, normalizeScale, into);
+        into.recognitionTime = ElapsedRecognitionTime(started);
+        return into;
     }
 
     /// <summary>Recognizes in a delayed sequence of this component; callback gets the result at a later frame.</summary>
@@ -63,8 +85,9 @@ public sealed partial class Recognizer : Component
             return FindPlain(queryData, normalizeScale);
         }
 
-        _matcher.CopyDrawing(queryData);
-        return FindLoadedDrawing(normalizeScale);
+        var matcher = SharedMatcher;
+        matcher.CopyDrawing(queryData);
+        return FindLoadedDrawing(matcher, normalizeScale, new RecognitionResult());
     }
 
     /// <summary>Whole milliseconds, divided in double precision, as seconds.</summary>
@@ -84,10 +107,10 @@ public sealed partial class Recognizer : Component
         callback(result);
     }
 
-    private RecognitionResult FindLoadedDrawing(bool normalizeScale)
+    private RecognitionResult FindLoadedDrawing(Matcher matcher, bool normalizeScale, RecognitionResult into)
     {
-        var best = _matcher.Search(patterns, normalizeScale, out var bestScore);
-        return Conclude(best, bestScore, best == null ? null : Matcher.LogLine(best));
+        var best = matcher.Search(patterns, normalizeScale, out var bestScore);
+        return Conclude(best, bestScore, into);
     }
 
     private RecognitionResult FindPlain(GestureData queryData, bool normalizeScale)
@@ -106,13 +129,14 @@ public sealed partial class Recognizer : Component
 
         var singlePermutation = new List<GestureData> { permutations[0] };
         var best = SearchThroughPatterns(0, patterns.Count - 1, queryData, normalizeScale, permutations, singlePermutation);
-        return Conclude(best.gesture, best.score, null);
+        return Conclude(best.gesture, best.score, new RecognitionResult());
     }
 
-    private static RecognitionResult Conclude(GesturePattern? best, Score bestScore, string? logLine)
+    private static RecognitionResult Conclude(GesturePattern? best, Score bestScore, RecognitionResult result)
     {
-        Log.Info(logLine ?? SearchLogLine(best));
-        var result = new RecognitionResult();
+        // Formatted into the log's buffer: a template's name, whatever it is now, costs no string.
+        Log.Info($"Search Through Patterns: {best} {ScoreText} {ScoreText}");
+        result.recognitionTime = 0f;
         if (bestScore > Score.MaxDistance)
         {
             result.gesture = best;
@@ -120,12 +144,10 @@ public sealed partial class Recognizer : Component
         }
         else
         {
+            result.gesture = null;
             result.score.InitMax();
         }
 
         return result;
     }
-
-    internal static string SearchLogLine(GesturePattern? best) =>
-        "Search Through Patterns: " + best + " " + ScoreText + " " + ScoreText;
 }

@@ -17,6 +17,7 @@ public sealed class RemoteConfigController : BaseController
 {
     private bool _isFetchDone;
     private bool _isPending;
+    private bool _waitingOnService;
     private string _readingKey = "";
 
     /// <summary>The service used; null means the game's default instance.</summary>
@@ -79,6 +80,15 @@ public sealed class RemoteConfigController : BaseController
 
     public bool IsLoaded() => _isFetchDone;
 
+    protected override void Update()
+    {
+        if (_waitingOnService && _isFetchDone)
+        {
+            _waitingOnService = false;
+            Runtime.OutsideWork.End();
+        }
+    }
+
     public void SetFetchDone(bool flag) => _isFetchDone = flag;
 
     /// <summary>Registers the defaults; once that has completed, on the main thread, starts the one fetch of this run.</summary>
@@ -92,6 +102,8 @@ public sealed class RemoteConfigController : BaseController
             return;
         }
 
+        Runtime.OutsideWork.Begin();
+        _waitingOnService = true;
         service.ContinueWithOnMainThread(service.SetDefaultsAsync(DefaultValues()), _ =>
         {
             Log.Info("RemoteConfig configured and ready!");

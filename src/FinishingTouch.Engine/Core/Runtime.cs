@@ -2,6 +2,7 @@ using FinishingTouch.Engine.Coroutines;
 using FinishingTouch.Engine.Diagnostics;
 using FinishingTouch.Engine.Input;
 using FinishingTouch.Engine.Rendering;
+using FinishingTouch.Engine.Replay;
 using FinishingTouch.Engine.Time;
 using FinishingTouch.Engine.Tweens;
 
@@ -27,6 +28,7 @@ public sealed class Runtime
     private List<Component> _flushComponents = new();
     private Exception? _firstCaught;
     private bool _hasRemovedComponents;
+    private bool _stepping;
 
     public Runtime(IClock? clock = null, Screen? screen = null)
     {
@@ -81,6 +83,9 @@ public sealed class Runtime
     /// <summary>Set by a host that can write a picture of the last frame.</summary>
     public bool QuitRequested { get; private set; }
 
+    /// <summary>A recorder or a replayer of the input, when the run was started with one.</summary>
+    public IInputSession? InputSession { get; set; }
+
     /// <summary>Number of components currently alive.</summary>
     public int ComponentCount => _components.Count;
 
@@ -106,12 +111,41 @@ public sealed class Runtime
     public void Step(float unscaledDeltaTime)
     {
         _current = this;
+        _stepping = true;
+        try
+        {
+            StepFrame(unscaledDeltaTime);
+        }
+        finally
+        {
+            _stepping = false;
+        }
+    }
+
+    private void StepFrame(float unscaledDeltaTime)
+    {
         FrameTag.BeginFrame();
+        var session = InputSession;
+        var frame = Time.FrameCount + 1;
+        if (session != null)
+        {
+            unscaledDeltaTime = session.BeginFrame(this, frame, unscaledDeltaTime);
+        }
+
         Time.Advance(unscaledDeltaTime);
 
         Scenes.ProcessPending();
-        MainThread.Drain();
+        if (session != null)
+        {
+            session.RunPosted(this, frame);
+        }
+        else
+        {
+            MainThread.Drain();
+        }
+
         Input.Dispatch();
+        session?.AfterInput(this, frame);
         RunStarts();
         RunUpdates(late: false);
         Coroutines.RunFrame();
@@ -141,6 +175,17 @@ public sealed class Runtime
     /// <summary>Tells every live component that the application went to the background (true) or came back.</summary>
     public void SendPause(bool paused)
     {
+        // Only the host's pauses (between frames) are input; one the game sends itself inside a frame replays by itself.
+        if (!_stepping && InputSession?.Pause(this, paused) == false)
+        {
+            return;
+        }
+
+        DeliverPause(paused);
+    }
+
+    internal void DeliverPause(bool paused)
+    {
         foreach (var c in _components.ToArray())
         {
             if (c.IsActiveAndEnabled)
@@ -152,6 +197,7 @@ public sealed class Runtime
 
     public void SendQuit()
     {
+        InputSession?.End(this);
         foreach (var c in _components.ToArray())
         {
             if (c.IsActiveAndEnabled)

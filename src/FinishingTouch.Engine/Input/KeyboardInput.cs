@@ -31,6 +31,8 @@ public sealed class KeyboardInput
     /// <summary>Whether the key went down before this frame; every reader of the frame sees it.</summary>
     public bool WasPressed(Key key) => _pressed[(int)key];
 
+    internal Queue<char> PendingQueue => _pending;
+
     internal void EndFrame()
     {
         _pending.Clear();

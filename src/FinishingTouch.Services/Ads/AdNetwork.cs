@@ -26,7 +26,8 @@ public sealed class AdNetwork : IDisposable
     public AdNetwork(AdNetworkSettings? settings = null)
     {
         Settings = settings ?? AdNetworkSettings.Default;
-        _random = Settings.Seed is { } seed ? new Random(seed) : new Random();
+        // Without a seed of its own it draws from the run's seed, which a recording keeps.
+        _random = Settings.Seed is { } seed ? new Random(seed) : SessionSeed.Random("ads");
         Thread = new AdNetworkThread(() => 0);
         Presenter = new FullScreenPresenter(this);
     }

@@ -29,7 +29,15 @@ public sealed partial class AdController : BaseController
     private Coroutine? _pendingBannerShow;
 
     /// <summary>Draws the rewarded kind: an integer from 0 to 100 inclusive.</summary>
-    public Func<int> DrawRewardRoll { get; set; } = () => Random.Shared.Next(0, 101);
+    public Func<int> DrawRewardRoll { get; set; } = RewardRolls.Next;
+
+    // From the run's seed, which a recording keeps, so a replay rolls the same kinds.
+    private static class RewardRolls
+    {
+        private static readonly Random Rolls = FinishingTouch.Engine.Core.SessionSeed.Random("reward-roll");
+
+        public static int Next() => Rolls.Next(0, 101);
+    }
 
     public bool IsUseRewardInter => _isUseRewardInter;
 

@@ -19,6 +19,8 @@ public sealed class GameOptions
           --instant-play [N]  play the first N levels of the order in one scene (default 10)
           --test-level NAME   the level bench: one level with its target, hint path and templates shown
           --services STATE    the service SDK family's dependency check answers: available (default) or unavailable
+          --record FILE       write the input the game receives, frame by frame, to FILE
+          --replay FILE       play a recording back (its seed, clock and play options), then quit
           --popup NAME        open one popup once the game is up, to look at it (AddGem, Alert, Debug, GDPR, Loading,
                               NoInternet, Rate, Setting, UpdateNewVersion)
           --help              this text
@@ -46,6 +48,12 @@ public sealed class GameOptions
     public bool Debug { get; private set; }
 
     public bool Help { get; private set; }
+
+    /// <summary>Where --record writes the session's input.</summary>
+    public string? Record { get; private set; }
+
+    /// <summary>The recording --replay plays back.</summary>
+    public string? Replay { get; private set; }
 
     /// <summary>How many levels instant play runs through; null when not asked for.</summary>
     public int? InstantPlay { get; private set; }
@@ -95,7 +103,7 @@ public sealed class GameOptions
                 case "--help" or "-h":
                     options.Help = true;
                     break;
-                case "--data-dir" or "--screenshot" or "--remote-config" or "--ads":
+                case "--data-dir" or "--screenshot" or "--remote-config" or "--ads" or "--record" or "--replay":
                     var value = Value();
                     if (string.IsNullOrWhiteSpace(value))
                     {
@@ -114,6 +122,14 @@ public sealed class GameOptions
                     else if (arg == "--remote-config")
                     {
                         options.RemoteConfig = value;
+                    }
+                    else if (arg == "--record")
+                    {
+                        options.Record = value;
+                    }
+                    else if (arg == "--replay")
+                    {
+                        options.Replay = value;
                     }
                     else
                     {
@@ -196,6 +212,62 @@ public sealed class GameOptions
             return null;
         }
 
+        if (options.Record != null && options.Replay != null)
+        {
+            error = "--record and --replay cannot be used together";
+            return null;
+        }
+
         return options;
+    }
+
+    /// <summary>The options that shape what is played; a recording keeps them so its replay starts the same game.</summary>
+    public List<string> PlayArguments()
+    {
+        var list = new List<string>();
+        if (InstantPlay != null)
+        {
+            list.AddRange(["--instant-play", InstantPlay.Value.ToString(CultureInfo.InvariantCulture)]);
+        }
+
+        if (TestLevel != null)
+        {
+            list.AddRange(["--test-level", TestLevel]);
+        }
+
+        if (!ServicesAvailable)
+        {
+            list.AddRange(["--services", "unavailable"]);
+        }
+
+        if (RemoteConfig != null)
+        {
+            list.AddRange(["--remote-config", RemoteConfig]);
+        }
+
+        if (Ads != null)
+        {
+            list.AddRange(["--ads", Ads]);
+        }
+
+        if (Debug)
+        {
+            list.Add("--debug");
+        }
+
+        return list;
+    }
+
+    /// <summary>Takes the play options of a recording in place of this command line's; the built-in player stays off unless asked.</summary>
+    public void UsePlayOptionsOf(GameOptions recorded, bool autoplay = false)
+    {
+        InstantPlay = recorded.InstantPlay;
+        TestLevel = recorded.TestLevel;
+        ServicesAvailable = recorded.ServicesAvailable;
+        RemoteConfig = recorded.RemoteConfig;
+        Ads = recorded.Ads;
+        AdNetwork = recorded.AdNetwork;
+        Debug = recorded.Debug;
+        Autoplay = autoplay;
     }
 }

@@ -16,7 +16,10 @@ namespace FinishingTouch.App;
 /// <summary>Starts the game from the command line.</summary>
 public static class GameProgram
 {
-    public static int Run(string[] args)
+    public static int Run(string[] args) => Run(args, afterFrame: null);
+
+    /// <summary>Runs the game with a look at the runtime after every frame (tools that watch a run in-process, the soak).</summary>
+    public static int Run(string[] args, Action<Runtime>? afterFrame)
     {
         var options = GameOptions.Parse(args, out var error);
         if (options == null)
@@ -38,12 +41,6 @@ public static class GameProgram
             return Refuse(screenshotProblem);
         }
 
-        var remoteSource = RemoteConfigSources.FromOption(options.RemoteConfig, HouseConfigPath(), out var remoteError);
-        if (remoteSource == null)
-        {
-            return Refuse(remoteError!);
-        }
-
         string dataDir;
         try
         {
@@ -55,6 +52,16 @@ public static class GameProgram
         }
 
         Log.OpenFile(dataDir);
+        // Before the store makes prefs.db: a recording notes whether the folder was fresh, a replay brings its options.
+        var session = SessionInput.Open(options, dataDir, out var sessionError);
+        var remoteSource = sessionError == null ? RemoteConfigSources.FromOption(options.RemoteConfig, HouseConfigPath(), out sessionError) : null;
+        if (remoteSource == null)
+        {
+            session?.Dispose();
+            Log.CloseFile();
+            return Refuse(sessionError!);
+        }
+
         SqliteKeyValueStore store;
         try
         {
@@ -63,6 +70,7 @@ public static class GameProgram
         catch (StoreUnusableException e)
         {
             Log.Error(e.Message);
+            session?.Dispose();
             Log.CloseFile();
             return Refuse(e.Message);
         }
@@ -70,6 +78,7 @@ public static class GameProgram
         try
         {
             using var ownedStore = store;
+            using var ownedSession = session;
             using var analytics = AnalyticsServices.Open(dataDir, debugLog: options.Debug);
             DataManager.UseStore(store);
             IntegrationSettingManager.InitAdNetworkConfig();
@@ -89,6 +98,8 @@ public static class GameProgram
                 runtime.Time.Clock = new FrameClockTime(runtime.Time, DateTime.Now);
             }
 
+            // A recording or a replay has its own clock, which moves with the frames in a window too.
+            session?.Attach(runtime);
             Services.Ads.AdNetwork.Configure(options.AdNetwork).Bind(runtime);
             SaveNotice.Watch(store, runtime);
             RemoteConfigService.DefaultInstance = new RemoteConfigService(remoteSource, runtime.Post);
@@ -126,7 +137,17 @@ public static class GameProgram
                 ScreenshotPath = options.Screenshot,
                 Bench = options.Bench,
             };
-            IHost host = options.Headless ? new HeadlessHost() : new WindowHost { KeyboardSink = UI.EscapeKey.Sink };
+            if (session?.RecordedScreen is { } screen)
+            {
+                (settings.WindowWidth, settings.WindowHeight) = screen;
+            }
+
+            // A replay's keys come from the recording, the window's own are ignored.
+            var keyboardSink = session?.Replayer is { } replayer ? null : UI.EscapeKey.Sink;
+            session?.Replayer?.KeyboardSink = UI.EscapeKey.Sink;
+            IHost host = options.Headless
+                ? new HeadlessHost { AfterFrame = afterFrame }
+                : new WindowHost { AfterFrame = afterFrame, KeyboardSink = keyboardSink };
             var exitCode = host.Run(runtime, settings);
             if (options.Bench && first == BootScene.SceneName)
             {

@@ -18,6 +18,9 @@ public class GameOptionsTests
     [InlineData("--instant-play 3 --test-level Level1", "cannot be used together")]
     [InlineData("--services", "--services")]
     [InlineData("--services maybe", "--services")]
+    [InlineData("--record", "--record needs a value")]
+    [InlineData("--replay --headless", "--replay needs a value")]
+    [InlineData("--record a.rec --replay b.rec", "--record and --replay cannot be used together")]
     public void Bad_command_lines_are_refused_with_a_message(string line, string message)
     {
         var options = GameOptions.Parse(line.Split(' '), out var error);
@@ -51,4 +54,16 @@ public class GameOptionsTests
     [InlineData("--services unavailable", false)]
     public void The_services_answer_available_unless_told_otherwise(string line, bool available) =>
         Assert.Equal(available, GameOptions.Parse(line.Split(' '), out _)!.ServicesAvailable);
+
+    [Fact]
+    public void A_replay_takes_the_play_options_of_its_recording_and_leaves_the_built_in_player_off()
+    {
+        var recorded = GameOptions.Parse(["--instant-play", "7", "--services", "unavailable", "--debug", "--autoplay"], out _)!;
+        var replay = GameOptions.Parse(["--replay", "r.rec", "--autoplay", "--headless", "--test-level", "Level3"], out _)!;
+
+        replay.UsePlayOptionsOf(GameOptions.Parse(recorded.PlayArguments(), out _)!);
+
+        Assert.Equal(["--instant-play", "7", "--services", "unavailable", "--debug"], recorded.PlayArguments());
+        Assert.Equal((7, (string?)null, false, true, false, true), (replay.InstantPlay, replay.TestLevel, replay.ServicesAvailable, replay.Debug, replay.Autoplay, replay.Headless));
+    }
 }

@@ -17,7 +17,6 @@ public sealed class InputReplayer : IInputSession
     /// <summary>How long a frame waits for posted work the recording ran on it before it goes on without.</summary>
     public static readonly TimeSpan PostedWaitLimit = TimeSpan.FromSeconds(10);
 
-    private static readonly int[] RaylibEscape = [(int)Raylib_cs.KeyboardKey.Escape];
 
     private readonly InputRecording _recording;
     private readonly bool _applyScreen;
@@ -40,9 +39,6 @@ public sealed class InputReplayer : IInputSession
     public long PartedAtFrame { get; private set; }
 
     public bool Finished { get; private set; }
-
-    /// <summary>Gets the replayed keys of each frame, as the window host hands the real ones to the game before a frame.</summary>
-    public KeyboardSink? KeyboardSink { get; set; }
 
     public float BeginFrame(Runtime runtime, long frame, float deltaTime)
     {
@@ -90,12 +86,6 @@ public sealed class InputReplayer : IInputSession
         }
 
         runtime.Input.SetPointer(ToScreen(runtime.Screen), _down);
-        // The window hands its keys to the sink as raylib codes as well; a replayed Esc goes both ways too.
-        if (KeyboardSink != null && runtime.Keyboard.WasPressed(Key.Escape))
-        {
-            KeyboardSink(ReadOnlySpan<int>.Empty, RaylibEscape);
-        }
-
         return duration;
     }
 

@@ -142,12 +142,9 @@ public static class GameProgram
                 (settings.WindowWidth, settings.WindowHeight) = screen;
             }
 
-            // A replay's keys come from the recording, the window's own are ignored.
-            var keyboardSink = session?.Replayer is { } replayer ? null : UI.EscapeKey.Sink;
-            session?.Replayer?.KeyboardSink = UI.EscapeKey.Sink;
             IHost host = options.Headless
                 ? new HeadlessHost { AfterFrame = afterFrame }
-                : new WindowHost { AfterFrame = afterFrame, KeyboardSink = keyboardSink };
+                : new WindowHost { AfterFrame = afterFrame };
             var exitCode = host.Run(runtime, settings);
             if (options.Bench && first == BootScene.SceneName)
             {

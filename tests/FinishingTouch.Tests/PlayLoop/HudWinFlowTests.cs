@@ -1,4 +1,5 @@
 using FinishingTouch.App;
+using FinishingTouch.Engine.Input;
 using FinishingTouch.Puzzle;
 using FinishingTouch.Tests.SavedData;
 using FinishingTouch.UI;
@@ -208,13 +209,21 @@ public sealed class HudWinFlowTests
         Assert.True(popups.EscapeTopmost());
         Assert.False(popups.PopupSetting.SceneObject.ActiveSelf);
 
-        // The window's keys: Esc closes, any other key does not.
+        // The window's keys: typing does not close, one Esc closes one popup, Esc with none open does nothing.
+        popups.PopupAddGem.Show();
         popups.PopupSetting.Show();
-        EscapeKey.Sink([], [65, 257]);
+        game.Runtime.Keyboard.Push('a');
+        game.Step(1);
         Assert.True(popups.PopupSetting.SceneObject.ActiveSelf);
-        EscapeKey.Sink([], [EscapeKey.Code]);
+        game.Runtime.Keyboard.PushKey(Key.Escape);
+        game.Step(1);
         Assert.False(popups.PopupSetting.SceneObject.ActiveSelf);
-        EscapeKey.Sink([], [EscapeKey.Code]);
+        Assert.True(popups.PopupAddGem.SceneObject.ActiveSelf);
+        game.Runtime.Keyboard.PushKey(Key.Escape);
+        game.Step(1);
+        Assert.False(popups.PopupAddGem.SceneObject.ActiveSelf);
+        game.Runtime.Keyboard.PushKey(Key.Escape);
+        game.Step(1);
         Assert.Equal("Level5", game.SceneName);
     }
 

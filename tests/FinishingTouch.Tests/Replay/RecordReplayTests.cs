@@ -29,7 +29,10 @@ public sealed class RecordReplayTests : IDisposable
         Assert.Contains("Replay: played", second.Output);
         Assert.NotEmpty(first.Records);
         Assert.Equal(first.Records, second.Records);
-        Assert.Equal(first.Events, second.Events);
+        // Ad revenue is reported from the ad network's own thread, so only its count and values must agree, not
+        // where it falls among the game's own events.
+        Assert.Equal(GameEvents(first.Events), GameEvents(second.Events));
+        Assert.Equal(RevenueEvents(first.Events), RevenueEvents(second.Events));
         Assert.Equal(first.Verdicts, second.Verdicts);
         if (play[0] == "--instant-play")
         {
@@ -66,6 +69,12 @@ public sealed class RecordReplayTests : IDisposable
         Assert.Equal(2, result.ExitCode);
         Assert.Contains("--replay: ", result.Output);
     }
+
+    private static List<string> GameEvents(List<string> events) =>
+        events.Where(e => !e.StartsWith("paid_ad_impression ", StringComparison.Ordinal)).ToList();
+
+    private static List<string> RevenueEvents(List<string> events) =>
+        events.Where(e => e.StartsWith("paid_ad_impression ", StringComparison.Ordinal)).Order(StringComparer.Ordinal).ToList();
 
     private sealed record Outcome(SortedDictionary<string, string> Records, List<string> Events, List<string> Verdicts, string Output);
 

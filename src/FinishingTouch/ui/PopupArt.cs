@@ -24,29 +24,22 @@ public static class PopupArt
     public const float ButtonTextSize = 60f;
     public const float CloseSize = 130f;
 
-    public static readonly Color Ink = ShellArt.Ink;
-    public static readonly Color Paper = ShellArt.Paper;
-    public static readonly Color Sky = Color.FromHex("#6EC3F4");
-    public static readonly Color Sun = Color.FromHex("#FFD166");
-    public static readonly Color Leaf = Color.FromHex("#5CC38A");
-    public static readonly Color Coral = Color.FromHex("#FF7A7A");
+    // One family with the HUD: the same palette and the same way of placing a piece.
+    public static readonly Color Ink = HudArt.Ink;
+    public static readonly Color Paper = HudArt.Paper;
+    public static readonly Color Sky = HudArt.Sky;
+    public static readonly Color Sun = HudArt.Sun;
+    public static readonly Color Leaf = HudArt.Leaf;
+    public static readonly Color Coral = HudArt.Coral;
     public static readonly Color Mist = Color.FromHex("#E6DED2");
-    public static readonly Color GemBody = Color.FromHex("#4FC9E8");
-    public static readonly Color GemLight = Color.FromHex("#C9F3FF");
+    public static readonly Color GemBody = HudArt.GemBody;
+    public static readonly Color GemLight = HudArt.GemLight;
     public static readonly Color Dim = Color.FromHex("#1B142099");
-    public static readonly Color Shadow = Color.FromHex("#3A2E3933");
+    public static readonly Color Shadow = HudArt.Shadow;
 
     /// <summary>A UI child placed by an anchor of its parent and an offset from it.</summary>
-    public static SceneObject Element(SceneObject parent, string name, Vector2 anchor, Vector2 offset, Vector2 size)
-    {
-        var obj = new SceneObject(name, parent, isUi: true);
-        var rect = obj.RectTransform!;
-        rect.AnchorMin = rect.AnchorMax = anchor;
-        rect.Pivot = new Vector2(0.5f, 0.5f);
-        rect.SizeDelta = size;
-        rect.AnchoredPosition = offset;
-        return obj;
-    }
+    public static SceneObject Element(SceneObject parent, string name, Vector2 anchor, Vector2 offset, Vector2 size) =>
+        HudArt.Element(parent, name, anchor, offset, size);
 
     /// <summary>The popup's own object: it covers the canvas and its dimmed backdrop keeps the pointer from what lies below.</summary>
     public static SceneObject Root(SceneObject parent, string name)

@@ -66,8 +66,9 @@ public static class LevelShell
         tutorial.SetActive(false);
 
         var check = new SceneObject("ResultSuccessCheck", world);
-        // Low on the ground, not in the sky: the sun's rays, the moon and a wish star are what the player drew there.
-        check.Transform.LocalPosition = new Vector3(0f, -SurfaceSize.Y / 2f + 150f, 0f);
+        // On the ground, not in the sky (the sun's rays, the moon and a wish star are what the player drew there), and
+        // just above the win buttons, which come up along the bottom edge of the level.
+        check.Transform.LocalPosition = new Vector3(0f, -SurfaceSize.Y / 2f + 290f, 0f);
         ShellArt.CheckMark(check);
         check.SetActive(false);
 

@@ -45,7 +45,7 @@ public sealed class FirstDayAndNextDayTests : IDisposable
             // The hint button shows half a second into a level and the built-in player starts drawing a moment
             // later: the mouse buys a hint in between, trying again on the next level if it came too late.
             var bought = false;
-            for (var level = 4; level <= 9 && !bought; level++)
+            for (var level = 4; level <= 16 && !bought; level++)
             {
                 var loaded = $"Check Scene Manager: Level{level} ";
                 WaitFor(game, () => game.Output.Contains(loaded, StringComparison.Ordinal), $"level {level}");

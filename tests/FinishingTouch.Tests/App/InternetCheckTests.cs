@@ -3,7 +3,7 @@ using FinishingTouch.App;
 using FinishingTouch.Engine.Core;
 using FinishingTouch.Engine.Device;
 using FinishingTouch.Tests.SavedData;
-using FinishingTouch.Tests.Services;
+using FinishingTouch.Tests.Remote;
 using FinishingTouch.UI;
 using IntegrationSettings;
 
@@ -14,9 +14,9 @@ public sealed class InternetCheckTests
 {
     private const string Marker = "Example Domain";
 
-    private static (bool Result, int Thread) CheckAgainst(StartFixture start, LoopbackHttpServer server)
+    private static (bool Result, int Thread) CheckAgainst(StartFixture start, LoopbackConfigServer server)
     {
-        ISCONST.General.InternetCheckPage = server.Address;
+        ISCONST.General.InternetCheckPage = server.Address.ToString();
         ISCONST.General.InternetCheckMarker = Marker;
         var main = start.Main!;
         bool? result = null;
@@ -41,7 +41,7 @@ public sealed class InternetCheckTests
         popups.PopupLoading = new SceneObject("PopupLoading", popups.SceneObject).AddComponent<PopupLoading>();
         main.Popup = popups;
         GameInfo.IsLastestCheckInternetFail = true;
-        using var server = new LoopbackHttpServer(200, "<!doctype html><html><head><title>" + Marker + "</title></head></html>");
+        using var server = LoopbackConfigServer.Status(200, "<!doctype html><html><head><title>" + Marker + "</title></head></html>");
 
         var (result, thread) = CheckAgainst(start, server);
 
@@ -57,7 +57,7 @@ public sealed class InternetCheckTests
     {
         using var start = new StartFixture();
         start.BuildMain();
-        using var server = new LoopbackHttpServer(200, new string(' ', 81) + Marker);
+        using var server = LoopbackConfigServer.Status(200, new string(' ', 81) + Marker);
 
         var (result, _) = CheckAgainst(start, server);
 
@@ -71,7 +71,7 @@ public sealed class InternetCheckTests
     {
         using var start = new StartFixture();
         start.BuildMain();
-        using var server = new LoopbackHttpServer(500, Marker);
+        using var server = LoopbackConfigServer.Status(500, Marker);
 
         var (result, _) = CheckAgainst(start, server);
 
@@ -85,8 +85,8 @@ public sealed class InternetCheckTests
     {
         using var start = new StartFixture();
         var main = start.BuildMain();
-        using var server = new LoopbackHttpServer(200, Marker, silent: true);
-        ISCONST.General.InternetCheckPage = server.Address;
+        using var server = LoopbackConfigServer.Silent();
+        ISCONST.General.InternetCheckPage = server.Address.ToString();
         var answered = false;
         main.InternetConnectChecked += _ => answered = true;
 
@@ -125,8 +125,8 @@ public sealed class InternetCheckTests
     {
         using var start = new StartFixture();
         var main = start.BuildMain();
-        using var server = new LoopbackHttpServer(200, Marker);
+        using var server = LoopbackConfigServer.Status(200, Marker);
 
-        Assert.Equal(Marker + new string('\0', 80 - Marker.Length), main.GetHtmlFromUri(server.Address));
+        Assert.Equal(Marker + new string('\0', 80 - Marker.Length), main.GetHtmlFromUri(server.Address.ToString()));
     }
 }

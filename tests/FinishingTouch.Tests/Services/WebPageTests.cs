@@ -1,3 +1,4 @@
+using FinishingTouch.Tests.Remote;
 using FinishingTouch.Services.Web;
 
 namespace FinishingTouch.Tests.Services;
@@ -13,9 +14,9 @@ public sealed class WebPageTests
     public void A_2xx_answer_gives_the_first_80_characters_of_the_body(int status)
     {
         var body = "<!doctype html><html><head><title>" + Marker + "</title></head><body>" + new string('x', 200) + "</body></html>";
-        using var server = new LoopbackHttpServer(status, body);
+        using var server = LoopbackConfigServer.Status(status, body);
 
-        var html = WebPage.GetHtml(server.Address);
+        var html = WebPage.GetHtml(server.Address.ToString());
 
         Assert.Equal(body[..80], html);
     }
@@ -23,9 +24,9 @@ public sealed class WebPageTests
     [Fact]
     public void A_short_body_is_filled_up_with_nul_characters_to_80()
     {
-        using var server = new LoopbackHttpServer(200, "short page");
+        using var server = LoopbackConfigServer.Status(200, "short page");
 
-        var html = WebPage.GetHtml(server.Address);
+        var html = WebPage.GetHtml(server.Address.ToString());
 
         Assert.Equal(80, html.Length);
         Assert.Equal("short page" + new string('\0', 70), html);
@@ -38,19 +39,19 @@ public sealed class WebPageTests
     [InlineData(500)]
     public void Any_other_status_gives_empty_text(int status)
     {
-        using var server = new LoopbackHttpServer(status, "<html>" + Marker + "</html>");
+        using var server = LoopbackConfigServer.Status(status, "<html>" + Marker + "</html>");
 
-        Assert.Equal("", WebPage.GetHtml(server.Address));
+        Assert.Equal("", WebPage.GetHtml(server.Address.ToString()));
         Assert.Equal(1, server.Requests);
     }
 
     [Fact]
     public void A_server_that_never_answers_times_out_into_empty_text()
     {
-        using var server = new LoopbackHttpServer(200, Marker, silent: true);
+        using var server = LoopbackConfigServer.Silent();
         var watch = System.Diagnostics.Stopwatch.StartNew();
 
-        var html = WebPage.GetHtml(server.Address, TimeSpan.FromMilliseconds(300));
+        var html = WebPage.GetHtml(server.Address.ToString(), TimeSpan.FromMilliseconds(300));
 
         Assert.Equal("", html);
         Assert.True(watch.Elapsed < TimeSpan.FromSeconds(4), $"the time-out took {watch.Elapsed}");

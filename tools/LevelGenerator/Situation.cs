@@ -18,6 +18,9 @@ internal sealed record Situation(string Id, string About, string Template, int T
 
     public bool Indoor { get; init; }
 
+    /// <summary>Where it takes place; the backdrop draws a few details of it (a kitchen's tiles, a beach's sea).</summary>
+    public Setting Setting { get; init; }
+
     /// <summary>0: any time, 1: always at night, -1: never at night.</summary>
     public int Night { get; init; }
 

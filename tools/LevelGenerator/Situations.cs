@@ -14,7 +14,14 @@ internal static class Situations
     private const string White = "#FDFBF6";
     private const string Green = "#7DBE6A";
 
-    public static readonly Situation[] All = First().Concat(MoreSituations.All).Concat(ThirdSituations.All).ToArray();
+    public static readonly Situation[] All = First()
+        .Concat(MoreSituations.All)
+        .Concat(ThirdSituations.All)
+        .Concat(HomeSituations.All)
+        .Concat(ParkSituations.All)
+        .Concat(FarmSituations.All)
+        .Concat(TownSituations.All)
+        .ToArray();
 
     private static Situation[] First() => new Situation[]
     {

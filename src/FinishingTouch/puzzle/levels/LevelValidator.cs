@@ -400,17 +400,36 @@ public static class LevelValidator
 
     private static LevelNode? FindPart(LevelNode figure, string path)
     {
+        // Part by part along the "/" path, without splitting it into strings.
         var current = figure;
-        foreach (var part in path.Split('/'))
+        var rest = path.AsSpan();
+        while (true)
         {
-            current = Array.Find(current.Children, c => c?.Name == part);
-            if (current == null)
+            var slash = rest.IndexOf('/');
+            var part = slash < 0 ? rest : rest[..slash];
+            LevelNode? found = null;
+            foreach (var child in current.Children)
+            {
+                if (child?.Name != null && part.SequenceEqual(child.Name))
+                {
+                    found = child;
+                    break;
+                }
+            }
+
+            if (found == null)
             {
                 return null;
             }
-        }
 
-        return current;
+            if (slash < 0)
+            {
+                return found;
+            }
+
+            current = found;
+            rest = rest[(slash + 1)..];
+        }
     }
 
     private static void CheckShape(ShapeData shape, ShapeField at, string file)

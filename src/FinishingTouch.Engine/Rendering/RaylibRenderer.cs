@@ -53,8 +53,17 @@ internal sealed unsafe class RaylibRenderer
     /// <summary>Clears the window to black bars and the viewport to the background, then draws the list in it.</summary>
     public void Render(DrawList list, Viewport viewport)
     {
-        Raylib.ClearBackground(Raylib_cs.Color.Black);
-        Raylib.DrawRectangle(viewport.X, viewport.Y, viewport.Width, viewport.Height, ToRaylib(Background));
+        // Without bars the clear is the background itself: one pass over the (multisampled) window fewer.
+        if (viewport.X == 0 && viewport.Y == 0 && viewport.Width >= Raylib.GetScreenWidth() && viewport.Height >= Raylib.GetScreenHeight())
+        {
+            Raylib.ClearBackground(ToRaylib(Background));
+        }
+        else
+        {
+            Raylib.ClearBackground(Raylib_cs.Color.Black);
+            Raylib.DrawRectangle(viewport.X, viewport.Y, viewport.Width, viewport.Height, ToRaylib(Background));
+        }
+
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
         Raylib.BeginScissorMode(viewport.X, viewport.Y, viewport.Width, viewport.Height);

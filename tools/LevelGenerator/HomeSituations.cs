@@ -135,9 +135,10 @@ internal static class HomeSituations
                 k.Rect(40, -180, 250, 170, "#2A2230", 30);
                 k.Lit = true;
                 k.Rect(40, 30, 500, 34, Wood, 8);
+                k.Ellipse(40, -228, 130, 44, Orange, false);
+                k.Ellipse(40, -226, 70, 24, Yellow, false);
                 k.Line(DarkWood, 10, -20, -250, 100, -230);
                 k.Line(DarkWood, 10, -20, -230, 100, -250);
-                k.Circle(40, -236, 20, Orange, false);
                 foreach (var x in new[] { -140f, 40f, 220f })
                 {
                     k.Line(Yellow, 5, x, 14, x, 2, x + 8, -4);
@@ -168,9 +169,9 @@ internal static class HomeSituations
                 k.Line(White, 6, 260, -110, 260, 280, 90, 280);
                 k.Thin(White, 4, 90, 280, 90, 240);
                 k.Line(White, 5, -20, 240, 200, 240);
-                k.Thin(White, 3, -10, 240, -10, 170);
-                k.Thin(White, 3, 90, 240, 90, 170);
-                k.Thin(White, 3, 190, 240, 190, 170);
+                k.Thin(White, 5, -10, 240, -10, 170);
+                k.Thin(White, 5, 90, 240, 90, 170);
+                k.Thin(White, 5, 190, 240, 190, 170);
                 k.Lit = false;
                 k.End();
                 SmallStar(k, -10, 140);
@@ -262,23 +263,25 @@ internal static class HomeSituations
                 k.Rect(60, -110, 420, 320, "#B5654F", 8);
                 k.Rect(60, 60, 470, 34, Wood, 8);
                 k.Rect(60, -160, 280, 210, "#2A2230", 40);
-                k.Line(DarkWood, 14, -40, -250, 160, -222);
-                k.Line(DarkWood, 14, -40, -222, 160, -250);
-                k.Rect(60, -262, 300, 14, Grey, 4);
+                k.Line(Wood, 14, -40, -250, 160, -222);
+                k.Line(Wood, 14, -40, -222, 160, -250);
+                k.Rect(60, -262, 300, 14, Steel, 4);
                 k.Lit = false;
                 k.End();
-            }) { FillOpen = true, PartFill = Orange, Indoor = true, Bare = true, Setting = Setting.Room, Night = 1, ResultLight = true, Puzzle = k => Shiver(k, -240, 40), Result = k => FireGlow(k, 60, -180) },
+            }) { FillOpen = true, PartFill = Orange, Indoor = true, Bare = true, Setting = Setting.Room, Night = 1, ResultLight = true, Puzzle = k => Shiver(k, -240, 40), ResultUnder = k => FireGlow(k, 60, -180) },
         new("home-bow-ties", "The twins are dressed for the wedding: one wears a bow tie and the other has only a collar. Draw the second bow tie.", "PatternFigureEight", 2,
             new(130, -103), new(110, 44), new[] { new CastMember(Creature.Child, -130, -130, 1.2f) { Still = true }, new CastMember(Creature.Child, 130, -130, 1.2f, true) { Still = true } }, k =>
             {
-                k.Begin("Wardrobe");
-                k.Rect(0, 160, 300, 160, "#E8F1F6", 20);
-                k.Thin(SceneKit.Ink, 4, -120, 120, 120, 120);
-                k.Thin(SceneKit.Ink, 4, 0, 230, 0, 250);
+                k.Begin("Garland");
+                k.Thin(SceneKit.Ink, 4, -330, 300, -160, 250, 0, 235, 160, 250, 330, 300);
                 k.End();
-            }) { PartFill = Red, PartOnTop = true, Indoor = true, Setting = Setting.Bedroom, Puzzle = k => Ties(k, Layer.Main), ResultUnder = k => Ties(k, Layer.Result), Result = k => Confetti(k) },
-        new("home-toothpaste", "The toothbrush is ready on the shelf and the tube stands open beside it: draw the wavy blob of toothpaste on the bristles.", "PatternWave", 2,
-            new(150, 50), new(180, 100), new[] { new CastMember(Creature.Child, -240, -130, 1.2f) }, k =>
+                foreach (var (x, y, colour) in new[] { (-250f, 262f, Pink), (-80f, 228f, Red), (80f, 228f, Pink), (250f, 262f, Red) })
+                {
+                    Heart(k, "GarlandHeart", x, y, 26, colour, true);
+                }
+            }) { PartFill = Red, PartOnTop = true, Indoor = true, Bare = true, Setting = Setting.Bedroom, Night = -1, Puzzle = k => Ties(k, Layer.Main), ResultUnder = k => Ties(k, Layer.Result), Result = k => Confetti(k) },
+        new("home-toothpaste", "The toothbrush is ready on the shelf and the tube stands open beside it: draw the wavy ribbon of toothpaste along the bristles.", "PatternHorizontalWave", 2,
+            new(170, 30), new(180, 50), new[] { new CastMember(Creature.Child, -240, -130, 1.2f) }, k =>
             {
                 k.Begin("Shelf");
                 k.Rect(80, 220, 240, 220, "#BFE4F7", 20);
@@ -295,7 +298,31 @@ internal static class HomeSituations
                 }
 
                 k.End();
-            }) { PartLine = White, PartWidth = 22, Indoor = true, Bare = true, NoMirror = true, Setting = Setting.Bathroom, Night = -1, Result = k => Bubbles(k, 120, 140) },
+            }) { PartLine = White, PartWidth = 24, Alternates = new[] { "PatternHorizontalLine" }, Indoor = true, Bare = true, NoMirror = true, Setting = Setting.Bathroom, Night = -1, Result = k => Bubbles(k, 120, 140) },
+        new("home-shower-rod", "The shower curtain hangs from its rings between two wall brackets, but the rod is gone: draw the rod through the rings.", "PatternHorizontalLine", 1,
+            new(90, 250), new(500, 40), new[] { new CastMember(Creature.Child, -250, -130, 1.2f) }, k =>
+            {
+                k.Begin("Bath");
+                k.Line(Steel, 10, 300, -150, 300, 180, 240, 180);
+                k.Ellipse(228, 166, 60, 30, Steel);
+                k.Rect(90, -200, 400, 120, White, 30);
+                k.Rect(-60, -262, 24, 30, Steel, 6);
+                k.Rect(240, -262, 24, 30, Steel, 6);
+                k.Rect(-118, 250, 16, 44, Grey, 4);
+                k.Rect(298, 250, 16, 44, Grey, 4);
+                k.Poly("#9FD3F0", true, -96, 240, 110, 240, 118, -120, -104, -120);
+                foreach (var x in new[] { -50f, 0f, 50f })
+                {
+                    k.Thin("#7FB8E6", 5, x, 230, x + 4, -110);
+                }
+
+                for (var x = -90f; x <= 270f; x += 40f)
+                {
+                    k.Arc(x, 250, 13, 0, 360, SceneKit.Ink, 5);
+                }
+
+                k.End();
+            }) { PartLine = Steel, PartWidth = 14, Indoor = true, Bare = true, Setting = Setting.Bathroom, Night = -1, Result = k => Shower(k, 228, 150) },
     };
 
     private static void Stove(SceneKit k, float x)
@@ -568,6 +595,17 @@ internal static class HomeSituations
         k.Thin(Blue, 10, x, y, x, -60);
         k.Circle(x - 30, -70, 6, Blue, false);
         k.Circle(x + 34, -66, 5, Blue, false);
+        k.End();
+    }
+
+    private static void Shower(SceneKit k, float x, float y)
+    {
+        k.Begin("ShowerWater", Layer.Result);
+        foreach (var dx in new[] { -20f, 0f, 20f })
+        {
+            k.Thin(Blue, 5, x + dx, y, x + dx * 2.5f, y - 270);
+        }
+
         k.End();
     }
 

@@ -29,7 +29,7 @@ internal static class HomeSituations
                 k.Circle(112, -14, 17, Orange);
                 k.Circle(106, -9, 5, "#FFFFFF", false);
                 k.End();
-            }) { PartLine = "#5A4A52", PartWidth = 20, Indoor = true, Setting = Setting.Kitchen, NoMirror = false, Result = k => Sizzle(k, 110, 10) },
+            }) { PartLine = "#5A4A52", PartWidth = 20, Indoor = true, Setting = Setting.Kitchen, Night = -1, Result = k => Sizzle(k, 110, 10) },
         new("home-fridge-handle", "The freezer door has its handle but the big fridge door below has none, and the boy is hungry: draw the handle.", "PatternVerticalLine", 0,
             new(-14, 30), new(40, 160), new[] { new CastMember(Creature.Child, -230, -130, 1.2f) }, k =>
             {
@@ -126,7 +126,7 @@ internal static class HomeSituations
                 k.Rect(-80, -200, 150, 110, DarkWood, 10);
                 k.Rect(-80, -130, 170, 30, Wood, 8);
                 k.End();
-            }) { PartFill = Wood, Alternates = new[] { "PatternSquare" }, Indoor = true, Bare = true, Setting = Setting.Room, Puzzle = Patch, Result = k => Painting(k, 70, 60) },
+            }) { PartFill = Wood, Alternates = new[] { "PatternSquare" }, Indoor = true, Bare = true, Setting = Setting.Room, Night = -1, Puzzle = Patch, Result = k => Painting(k, 70, 60) },
         new("home-stocking", "Three hooks under the mantel, and the middle one has no stocking on the night before the holiday: draw it, boot-shaped like the others.", "PatternLetterL", 1,
             new(84, -82), new(110, 170), new[] { new CastMember(Creature.Child, -250, -130, 1.2f) }, k =>
             {
@@ -186,7 +186,7 @@ internal static class HomeSituations
                 k.Ellipse(-40, -262, 110, 34, Pink);
                 k.Ellipse(60, -262, 110, 34, Blue);
                 k.End();
-            }) { FillOpen = true, PartFill = Red, Alternates = new[] { "PatternRoof", "PatternArch" }, Indoor = true, Setting = Setting.Room, Result = k => Flag(k, 0, 284) },
+            }) { FillOpen = true, PartFill = Red, Alternates = new[] { "PatternRoof", "PatternArch" }, Indoor = true, Setting = Setting.Room, Night = -1, Result = k => Flag(k, 0, 284) },
         new("home-heart-cookies", "Grandma cut three heart cookies: the tray shows two, and a floury heart mark where the third should be. Draw it.", "PatternHeart", 1,
             new(190, -90), new(110, 100), new[] { new CastMember(Creature.Person, -250, -110, 1.15f), new CastMember(Creature.Child, -90, -150, 1f) }, k =>
             {
@@ -198,7 +198,7 @@ internal static class HomeSituations
                 k.End();
                 Heart(k, "Cookie", 30, -90, 50, "#E3A865", true);
                 Heart(k, "Cookie", 110, -90, 50, "#E3A865", true);
-            }) { PartFill = "#E3A865", Indoor = true, Setting = Setting.Kitchen, Puzzle = k => Heart(k, "Flour", 190, -90, 50, "#F3F1EC", false, Layer.Main), Result = k => Sparkles(k, 150, -40) },
+            }) { PartFill = "#E3A865", Indoor = true, Setting = Setting.Kitchen, Night = -1, Puzzle = k => Heart(k, "Flour", 190, -90, 50, "#F3F1EC", false, Layer.Main), Result = k => Sparkles(k, 150, -40) },
         new("home-tv-antenna", "The old television's picture is all snow: its antenna has one of its two arms. Draw the other arm, slanting up to the right.", "PatternSlope", 2,
             new(125, 62), new(110, 82), new[] { new CastMember(Creature.Person, -240, -110, 1.2f) }, k =>
             {
@@ -212,7 +212,7 @@ internal static class HomeSituations
                 k.Line(Grey, 5, 62, 22, -30, 91);
                 k.Circle(-30, 91, 8, Red);
                 k.End();
-            }) { PartLine = Grey, PartWidth = 5, Indoor = true, Setting = Setting.Room, Puzzle = k => Snow(k, 40, -80), Result = k => { Picture(k, 40, -80); AntennaTip(k, 125, 62); } },
+            }) { PartLine = Grey, PartWidth = 5, Indoor = true, Setting = Setting.Room, Night = -1, Puzzle = k => Snow(k, 40, -80), Result = k => { Picture(k, 40, -80); AntennaTip(k, 125, 62); } },
         new("home-alarm-clock", "The alarm clock has two bells on top and one has fallen off, so it cannot ring for school: draw the round bell back on.", "PatternArch", 2,
             new(168, 2), new(90, 50), new[] { new CastMember(Creature.Child, -210, -130, 1.2f) }, k =>
             {
@@ -240,7 +240,7 @@ internal static class HomeSituations
                 k.Line(Grey, 4, -180, -130, -120, -110);
                 k.Line(Grey, 4, -180, -110, -120, -130);
                 k.End();
-            }) { PartLine = "#C9475B", PartWidth = 10, Indoor = true, Setting = Setting.Room, NoMirror = true, Result = k => Fluff(k, 150, -212) },
+            }) { PartLine = "#C9475B", PartWidth = 10, Indoor = true, Setting = Setting.Room, NoMirror = true, Night = -1, Result = k => Fluff(k, 150, -212) },
         new("home-coat-hook", "Two coats hang on their hooks but the middle hook has broken off, and the yellow raincoat lies on the floor: draw the hook.", "PatternHook", 1,
             new(38, 78), new(60, 120), new[] { new CastMember(Creature.Child, -250, -130, 1.2f) }, k =>
             {
@@ -300,7 +300,7 @@ internal static class HomeSituations
                 k.End();
             }) { PartLine = White, PartWidth = 24, Alternates = new[] { "PatternHorizontalLine" }, Indoor = true, Bare = true, NoMirror = true, Setting = Setting.Bathroom, Night = -1, Result = k => Bubbles(k, 120, 140) },
         new("home-shower-rod", "The shower curtain hangs from its rings between two wall brackets, but the rod is gone: draw the rod through the rings.", "PatternHorizontalLine", 1,
-            new(90, 250), new(500, 40), new[] { new CastMember(Creature.Child, -250, -130, 1.2f) }, k =>
+            new(90, 250), new(275, 40), new[] { new CastMember(Creature.Child, -250, -130, 1.2f) }, k =>
             {
                 k.Begin("Bath");
                 k.Line(Steel, 10, 300, -150, 300, 180, 240, 180);
@@ -308,15 +308,15 @@ internal static class HomeSituations
                 k.Rect(90, -200, 400, 120, White, 30);
                 k.Rect(-60, -262, 24, 30, Steel, 6);
                 k.Rect(240, -262, 24, 30, Steel, 6);
-                k.Rect(-118, 250, 16, 44, Grey, 4);
-                k.Rect(298, 250, 16, 44, Grey, 4);
-                k.Poly("#9FD3F0", true, -96, 240, 110, 240, 118, -120, -104, -120);
-                foreach (var x in new[] { -50f, 0f, 50f })
+                k.Rect(-26, 250, 16, 44, Grey, 4);
+                k.Rect(206, 250, 16, 44, Grey, 4);
+                k.Poly("#9FD3F0", true, -16, 240, 130, 240, 138, -120, -24, -120);
+                foreach (var x in new[] { 20f, 60f, 100f })
                 {
                     k.Thin("#7FB8E6", 5, x, 230, x + 4, -110);
                 }
 
-                for (var x = -90f; x <= 270f; x += 40f)
+                for (var x = -6f; x <= 186f; x += 32f)
                 {
                     k.Arc(x, 250, 13, 0, 360, SceneKit.Ink, 5);
                 }

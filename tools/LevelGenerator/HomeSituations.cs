@@ -118,7 +118,7 @@ internal static class HomeSituations
                 k.End();
             }) { PartLine = Grey, PartWidth = 18, Indoor = true, Bare = true, Setting = Setting.Bathroom, Night = -1, Result = k => Water(k, 52, 30) },
         new("home-picture-frame", "The nail is in and the string hangs from it, and a pale patch shows where the picture was: draw the frame.", "PatternRectangle", 1,
-            new(70, 60), new(240, 166), new[] { new CastMember(Creature.Person, -240, -110, 1.2f) }, k =>
+            new(70, 60), new(250, 175), new[] { new CastMember(Creature.Person, -240, -110, 1.2f) }, k =>
             {
                 k.Begin("Nail");
                 k.Thin(SceneKit.Ink, 4, -10, 125, 70, 200, 150, 125);
@@ -300,7 +300,7 @@ internal static class HomeSituations
                 k.End();
             }) { PartLine = White, PartWidth = 24, Alternates = new[] { "PatternHorizontalLine" }, Indoor = true, Bare = true, NoMirror = true, Setting = Setting.Bathroom, Night = -1, Result = k => Bubbles(k, 120, 140) },
         new("home-shower-rod", "The shower curtain hangs from its rings between two wall brackets, but the rod is gone: draw the rod through the rings.", "PatternHorizontalLine", 1,
-            new(90, 250), new(275, 40), new[] { new CastMember(Creature.Child, -250, -130, 1.2f) }, k =>
+            new(90, 200), new(170, 40), new[] { new CastMember(Creature.Child, -250, -130, 1.2f) }, k =>
             {
                 k.Begin("Bath");
                 k.Line(Steel, 10, 300, -150, 300, 180, 240, 180);
@@ -308,17 +308,17 @@ internal static class HomeSituations
                 k.Rect(90, -200, 400, 120, White, 30);
                 k.Rect(-60, -262, 24, 30, Steel, 6);
                 k.Rect(240, -262, 24, 30, Steel, 6);
-                k.Rect(-26, 250, 16, 44, Grey, 4);
-                k.Rect(206, 250, 16, 44, Grey, 4);
-                k.Poly("#9FD3F0", true, -16, 240, 130, 240, 138, -120, -24, -120);
-                foreach (var x in new[] { 20f, 60f, 100f })
+                k.Rect(14, 200, 16, 44, Grey, 4);
+                k.Rect(166, 200, 16, 44, Grey, 4);
+                k.Poly("#9FD3F0", true, 26, 190, 140, 190, 148, -120, 18, -120);
+                foreach (var x in new[] { 44f, 76f, 108f })
                 {
-                    k.Thin("#7FB8E6", 5, x, 230, x + 4, -110);
+                    k.Thin("#7FB8E6", 5, x, 180, x + 4, -110);
                 }
 
-                for (var x = -6f; x <= 186f; x += 32f)
+                for (var x = 32f; x <= 152f; x += 24f)
                 {
-                    k.Arc(x, 250, 13, 0, 360, SceneKit.Ink, 5);
+                    k.Arc(x, 200, 13, 0, 360, SceneKit.Ink, 5);
                 }
 
                 k.End();
@@ -489,16 +489,16 @@ internal static class HomeSituations
     private static void Patch(SceneKit k)
     {
         k.Begin("PalePatch", Layer.Main);
-        k.Rect(70, 60, 190, 130, "#FFFFFF55", 6, false);
+        k.Rect(70, 60, 210, 144, "#FFFFFF55", 6, false);
         k.End();
     }
 
     private static void Painting(SceneKit k, float x, float y)
     {
         k.Begin("Painting", Layer.Result);
-        k.Rect(x, y, 150, 90, "#BFE4F7", 4, false);
-        k.Circle(x + 40, y + 20, 16, Yellow, false);
-        k.Poly(Green, false, x - 75, y - 45, x - 30, y + 5, x + 10, y - 20, x + 40, y - 5, x + 75, y - 30, x + 75, y - 45);
+        k.Rect(x, y, 170, 104, "#BFE4F7", 4, false);
+        k.Circle(x + 45, y + 22, 18, Yellow, false);
+        k.Poly(Green, false, x - 85, y - 52, x - 34, y + 6, x + 11, y - 22, x + 45, y - 6, x + 85, y - 34, x + 85, y - 52);
         k.End();
     }
 

@@ -129,7 +129,8 @@ internal static class FarmSituations
             new(40, 95), new(190, 190), new[] { new CastMember(Creature.Person, -150, -135, 1f) }, k =>
             {
                 k.Begin("Mountain");
-                k.Poly(Stone, true, -60, -262, 250, 380, 360, 300, 360, -262);
+                var (half, _, _) = Frame(k);
+                k.Poly(Stone, true, -60, -262, 250, 380, half, 300, half, -262);
                 k.Poly(White, true, 200, 280, 250, 380, 320, 330, 290, 300, 255, 320, 230, 290);
                 k.End();
                 k.Begin("Cable");
@@ -199,22 +200,23 @@ internal static class FarmSituations
                 Nest(k, Layer.Props, 60);
             }) { Setting = Setting.Farm, PartFill = White, Result = k => Nest(k, Layer.Result, 60) },
         new("farm-rope-bridge", "The hiker must cross to the flag on the other cliff but the bridge is gone: draw the rope bridge hanging from post to post.", "PatternSmile", 1,
-            new(0, -110), new(350, 175), new[] { new CastMember(Creature.Person, -255, 72, 0.9f) with { MoveTo = new(255, 72) } }, k =>
+            new(0, -110), new(350, 175), new[] { new CastMember(Creature.Person, -255, 72, 0.9f) with { MoveTo = new(215, 72) } }, k =>
             {
                 k.Begin("River");
-                k.Rect(0, -380, 420, 200, Blue, 0, false);
+                k.Rect(0, -380, 420, 240, Blue, 0, false);
                 k.Thin(White, 5, -60, -330, 20, -330);
                 k.Thin(White, 5, 30, -400, 110, -400);
                 k.End();
+                var (half, _, bottom) = Frame(k);
                 k.Begin("Cliffs");
-                k.Poly(Stone, true, -370, -490, -370, -40, -140, -40, -160, -200, -210, -490);
-                k.Poly(Stone, true, 370, -490, 370, -40, 140, -40, 160, -200, 210, -490);
-                k.Rect(-255, -46, 230, 16, Green, 6);
-                k.Rect(255, -46, 230, 16, Green, 6);
+                k.Poly(Stone, true, -half, bottom, -half, -40, -140, -40, -160, -200, -210, bottom);
+                k.Poly(Stone, true, half, bottom, half, -40, 140, -40, 160, -200, 210, bottom);
+                k.Rect(-(half + 140) / 2, -46, half - 140, 16, Green, 6);
+                k.Rect((half + 140) / 2, -46, half - 140, 16, Green, 6);
                 k.Line(DarkWood, 12, -140, -40, -140, 20);
                 k.Line(DarkWood, 12, 140, -40, 140, 20);
-                k.Line(DarkWood, 6, 320, -40, 320, 120);
-                k.Poly(Red, true, 320, 120, 240, 100, 320, 80);
+                k.Line(DarkWood, 6, 325, -40, 325, 120);
+                k.Poly(Red, true, 325, 120, 268, 100, 325, 80);
                 k.End();
             }) { Setting = Setting.Mountain, PartLine = Wood, PartWidth = 14, Night = -1, Result = k => Planks(k, 0, -40, 140) },
         new("farm-well-bucket", "The rope hangs from the well's crank and the girl is thirsty, but there is no bucket: draw the bucket on the end of the rope.", "PatternSquare", 1,
@@ -298,14 +300,14 @@ internal static class FarmSituations
                 k.Begin("Camp");
                 foreach (var x in new[] { -100f, -60f, 60f, 100f })
                 {
-                    k.Ellipse(x, -256, 44, 30, Grey);
+                    k.Ellipse(x, -256, 44, 30, "#D6D6E0");
                 }
 
-                k.Line(DarkWood, 18, -80, -250, 70, -214);
-                k.Line(DarkWood, 18, 80, -250, -70, -214);
-                k.Line(Wood, 5, -160, -262, -75, -140);
+                k.Line("#E0B07C", 18, -80, -250, 70, -214);
+                k.Line("#E0B07C", 18, 80, -250, -70, -214);
+                k.Line(Straw, 5, -160, -262, -75, -140);
                 k.Rect(-72, -136, 20, 16, White, 5, true, 30);
-                k.Line(Wood, 5, 160, -262, 75, -140);
+                k.Line(Straw, 5, 160, -262, 75, -140);
                 k.Rect(72, -136, 20, 16, White, 5, true, -30);
                 k.End();
             })
@@ -335,6 +337,58 @@ internal static class FarmSituations
                 k.Ellipse(-230, -262, 60, 20, "#E86F68", true, -10);
                 k.End();
             }) { Setting = Setting.Forest, FillOpen = true, PartFill = DarkWood, PartLine = DarkWood, Result = k => StuckApple(k, -100, 30) },
+        new("farm-waterfall", "The mountain stream runs to the edge of the cliff and stops, and the fish below lies in a dry pool: draw the waterfall down the cliff.", "PatternVerticalWave", 1,
+            new(-20, -58), new(120, 420), new[] { new CastMember(Creature.Fish, 90, -228, 0.7f, true) }, k =>
+            {
+                var (half, _, _) = Frame(k);
+                k.Begin("Cliff");
+                k.Poly(Stone, true, -half, -262, -half, 130, -30, 130, -50, 40, -30, -60, -50, -262);
+                k.Poly(Blue, true, -half, 112, -30, 112, -30, 132, -half, 140);
+                k.Rect(-(half + 30) / 2, 146, half - 30, 16, Green, 6);
+                k.Thin(Grey, 4, -250, 40, -180, 40);
+                k.Thin(Grey, 4, -150, -100, -90, -100);
+                k.Rect(-280, 200, 30, 90, DarkWood, 6);
+                k.Circle(-280, 270, 60, Leaf);
+                k.End();
+                k.Begin("DryPool");
+                k.Ellipse(60, -254, 330, 46, "#C9A66B");
+                k.End();
+            })
+        {
+            Setting = Setting.Mountain, PartLine = "#9AD0F0", PartWidth = 18, Alternates = new[] { "PatternVerticalLine" },
+            Result = k => Pool(k, 60, -254),
+        },
+        new("farm-mouse-hole", "The little mouse has found its cheese but the barn wall has no door to take it home: draw the round mouse hole at the foot of the wall.", "PatternArch", 2,
+            new(110, -196), new(280, 140), new[] { new CastMember(Creature.Child, -250, -152, 1.1f) }, k =>
+            {
+                var (half, top, _) = Frame(k);
+                k.Begin("BarnWall");
+                k.Rect(0, (top - 240) / 2, 2 * half, top + 240, "#C96F5E", 0, false);
+                foreach (var x in new[] { -270f, -180f, -90f, 0f, 90f, 180f, 270f })
+                {
+                    k.Thin("#A85A4C", 5, x, -240, x, top);
+                }
+
+                k.Rect(0, -250, 2 * half, 24, DarkWood, 0, false);
+                k.End();
+            })
+        {
+            Setting = Setting.Farm, FillOpen = true, PartFill = SceneKit.Ink,
+            Puzzle = k => Mouse(k, Layer.Main, -70, -236, 1.7f),
+            Result = k => Mouse(k, Layer.Result, 100, -238, 1.3f),
+        },
+        new("farm-coop-ramp", "The hen wants to go to bed but the coop door is high up on its legs: draw the ramp from the grass up to the door.", "PatternSlope", 1,
+            new(-90, -164), new(325, 244), new[] { new CastMember(Creature.Bird, -285, -190, 0.9f) with { MoveTo = new(80, -2) } }, k =>
+            {
+                k.Begin("Coop");
+                k.Line(DarkWood, 12, 60, -262, 60, -65);
+                k.Line(DarkWood, 12, 240, -262, 240, -65);
+                k.Rect(150, 20, 220, 170, Red, 8);
+                k.Poly(DarkWood, true, 20, 100, 280, 100, 150, 190);
+                k.Rect(80, -20, 64, 84, "#5A4A52", 8);
+                k.Rect(200, 30, 50, 44, Straw, 6);
+                k.End();
+            }) { Setting = Setting.Farm, PartLine = Wood, PartWidth = 18, Night = -1, Result = k => Slats(k, -220, -262, 40, -67) },
         new("farm-weathervane", "The wind is blowing across the farm and the weather vane on the barn has only its rod: draw the arrow on top that shows the way.", "PatternArrow", 2,
             new(20, 250), new(260, 130), new[] { new CastMember(Creature.Person, -250, -135, 1f) }, k =>
             {
@@ -357,6 +411,10 @@ internal static class FarmSituations
             Result = k => Wind(k, Layer.Result),
         },
     };
+
+    /// <summary>The level's edges in scene units (half width, top, bottom), so a wall or a cliff reaches them however the scene is placed.</summary>
+    private static (float Half, float Top, float Bottom) Frame(SceneKit k) =>
+        ((360f + MathF.Abs(k.Offset.X)) / k.Scale + 2f, (480f - k.Offset.Y) / k.Scale, (-480f - k.Offset.Y) / k.Scale - 2f);
 
     private static void Pine(SceneKit k, float x, float baseY, float w)
     {
@@ -660,6 +718,44 @@ internal static class FarmSituations
         {
             k.Ellipse(250, 330, 30, 16, "#E8A15C", true, 30);
             k.Ellipse(300, 250, 30, 16, Green, true, -20);
+        }
+
+        k.End();
+    }
+
+    private static void Pool(SceneKit k, float x, float y)
+    {
+        k.Begin("Pool", Layer.Result);
+        k.Ellipse(x, y, 330, 46, Blue);
+        k.Thin(White, 5, x - 40, y, x + 20, y);
+        foreach (var (dx, dy) in new[] { (-110f, 34f), (-60f, 44f), (-30f, 30f) })
+        {
+            k.Circle(x + dx, y + dy, 8, "#DCEFFB");
+        }
+
+        k.End();
+    }
+
+    private static void Mouse(SceneKit k, Layer layer, float x, float y, float s)
+    {
+        k.Begin(layer == Layer.Main ? "Mouse" : "MouseHome", layer);
+        k.Thin(SceneKit.Ink, 4, x - 34 * s, y - 8 * s, x - 60 * s, y + 4 * s, x - 74 * s, y - 10 * s);
+        k.Ellipse(x, y, 76 * s, 46 * s, Grey);
+        k.Circle(x + 18 * s, y + 26 * s, 14 * s, Grey);
+        k.Circle(x + 34 * s, y + 2 * s, 4 * s, SceneKit.Ink, false);
+        k.Circle(x + 40 * s, y - 6 * s, 5 * s, Pink, false);
+        k.Poly(Yellow, true, x + 44 * s, y - 22 * s, x + 84 * s, y - 22 * s, x + 84 * s, y + 4 * s);
+        k.End();
+    }
+
+    private static void Slats(SceneKit k, float x0, float y0, float x1, float y1)
+    {
+        k.Begin("Slats", Layer.Result);
+        for (var i = 1; i < 6; i++)
+        {
+            var t = i / 6f;
+            var (x, y) = (x0 + (x1 - x0) * t, y0 + (y1 - y0) * t);
+            k.Thin(DarkWood, 6, x - 9, y + 12, x + 9, y - 12);
         }
 
         k.End();

@@ -241,7 +241,7 @@ internal static class FarmSituations
                 k.End();
             }) { Setting = Setting.Farm, PartFill = Wood, Alternates = new[] { "PatternRectangle" }, Night = -1, Result = k => Water(k, 60, -20) },
         new("farm-frog-tongue", "The frog on the lily pad has its mouth wide open for the fly: draw its long tongue straight out to the fly.", "PatternHorizontalLine", 2,
-            new(157, -126), new(294, 40), new[] { new CastMember(Creature.Fish, 180, -330, 0.6f, true) }, k =>
+            new(150, -126), new(256, 40), new[] { new CastMember(Creature.Fish, 180, -330, 0.6f, true) }, k =>
             {
                 k.Begin("Pond");
                 k.Ellipse(20, -320, 700, 140, Blue, true);
@@ -259,8 +259,8 @@ internal static class FarmSituations
             })
         {
             Setting = Setting.Forest, PartLine = Pink, PartWidth = 16, Night = -1,
-            Puzzle = k => Fly(k, Layer.Main, 310, -108, buzzing: true),
-            Result = k => Fly(k, Layer.Result, 286, -126, buzzing: false),
+            Puzzle = k => Fly(k, Layer.Main, 274, -106, buzzing: true),
+            Result = k => Fly(k, Layer.Result, 258, -126, buzzing: false),
         },
         new("farm-spider-web", "The spider has spun the spokes of her web between the trees but not the round thread: draw the spiral of her web.", "PatternSpiral", 2,
             new(20, 80), new(380, 380), new[] { new CastMember(Creature.Owl, -190, -150, 0.85f) }, k =>

@@ -254,7 +254,8 @@ internal static class FarmSituations
                 k.Circle(-59, -68, 35, "#8FCB7A");
                 k.Circle(-158, -65, 14, SceneKit.Ink, false);
                 k.Circle(-52, -65, 14, SceneKit.Ink, false);
-                k.Poly("#C9475B", true, 2, -126, 48, -100, 48, -152);
+                k.Ellipse(36, -126, 40, 46, "#7A3B4B");
+                k.Ellipse(40, -140, 20, 12, "#C9475B", false);
                 k.End();
             })
         {
@@ -373,7 +374,7 @@ internal static class FarmSituations
                 k.End();
             })
         {
-            Setting = Setting.Farm, FillOpen = true, PartFill = SceneKit.Ink,
+            Setting = Setting.Farm, FillOpen = true, PartFill = SceneKit.Ink, Place = (new(130, -196), new(240, 24)),
             Puzzle = k => Mouse(k, Layer.Main, -70, -236, 1.7f),
             Result = k => Mouse(k, Layer.Result, 100, -238, 1.3f),
         },
@@ -403,6 +404,8 @@ internal static class FarmSituations
                 k.Circle(-30, 170, 9, Grey);
                 k.Circle(70, 170, 9, Grey);
                 k.End();
+                Letter(k, "W", -58, 172);
+                Letter(k, "E", 98, 172);
             })
         {
             Setting = Setting.Farm, PartLine = Grey, PartWidth = 9, NoMirror = true, Night = -1,
@@ -415,6 +418,22 @@ internal static class FarmSituations
     /// <summary>The level's edges in scene units (half width, top, bottom), so a wall or a cliff reaches them however the scene is placed.</summary>
     private static (float Half, float Top, float Bottom) Frame(SceneKit k) =>
         ((360f + MathF.Abs(k.Offset.X)) / k.Scale + 2f, (480f - k.Offset.Y) / k.Scale, (-480f - k.Offset.Y) / k.Scale - 2f);
+
+    /// <summary>A compass letter of the weather vane, placed and scaled with the scene.</summary>
+    private static void Letter(SceneKit k, string letter, float x, float y)
+    {
+        var at = k.Place(x, y);
+        var size = SceneKit.R(34f * k.Scale);
+        k.AddNode(
+            new FinishingTouch.Puzzle.LevelNode
+            {
+                Name = "Letter" + letter,
+                At = SceneKit.Pair(at),
+                Size = new[] { size * 1.2f, size * 1.2f },
+                Text = new FinishingTouch.Puzzle.TextData { Value = letter, Size = size, Color = SceneKit.Ink, Align = "Center" },
+            },
+            Layer.Props);
+    }
 
     private static void Pine(SceneKit k, float x, float baseY, float w)
     {

@@ -34,7 +34,7 @@ internal static class FarmSituations
                 k.Thin(DarkWood, 4, -124, -242, -36, -242);
                 k.Arc(-80, -204, 40, 0, 180, DarkWood, 7);
                 k.End();
-            }) { Setting = Setting.Garden, PartFill = Green, Result = k => Apples(k, 90, 150) },
+            }) { Setting = Setting.Garden, PartFill = Green, Night = -1, Result = k => Apples(k, 90, 150) },
         new("farm-scarecrow-head", "The scarecrow has a hat and a coat but no head, and the crow is not afraid: draw the round head on the pole under the hat.", "PatternCircle", 0,
             new(40, 150), new(150, 150), new[] { new CastMember(Creature.Bird, 150, 89, 0.7f, true) with { MoveTo = new(270, 330) } }, k =>
             {
@@ -73,7 +73,7 @@ internal static class FarmSituations
                 k.Begin("Stump");
                 k.Rect(90, -214, 46, 100, DarkWood, 8);
                 k.End();
-            }) { Setting = Setting.Forest, PartFill = Leaf, Alternates = new[] { "PatternRoof" }, Result = k => Cones(k, 90, -48) },
+            }) { Setting = Setting.Forest, PartFill = Leaf, Night = -1, Alternates = new[] { "PatternRoof" }, Result = k => Cones(k, 90, -48) },
         new("farm-sunrise", "Morning on the farm: the rooster is up on the fence to crow, but there is no sun: draw the sun rising over the hill.", "PatternArch", 0,
             new(60, 34), new(330, 165), new[] { new CastMember(Creature.Bird, -230, -107, 0.9f) }, k => FarmYard(k, Layer.Props))
         {
@@ -184,7 +184,7 @@ internal static class FarmSituations
                 k.End();
             })
         {
-            Setting = Setting.Forest, FillOpen = true, PartFill = "#8FB86A",
+            Setting = Setting.Forest, FillOpen = true, PartFill = "#8FB86A", Night = -1,
             Puzzle = k => Shiver(k, 40, -190, 230),
             Result = k => ShellPattern(k, 40, -230),
         },
@@ -198,7 +198,7 @@ internal static class FarmSituations
                 k.Line(Wood, 8, 200, -262, 240, -220);
                 k.End();
                 Nest(k, Layer.Props, 60);
-            }) { Setting = Setting.Farm, PartFill = White, Result = k => Nest(k, Layer.Result, 60) },
+            }) { Setting = Setting.Farm, PartFill = White, Night = -1, Result = k => Nest(k, Layer.Result, 60) },
         new("farm-rope-bridge", "The hiker must cross to the flag on the other cliff but the bridge is gone: draw the rope bridge hanging from post to post.", "PatternSmile", 1,
             new(0, -110), new(350, 175), new[] { new CastMember(Creature.Person, -255, 72, 0.9f) with { MoveTo = new(215, 72) } }, k =>
             {
@@ -337,7 +337,7 @@ internal static class FarmSituations
                 k.Ellipse(310, -258, 70, 22, "#E8A15C", true, 10);
                 k.Ellipse(-230, -262, 60, 20, "#E86F68", true, -10);
                 k.End();
-            }) { Setting = Setting.Forest, FillOpen = true, PartFill = DarkWood, PartLine = DarkWood, Result = k => StuckApple(k, -100, 30) },
+            }) { Setting = Setting.Forest, FillOpen = true, PartFill = DarkWood, PartLine = DarkWood, Night = -1, Result = k => StuckApple(k, -100, 30) },
         new("farm-waterfall", "The mountain stream runs to the edge of the cliff and stops, and the fish below lies in a dry pool: draw the waterfall down the cliff.", "PatternVerticalWave", 1,
             new(-20, -58), new(120, 420), new[] { new CastMember(Creature.Fish, 90, -228, 0.7f, true) }, k =>
             {
@@ -356,7 +356,7 @@ internal static class FarmSituations
                 k.End();
             })
         {
-            Setting = Setting.Mountain, PartLine = "#9AD0F0", PartWidth = 18, Alternates = new[] { "PatternVerticalLine" },
+            Setting = Setting.Mountain, PartLine = "#9AD0F0", PartWidth = 18, Night = -1, Alternates = new[] { "PatternVerticalLine" },
             Result = k => Pool(k, 60, -254),
         },
         new("farm-mouse-hole", "The little mouse has found its cheese but the barn wall has no door to take it home: draw the round mouse hole at the foot of the wall.", "PatternArch", 2,
@@ -374,7 +374,7 @@ internal static class FarmSituations
                 k.End();
             })
         {
-            Setting = Setting.Farm, FillOpen = true, PartFill = SceneKit.Ink, Place = (new(130, -196), new(240, 24)),
+            Setting = Setting.Farm, FillOpen = true, PartFill = SceneKit.Ink, Night = -1, Place = (new(130, -196), new(240, 24)),
             Puzzle = k => Mouse(k, Layer.Main, -70, -236, 1.7f),
             Result = k => Mouse(k, Layer.Result, 100, -238, 1.3f),
         },

@@ -353,6 +353,8 @@ internal static class FarmSituations
                 k.End();
                 k.Begin("DryPool");
                 k.Ellipse(60, -254, 330, 46, "#C9A66B");
+                k.Thin(DarkWood, 3, -40, -250, -10, -258, 20, -248);
+                k.Thin(DarkWood, 3, 130, -246, 160, -256, 190, -250);
                 k.End();
             })
         {

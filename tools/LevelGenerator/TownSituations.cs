@@ -216,8 +216,8 @@ internal static class TownSituations
             new(230, 45), new(150, 131), new[] { new CastMember(Creature.Person, -270, -143, 1.1f) }, k =>
             {
                 k.Begin("Board");
-                k.Rect(40, 120, 640, 360, DarkWood, 14);
-                k.Rect(40, 120, 600, 320, "#3F6B58", 8);
+                k.Rect(50, 120, 600, 360, DarkWood, 14);
+                k.Rect(50, 120, 564, 320, "#3F6B58", 8);
                 k.Rect(40, -70, 300, 16, DarkWood, 4);
                 k.Circle(-100, 210, 55, Red);
                 k.Rect(70, 210, 110, 110, Blue, 4);
@@ -297,9 +297,9 @@ internal static class TownSituations
                 }
 
                 k.End();
-            }) { PartLine = Red, PartWidth = 9, PartOnTop = true, Setting = Setting.Street, Night = -1, Place = (new(12, -159), new(80, 40)), Puzzle = k => DogCollar(k, Layer.Main), ResultUnder = k => DogCollar(k, Layer.Result), Result = k => Hearts(k, 20, 40) },
+            }) { PartLine = Red, PartWidth = 9, PartOnTop = true, NoMirror = true, Setting = Setting.Street, Night = -1, Place = (new(12, -159), new(80, 40)), Puzzle = k => DogCollar(k, Layer.Main), ResultUnder = k => DogCollar(k, Layer.Result), Result = k => Hearts(k, 20, 40) },
         new("town-xylophone", "Music class: the xylophone's bars go from long to short, and one is missing in the middle: draw the missing bar.", "PatternVerticalLine", 1,
-            new(70, -80), new(70, 225), new[] { new CastMember(Creature.Child, -250, -137, 1.2f) }, k =>
+            new(70, -80), new(70, 190), new[] { new CastMember(Creature.Child, -250, -137, 1.2f) }, k =>
             {
                 k.Begin("Xylophone");
                 k.Line(DarkWood, 12, -60, -280, -40, -180);
@@ -348,7 +348,43 @@ internal static class TownSituations
 
                 k.End();
             }) { PartFill = "#BFE4F766", FillOpen = true, PartOnTop = true, Setting = Setting.Space, Result = k => Sparkle(k, 90, 10, 190) },
+        new("town-candy-canes", "The sweet shop's window has a row of candy canes hooked on a rod, and one hook is empty: draw the missing cane.", "PatternCane", 2,
+            new(150, 50), new(113, 225), new[] { new CastMember(Creature.Child, -235, -141, 1.1f) }, k =>
+            {
+                k.Begin("ShopWindow");
+                k.Rect(130, 40, 520, 600, "#F1C9A5", 0);
+                k.Rect(110, 60, 460, 400, DarkWood, 14);
+                k.Rect(110, 60, 420, 360, "#DDF0F7", 6);
+                k.Rect(110, -150, 480, 30, Wood, 6);
+                k.Rect(110, 300, 480, 70, Red, 10);
+                k.Line(Grey, 8, -90, 118, 310, 118);
+                foreach (var x in new[] { -50f, 50f, 250f })
+                {
+                    Cane(k, x, 50);
+                }
+
+                k.Circle(150, 118, 7, Metal);
+                k.End();
+            }) { PartLine = Red, PartWidth = 16, Setting = Setting.Shop, Night = -1, Result = k => Sparkle(k, 150, 60, 90) },
     };
+
+    private static void Cane(SceneKit k, float x, float y)
+    {
+        // The same hook the drawing makes: a stem on the right, curling over to the left at the top.
+        var pts = new List<float> { x + 45, y - 90, x + 45, y + 45 };
+        for (var deg = 15f; deg <= 180f; deg += 15f)
+        {
+            var a = deg * MathF.PI / 180f;
+            pts.Add(x + 45 * MathF.Cos(a));
+            pts.Add(y + 45 + 45 * MathF.Sin(a));
+        }
+
+        k.Line(Red, 16, pts.ToArray());
+        for (var dy = -80f; dy <= 30f; dy += 28f)
+        {
+            k.Thin(White, 6, x + 39, y + dy, x + 51, y + dy + 10);
+        }
+    }
 
     private static void LampLight(SceneKit k, float x, float y)
     {
@@ -540,8 +576,8 @@ internal static class TownSituations
     private static void Ticks(SceneKit k, float x, float y)
     {
         k.Begin("Ticks", Layer.Result);
-        k.Thin("#9EE07A", 10, x + 260, y + 150, x + 275, y + 130, x + 300, y + 170);
-        k.Thin("#9EE07A", 10, x + 260, y - 20, x + 275, y - 40, x + 300, y);
+        k.Thin("#9EE07A", 10, x + 236, y + 150, x + 251, y + 130, x + 276, y + 170);
+        k.Thin("#9EE07A", 10, x + 236, y - 20, x + 251, y - 40, x + 276, y);
         k.End();
     }
 

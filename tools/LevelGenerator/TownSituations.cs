@@ -163,8 +163,8 @@ internal static class TownSituations
                 k.Thin(SceneKit.Ink, 5, -260, -120, -260, 0);
                 k.Line(Metal, 10, 40, 250, 270, 250);
                 k.Circle(270, 250, 8, Metal);
-                k.Thin(SceneKit.Ink, 5, 100, 246, 100, 208);
-                k.Thin(SceneKit.Ink, 5, 240, 246, 240, 208);
+                k.Thin(SceneKit.Ink, 5, 100, 246, 100, 186);
+                k.Thin(SceneKit.Ink, 5, 240, 246, 240, 186);
                 k.End();
             }) { PartFill = Wood, Alternates = new[] { "PatternSquare" }, Setting = Setting.Shop, Night = -1, Result = k => Loaf(k, 170, 130) },
         new("town-hammer-head", "He has the nail on the bench and the hammer's handle in his hand, but no head on it: draw the hammer head on top.", "PatternRectangle", 1,
@@ -198,7 +198,7 @@ internal static class TownSituations
                 k.End();
             }) { PartFill = Yellow, Setting = Setting.Workshop, Night = -1, ResultUnder = k => Teeth(k, 40, 90, 68), Result = k => Spin(k, 40, 90) },
         new("town-easel", "Art class, and her easel has an empty ledge: draw the square canvas standing on it.", "PatternSquare", 1,
-            new(120, 50), new(250, 250), new[] { new CastMember(Creature.Child, -210, -137, 1.3f) { Holding = true } }, k =>
+            new(120, 42), new(250, 250), new[] { new CastMember(Creature.Child, -210, -137, 1.3f) { Holding = true } }, k =>
             {
                 k.Begin("Easel");
                 k.Line(DarkWood, 12, 30, -280, 120, 200);
@@ -211,7 +211,7 @@ internal static class TownSituations
                 k.Line(DarkWood, 6, -154, -150, -124, -60);
                 k.Circle(-122, -54, 10, Red);
                 k.End();
-            }) { PartFill = White, Alternates = new[] { "PatternRectangle" }, Indoor = true, Setting = Setting.School, NoMirror = true, Result = k => Painting(k, 120, 50) },
+            }) { PartFill = White, Alternates = new[] { "PatternRectangle" }, Indoor = true, Setting = Setting.School, NoMirror = true, Result = k => Painting(k, 120, 42) },
         new("town-shape-board", "Circle, square, triangle; circle, square, and an empty place on the board: the teacher waits for the last shape.", "PatternTriangle", 2,
             new(230, 45), new(150, 131), new[] { new CastMember(Creature.Person, -270, -143, 1.1f) }, k =>
             {
@@ -236,11 +236,13 @@ internal static class TownSituations
                 k.Ellipse(130, -150, 130, 30, DarkWood);
                 k.Line(DarkWood, 14, 130, -150, 130, -95);
                 k.Arc(130, 30, 118, 60, 300, "#D9A63C", 14);
-                k.Circle(130 + 118 * MathF.Cos(MathF.PI / 3f), 30 + 118 * MathF.Sin(MathF.PI / 3f), 9, "#D9A63C");
-                k.Circle(130 + 118 * MathF.Cos(MathF.PI / 3f), 30 - 118 * MathF.Sin(MathF.PI / 3f), 9, "#D9A63C");
-                k.Rect(-250, 250, 160, 110, "#F6F0DC", 6);
-                k.Thin(SceneKit.Ink, 4, -300, 270, -200, 270);
-                k.Thin(SceneKit.Ink, 4, -300, 240, -220, 240);
+                // The axle pins reach in from the arm's ends, so the globe hangs on them.
+                foreach (var sy in new[] { 1f, -1f })
+                {
+                    var (ex, ey) = (130 + 118 * MathF.Cos(MathF.PI / 3f), 30 + sy * 118 * MathF.Sin(MathF.PI / 3f));
+                    k.Line(Grey, 6, ex, ey, 130 + 80 * MathF.Cos(MathF.PI / 3f), 30 + sy * 80 * MathF.Sin(MathF.PI / 3f));
+                    k.Circle(ex, ey, 9, "#D9A63C");
+                }
                 k.End();
             }) { PartFill = Blue, Indoor = true, Setting = Setting.School, Result = k => Continents(k, 130, 30) },
         new("town-ferris-wheel", "The fair's big wheel has its spokes and its cabins but no rim holding them: draw the big round wheel through the cabins.", "PatternCircle", 0,

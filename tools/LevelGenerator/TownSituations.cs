@@ -105,10 +105,10 @@ internal static class TownSituations
                 k.Lit = false;
                 k.Circle(-290, 310, 12, "#E0A850", false);
                 k.Circle(-230, 270, 16, "#E0A850", false);
-                k.Circle(250, -150, 90, "#B7B2C4");
-                k.Circle(230, -130, 18, "#9E98B0", false);
+                k.Circle(240, 200, 40, "#E8A6C8");
+                k.Line("#F5D3E4", 8, 170, 178, 240, 192, 310, 222);
                 k.End();
-            }) { PartFill = "#BFE4F766", PartOnTop = true, Setting = Setting.Space, Puzzle = k => Collar(k, Layer.Main), ResultUnder = k => Collar(k, Layer.Result), Result = k => Visor(k, 0, 22) },
+            }) { PartFill = "#BFE4F766", PartOnTop = true, Setting = Setting.Space, Night = 1, Puzzle = k => Collar(k, Layer.Main), ResultUnder = k => Collar(k, Layer.Result), Result = k => Visor(k, 0, 22) },
         new("town-clock-hands", "The town clock has a face and all its marks, but no hands, and he does not know if he is late: draw the two hands.", "PatternLetterL", 2,
             new(132, 220), new(81, 125), new[] { new CastMember(Creature.Person, -220, -123, 1.1f) }, k =>
             {
@@ -178,10 +178,17 @@ internal static class TownSituations
                 k.Line(Grey, 6, 200, -122, 200, -78);
                 k.Rect(200, -76, 30, 8, Grey, 3);
                 k.Line(DarkWood, 14, -100, -134, -30, 50);
+                // The tool wall keeps the hammer's painted outline where it hangs.
                 k.Rect(150, 260, 300, 160, "#D9B48A", 10);
-                k.Thin(DarkWood, 6, 40, 300, 40, 220);
-                k.Thin(DarkWood, 6, 120, 310, 160, 210);
-                k.Circle(240, 260, 30, Grey);
+                k.Rect(60, 240, 20, 100, "#A8845E", 4, false);
+                k.Rect(60, 300, 90, 40, "#A8845E", 6, false);
+                k.Circle(60, 330, 6, Metal);
+                k.Line(Grey, 10, 180, 200, 180, 300);
+                k.Circle(180, 310, 20, Grey);
+                k.Circle(180, 318, 8, "#D9B48A", false);
+                k.Circle(180, 330, 6, Metal);
+                k.Circle(250, 250, 30, Orange);
+                k.Circle(250, 250, 12, "#D9B48A");
                 k.End();
             }) { PartFill = Grey, Setting = Setting.Workshop, NoMirror = true, Night = -1, Result = k => Bang(k, 200, -60) },
         new("town-gear", "The workshop machine has a gear on each side but the middle axle is bare: draw the middle gear so they turn.", "PatternCircle", 1,
@@ -246,12 +253,12 @@ internal static class TownSituations
                 k.End();
             }) { PartFill = Blue, Indoor = true, Setting = Setting.School, Result = k => Continents(k, 130, 30) },
         new("town-ferris-wheel", "The fair's big wheel has its spokes and its cabins but no rim holding them: draw the big round wheel through the cabins.", "PatternCircle", 0,
-            new(80, 110), new(450, 450), new[] { new CastMember(Creature.Child, -270, -142, 1.1f) }, k =>
+            new(80, 110), new(288, 288), new[] { new CastMember(Creature.Child, -250, -142, 1.1f) }, k =>
             {
                 k.Begin("WheelStand");
-                k.Line(Metal, 14, -60, -262, 80, 110);
-                k.Line(Metal, 14, 220, -262, 80, 110);
-                k.Rect(80, -262, 320, 16, Grey, 4);
+                k.Line(Metal, 14, -40, -262, 80, 110);
+                k.Line(Metal, 14, 200, -262, 80, 110);
+                k.Rect(80, -262, 300, 16, Grey, 4);
                 k.End();
                 Spokes(k, Layer.Props);
             }) { PartFill = "#F6E7F2", Setting = Setting.Street, Night = -1, Result = k => Spokes(k, Layer.Result) },
@@ -289,7 +296,7 @@ internal static class TownSituations
                 k.End();
             }) { PartLine = Wood, PartWidth = 8, Setting = Setting.Street, NoMirror = true, Night = -1, Result = k => Notes(k, 230, 30) },
         new("town-dog-leash", "The puppy wants its walk and has its collar on, but there is no leash: draw it from the boy's hand to the collar.", "PatternHorizontalLine", 2,
-            new(12, -159), new(280, 60), new[] { new CastMember(Creature.Child, -150, -130, 1.2f) { Holding = true }, new CastMember(Creature.Dog, 170, -186, 1.2f, true) }, k =>
+            new(-13, -159), new(218, 60), new[] { new CastMember(Creature.Child, -150, -130, 1.2f) { Holding = true }, new CastMember(Creature.Dog, 120, -186, 1.2f, true) }, k =>
             {
                 k.Begin("Pavement");
                 k.Rect(0, -300, 720, 80, LightGrey, 0, false);
@@ -299,7 +306,7 @@ internal static class TownSituations
                 }
 
                 k.End();
-            }) { PartLine = Red, PartWidth = 9, PartOnTop = true, NoMirror = true, Setting = Setting.Street, Night = -1, Place = (new(12, -159), new(80, 40)), Puzzle = k => DogCollar(k, Layer.Main), ResultUnder = k => DogCollar(k, Layer.Result), Result = k => Hearts(k, 20, 40) },
+            }) { PartLine = Red, PartWidth = 9, PartOnTop = true, NoMirror = true, Setting = Setting.Street, Night = -1, Place = (new(-13, -159), new(60, 40)), Puzzle = k => DogCollar(k, Layer.Main), ResultUnder = k => DogCollar(k, Layer.Result), Result = k => Hearts(k, 20, 40) },
         new("town-xylophone", "Music class: the xylophone's bars go from long to short, and one is missing in the middle: draw the missing bar.", "PatternVerticalLine", 1,
             new(70, -80), new(70, 190), new[] { new CastMember(Creature.Child, -250, -137, 1.2f) }, k =>
             {
@@ -351,40 +358,40 @@ internal static class TownSituations
                 k.End();
             }) { PartFill = "#BFE4F766", FillOpen = true, PartOnTop = true, Setting = Setting.Space, Result = k => Sparkle(k, 90, 10, 190) },
         new("town-candy-canes", "The sweet shop's window has a row of candy canes hooked on a rod, and one hook is empty: draw the missing cane.", "PatternCane", 2,
-            new(150, 50), new(113, 225), new[] { new CastMember(Creature.Child, -235, -141, 1.1f) }, k =>
+            new(130, 30), new(150, 300), new[] { new CastMember(Creature.Child, -260, -141, 1.1f) }, k =>
             {
                 k.Begin("ShopWindow");
-                k.Rect(130, 40, 520, 600, "#F1C9A5", 0);
-                k.Rect(110, 60, 460, 400, DarkWood, 14);
-                k.Rect(110, 60, 420, 360, "#DDF0F7", 6);
-                k.Rect(110, -150, 480, 30, Wood, 6);
-                k.Rect(110, 300, 480, 70, Red, 10);
-                k.Line(Grey, 8, -90, 118, 310, 118);
-                foreach (var x in new[] { -50f, 50f, 250f })
+                k.Rect(80, 40, 600, 600, "#F1C9A5", 0);
+                k.Rect(70, 60, 560, 400, DarkWood, 14);
+                k.Rect(70, 60, 520, 360, "#DDF0F7", 6);
+                k.Rect(70, -150, 580, 30, Wood, 6);
+                k.Rect(70, 300, 580, 70, Red, 10);
+                k.Line(Grey, 8, -180, 120, 320, 120);
+                foreach (var x in new[] { -110f, 10f, 250f })
                 {
-                    Cane(k, x, 50);
+                    Cane(k, x, 30);
                 }
 
-                k.Circle(150, 118, 7, Metal);
+                k.Circle(130, 120, 7, Metal);
                 k.End();
-            }) { PartLine = Red, PartWidth = 16, Setting = Setting.Shop, Night = -1, Result = k => Sparkle(k, 150, 60, 90) },
+            }) { PartLine = Red, PartWidth = 16, Setting = Setting.Shop, Night = -1, Result = k => Sparkle(k, 130, 40, 100) },
     };
 
     private static void Cane(SceneKit k, float x, float y)
     {
         // The same hook the drawing makes: a stem on the right, curling over to the left at the top.
-        var pts = new List<float> { x + 45, y - 90, x + 45, y + 45 };
+        var pts = new List<float> { x + 60, y - 120, x + 60, y + 60 };
         for (var deg = 15f; deg <= 180f; deg += 15f)
         {
             var a = deg * MathF.PI / 180f;
-            pts.Add(x + 45 * MathF.Cos(a));
-            pts.Add(y + 45 + 45 * MathF.Sin(a));
+            pts.Add(x + 60 * MathF.Cos(a));
+            pts.Add(y + 60 + 60 * MathF.Sin(a));
         }
 
-        k.Line(Red, 16, pts.ToArray());
-        for (var dy = -80f; dy <= 30f; dy += 28f)
+        k.Line(Red, 18, pts.ToArray());
+        for (var dy = -108f; dy <= 40f; dy += 30f)
         {
-            k.Thin(White, 6, x + 39, y + dy, x + 51, y + dy + 10);
+            k.Thin(White, 7, x + 53, y + dy, x + 67, y + dy + 11);
         }
     }
 
@@ -598,7 +605,7 @@ internal static class TownSituations
     {
         const float cx = 80f;
         const float cy = 110f;
-        const float r = 176f;
+        const float r = 115f;
         k.Begin("Spokes", layer);
         var colours = new[] { Red, Blue, Yellow, Green, Lilac, Orange, Red, Blue };
         for (var i = 0; i < 8; i++)
@@ -613,8 +620,8 @@ internal static class TownSituations
             var px = cx + r * MathF.Cos(a);
             var py = cy + r * MathF.Sin(a);
             k.Thin(SceneKit.Ink, 4, px, py, px, py - 24);
-            k.Rect(px, py - 46, 56, 44, colours[i], 12);
-            k.Rect(px, py - 40, 36, 14, "#BFE4F7", 4, false);
+            k.Rect(px, py - 44, 50, 40, colours[i], 12);
+            k.Rect(px, py - 38, 32, 12, "#BFE4F7", 4, false);
             k.Circle(px, py, 7, Metal);
         }
 
@@ -664,8 +671,8 @@ internal static class TownSituations
     private static void DogCollar(SceneKit k, Layer layer)
     {
         k.Begin("Collar", layer);
-        k.Line(Red, 10, 138, -140, 112, -184);
-        k.Circle(124, -162, 9, Yellow);
+        k.Line(Red, 10, 88, -140, 62, -184);
+        k.Circle(74, -162, 9, Yellow);
         k.End();
     }
 

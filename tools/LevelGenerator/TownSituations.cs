@@ -253,11 +253,11 @@ internal static class TownSituations
                 k.End();
             }) { PartFill = Blue, Indoor = true, Setting = Setting.School, Result = k => Continents(k, 130, 30) },
         new("town-ferris-wheel", "The fair's big wheel has its spokes and its cabins but no rim holding them: draw the big round wheel through the cabins.", "PatternCircle", 0,
-            new(80, 110), new(288, 288), new[] { new CastMember(Creature.Child, -250, -142, 1.1f) }, k =>
+            new(80, 60), new(288, 288), new[] { new CastMember(Creature.Child, -240, -120, 1.3f) }, k =>
             {
                 k.Begin("WheelStand");
-                k.Line(Metal, 14, -40, -262, 80, 110);
-                k.Line(Metal, 14, 200, -262, 80, 110);
+                k.Line(Metal, 14, -40, -262, 80, 60);
+                k.Line(Metal, 14, 200, -262, 80, 60);
                 k.Rect(80, -262, 300, 16, Grey, 4);
                 k.End();
                 Spokes(k, Layer.Props);
@@ -604,7 +604,7 @@ internal static class TownSituations
     private static void Spokes(SceneKit k, Layer layer)
     {
         const float cx = 80f;
-        const float cy = 110f;
+        const float cy = 60f;
         const float r = 115f;
         k.Begin("Spokes", layer);
         var colours = new[] { Red, Blue, Yellow, Green, Lilac, Orange, Red, Blue };

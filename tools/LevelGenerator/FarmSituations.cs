@@ -199,8 +199,8 @@ internal static class FarmSituations
                 k.End();
                 Nest(k, Layer.Props, 60);
             }) { Setting = Setting.Farm, PartFill = White, Night = -1, Result = k => Nest(k, Layer.Result, 60) },
-        new("farm-rope-bridge", "The hiker must cross to the flag on the other cliff but the bridge is gone: draw the rope bridge hanging from post to post.", "PatternSmile", 1,
-            new(0, -110), new(350, 175), new[] { new CastMember(Creature.Person, -255, 72, 0.9f) with { MoveTo = new(215, 72) } }, k =>
+        new("farm-rope-bridge", "Two friends wave across the gorge but the bridge between them is gone: draw the rope bridge hanging from post to post.", "PatternSmile", 1,
+            new(0, -110), new(350, 175), new[] { new CastMember(Creature.Person, -255, 72, 0.9f) with { MoveTo = new(185, 72) }, new CastMember(Creature.Person, 285, 72, 0.9f, true) }, k =>
             {
                 k.Begin("River");
                 k.Rect(0, -380, 420, 240, Blue, 0, false);
@@ -215,8 +215,6 @@ internal static class FarmSituations
                 k.Rect((half + 140) / 2, -46, half - 140, 16, Green, 6);
                 k.Line(DarkWood, 12, -140, -40, -140, 20);
                 k.Line(DarkWood, 12, 140, -40, 140, 20);
-                k.Line(DarkWood, 6, 325, -40, 325, 120);
-                k.Poly(Red, true, 325, 120, 268, 100, 325, 80);
                 k.End();
             }) { Setting = Setting.Mountain, PartLine = Wood, PartWidth = 14, Night = -1, Result = k => Planks(k, 0, -40, 140) },
         new("farm-well-bucket", "The rope hangs from the well's crank and the girl is thirsty, but there is no bucket: draw the bucket on the end of the rope.", "PatternSquare", 1,
@@ -380,8 +378,8 @@ internal static class FarmSituations
             Puzzle = k => Mouse(k, Layer.Main, -70, -236, 1.7f),
             Result = k => Mouse(k, Layer.Result, 100, -238, 1.3f),
         },
-        new("farm-coop-ramp", "The hen wants to go to bed but the coop door is high up on its legs: draw the ramp from the grass up to the door.", "PatternSlope", 1,
-            new(-90, -164), new(325, 244), new[] { new CastMember(Creature.Bird, -285, -190, 0.9f) with { MoveTo = new(80, -2) } }, k =>
+        new("farm-coop-ramp", "The hen and her chick want to go to bed but the coop door is high up on its legs: draw the ramp from the grass up to the door.", "PatternSlope", 1,
+            new(-90, -164), new(325, 244), new[] { new CastMember(Creature.Bird, -285, -190, 0.9f) with { MoveTo = new(80, -2) }, new CastMember(Creature.Bird, -180, -224, 0.55f) with { MoveTo = new(-90, -126) } }, k =>
             {
                 k.Begin("Coop");
                 k.Line(DarkWood, 12, 60, -262, 60, -65);
@@ -392,8 +390,8 @@ internal static class FarmSituations
                 k.Rect(200, 30, 50, 44, Straw, 6);
                 k.End();
             }) { Setting = Setting.Farm, PartLine = Wood, PartWidth = 18, Night = -1, Result = k => Slats(k, -220, -262, 40, -67) },
-        new("farm-weathervane", "The wind is blowing across the farm and the weather vane on the barn has only its rod: draw the arrow on top that shows the way.", "PatternArrow", 2,
-            new(20, 250), new(260, 130), new[] { new CastMember(Creature.Person, -250, -135, 1f) }, k =>
+        new("farm-weathervane", "The farmer and his girl wonder where the wind blows, but the weather vane on the barn has only its rod: draw the arrow on top that shows the way.", "PatternArrow", 2,
+            new(20, 250), new(260, 130), new[] { new CastMember(Creature.Person, -255, -135, 1f), new CastMember(Creature.Child, -155, -152, 0.85f) }, k =>
             {
                 k.Begin("Barn");
                 k.Rect(40, -160, 300, 200, Red, 6);

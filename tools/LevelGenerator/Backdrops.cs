@@ -11,7 +11,7 @@ internal static class Backdrops
 {
     private const string Wood = "#C98F5E";
     private const string Faint = "#3A2E3940";
-    private const string NightTone = "#26305A";
+    private const string NightTone = "#2A3666";
 
     /// <summary>The backdrop of a situation: its setting (or the one its id was drawn for) picks the details.</summary>
     public static void Draw(SceneKit k, Situation s, bool night)
@@ -455,8 +455,8 @@ internal static class Backdrops
 
         public bool Night { get; }
 
-        /// <summary>A day colour as the night shows it.</summary>
-        public string Tone(string colour) => Night ? Palette.Mix(colour, NightTone, 0.45f) : colour;
+        /// <summary>A day colour as the night shows it: mixed as the moonlit props are, so the two match.</summary>
+        public string Tone(string colour) => Night ? Palette.Mix(colour, NightTone, 0.38f) : colour;
 
         public void Soft(float x, float y, float w, float h, string fill, float radius) =>
             Kit.Raw(new ShapeData

@@ -35,8 +35,10 @@ internal static class FigureFactory
         var face = person ? PersonFace(kind == Creature.Child, faceLeft) : AnimalFace(kind, faceLeft);
         var parts = person ? PersonParts(look, faceLeft, kind == Creature.Child, face) : AnimalParts(kind, faceLeft, tailMissing, face);
         var rig = new LevelNode { Name = "Rig", Size = new[] { 200f, 300f }, Children = parts };
-        var baseName = person ? (rng.Int(3) == 0 ? "wait" : "worry") : "mope";
-        var mood = person ? Pick(rng, Mood.Happy, Mood.Laughing, Mood.Proud, Mood.Amazed) : Pick(rng, Mood.Happy, Mood.Laughing);
+        // One draw for both the start and the mood, so the rest of the level draws what it always did.
+        var roll = rng.Next();
+        var baseName = person ? (roll % 3 == 0 ? "wait" : "worry") : "mope";
+        var mood = person ? Pick(roll / 3, Mood.Happy, Mood.Laughing, Mood.Proud, Mood.Amazed) : Pick(roll / 3, Mood.Happy, Mood.Laughing);
         var resultName = mood switch
         {
             Mood.Laughing => "cheer",
@@ -91,7 +93,7 @@ internal static class FigureFactory
         return look;
     }
 
-    private static Mood Pick(Rng rng, params Mood[] moods) => moods[rng.Int(moods.Length)];
+    private static Mood Pick(ulong roll, params Mood[] moods) => moods[(int)(roll % (ulong)moods.Length)];
 
     private static LevelNode Part(string name, float x, float y, params ShapeData[] shapes) =>
         new() { Name = name, At = new[] { x, y }, Size = new[] { 60f, 60f }, Shapes = shapes };
@@ -176,7 +178,13 @@ internal static class FigureFactory
     private static FaceLayout PersonFace(bool child, bool faceLeft) => new(4, 18, -20, child ? 0.95f : 1f, faceLeft ? -5f : 5f);
 
     private static FaceLayout AnimalFace(Creature kind, bool faceLeft) =>
-        kind == Creature.Fish ? new FaceLayout(8, 8, -8, 0.7f, faceLeft ? -6f : 6f) : new FaceLayout(6, 14, -16, 0.85f, faceLeft ? -6f : 6f);
+        kind switch
+        {
+            Creature.Fish => new FaceLayout(8, 8, -8, 0.7f, faceLeft ? -6f : 6f),
+            // The snout takes the middle of the face; the mouth goes under it.
+            Creature.Pig => new FaceLayout(8, 14, -27, 0.85f, faceLeft ? -6f : 6f),
+            _ => new FaceLayout(6, 14, -16, 0.85f, faceLeft ? -6f : 6f),
+        };
 
     private static LevelNode[] Face(FaceLayout f)
     {
@@ -270,8 +278,13 @@ internal static class FigureFactory
                 shapes.Add(Round(-half * 0.42f, h / 2 - 30, 18, 16, 4, Palette.Mix(shirt, "#FFFFFF", 0.3f), 3f));
                 break;
             case 5:
-                shapes.Add(Round(0, -h * 0.1f, w * 0.6f, h * 0.72f, 9, look.Extra == "#FDFBF6" ? "#F6E3C8" : "#FDFBF6", 3f));
-                shapes.Add(Flat(0, -h * 0.12f, w * 0.3f, 6, 3, look.Extra));
+                // An apron: a bib on straps over a wider skirt, with a pocket.
+                var apron = Palette.Mix(look.Extra, "#FFFFFF", 0.45f);
+                shapes.Add(Line(apron, 4, -w * 0.17f, h * 0.36f, -w * 0.3f, h * 0.5f));
+                shapes.Add(Line(apron, 4, w * 0.17f, h * 0.36f, w * 0.3f, h * 0.5f));
+                shapes.Add(ThinPoly(apron, 3f, -w * 0.17f, h * 0.36f, w * 0.17f, h * 0.36f, w * 0.17f, h * 0.02f, w * 0.33f, 0, w * 0.33f, -h * 0.46f,
+                    -w * 0.33f, -h * 0.46f, -w * 0.33f, 0, -w * 0.17f, h * 0.02f));
+                shapes.Add(Round(0, -h * 0.22f, w * 0.3f, h * 0.14f, 3, Palette.Mix(apron, Ink, 0.08f), 3f));
                 break;
             case 0 when look.Older:
                 // An older person's cardigan: a row of buttons.

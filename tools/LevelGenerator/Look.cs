@@ -29,17 +29,29 @@ internal sealed record Look(string Skin, string Hair, string Shirt, string Pants
     /// <summary>Grey hair and a cardigan-soft look; the face keeps its expressions.</summary>
     public bool Older { get; init; }
 
+    /// <summary>
+    /// Draws as many numbers from the level's generator as a look always has (five), so what comes after in the
+    /// level stays the same; the build, the detail and the age come from a generator seeded by those five.
+    /// </summary>
     public static Look Random(Rng rng)
     {
-        var look = new Look(rng.Pick(Skins), rng.Pick(Hairs), rng.Pick(Shirts), rng.Pick(PantsColours), rng.Int(HairStyles - 1))
+        var draws = new ulong[5];
+        for (var i = 0; i < draws.Length; i++)
         {
-            Build = rng.Int(3),
-            Detail = rng.Int(Details),
-            Extra = rng.Pick(Extras),
+            draws[i] = rng.Next();
+        }
+
+        var more = new Rng(draws[0] ^ (draws[1] << 1) ^ (draws[2] << 2) ^ (draws[3] << 3) ^ (draws[4] << 4));
+        var look = new Look(Skins[(int)(draws[0] % (ulong)Skins.Length)], Hairs[(int)(draws[1] % (ulong)Hairs.Length)],
+            Shirts[(int)(draws[2] % (ulong)Shirts.Length)], PantsColours[(int)(draws[3] % (ulong)PantsColours.Length)], more.Int(HairStyles - 1))
+        {
+            Build = more.Int(3),
+            Detail = more.Int(Details),
+            Extra = more.Pick(Extras),
         };
 
         // Now and then a grown-up is an older one: grey hair, often thin on top.
-        return rng.Chance(0.18f) ? look.AsOlder(rng.Chance(0.5f)) : look;
+        return more.Chance(0.18f) ? look.AsOlder(more.Chance(0.5f)) : look;
     }
 
     public Look AsOlder(bool thinOnTop) => this with { Older = true, Hair = Grey, HairStyle = thinOnTop ? 6 : HairStyle == 3 ? 2 : HairStyle };

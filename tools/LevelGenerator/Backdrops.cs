@@ -245,7 +245,7 @@ internal static class Backdrops
                 Tree(d, -305, -156, 1f);
                 Tree(d, 300, -178, 0.8f);
                 // A path winding off towards the back.
-                k.Poly(Palette.Mix(ground, d.Tone("#F2DDA4"), 0.5f), false, -150, -480, -10, -480, 120, -262, 165, -262);
+                k.Poly(Palette.Mix(ground, d.Tone("#F2DDA4"), d.Night ? 0.25f : 0.5f), false, -150, -480, -10, -480, 120, -262, 165, -262);
                 if (setting == Setting.Playground)
                 {
                     k.Ellipse(-250, -420, 240, 70, Palette.Mix(ground, d.Tone("#F2DDA4"), 0.75f), false);

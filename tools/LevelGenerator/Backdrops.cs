@@ -77,7 +77,7 @@ internal static class Backdrops
             case Setting.Kitchen:
                 Tiles(d, lower, -70, -150);
                 // A wall cupboard: two doors and their knobs.
-                d.Soft(250, 300, 180, 130, Palette.Mix(Wood, wall, 0.4f), 8);
+                d.Soft(250, 300, 180, 130, Palette.Mix(d.Tone(Wood), wall, 0.4f), 8);
                 d.Kit.Thin(Faint, 3, 250, 240, 250, 360);
                 d.Kit.Circle(236, 290, 5, d.Tone("#8C6447"), false);
                 d.Kit.Circle(264, 290, 5, d.Tone("#8C6447"), false);
@@ -126,7 +126,8 @@ internal static class Backdrops
 
     private static void Tiles(Detail d, string colour, float top, float bottom)
     {
-        var tile = Palette.Mix(colour, "#FFFFFF", 0.3f);
+        // Light tiles on a dark night wall would glow: at night they stay close to the wall.
+        var tile = Palette.Mix(colour, "#FFFFFF", d.Night ? 0.1f : 0.3f);
         for (var y = top; y >= bottom; y -= 50f)
         {
             for (var x = -336f; x <= 340f; x += 52f)
@@ -138,7 +139,7 @@ internal static class Backdrops
 
     private static void ToolWall(Detail d, string wall)
     {
-        d.Soft(245, 240, 190, 150, Palette.Mix(Wood, wall, 0.55f), 8);
+        d.Soft(245, 240, 190, 150, Palette.Mix(d.Tone(Wood), wall, 0.55f), 8);
         var hole = Palette.Mix(wall, SceneKit.Ink, 0.25f);
         for (var x = 170f; x <= 320f; x += 30f)
         {
@@ -153,14 +154,14 @@ internal static class Backdrops
         d.Kit.Rect(190, 272, 44, 18, metal, 4, false);
         d.Kit.Thin(metal, 10, 245, 190, 245, 270);
         d.Kit.Ellipse(245, 278, 26, 22, metal, false);
-        d.Kit.Ellipse(245, 286, 10, 12, Palette.Mix(Wood, wall, 0.55f), false);
+        d.Kit.Ellipse(245, 286, 10, 12, Palette.Mix(d.Tone(Wood), wall, 0.55f), false);
         d.Kit.Poly(metal, false, 285, 280, 320, 280, 320, 200, 292, 215);
         d.Kit.Rect(302, 288, 34, 20, handle, 6, false);
     }
 
     private static void Shelves(Detail d, float x, string wall)
     {
-        var board = Palette.Mix(Wood, wall, 0.35f);
+        var board = Palette.Mix(d.Tone(Wood), wall, 0.35f);
         var goods = new[] { "#F28F8F", "#F7D154", "#8FCB7A", "#6FB7E9", "#B59CE0" };
         for (var row = 0; row < 2; row++)
         {

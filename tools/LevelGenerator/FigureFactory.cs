@@ -146,15 +146,17 @@ internal static class FigureFactory
     /// <summary>A soft dark crescent inside an ellipse's edge between two angles, thickest halfway.</summary>
     private static ShapeData ShadowSide(float cx, float cy, float rx, float ry, float thickness, int from, int to)
     {
+        // Ten steps a side: smooth at a figure's size, and a level file stays small.
+        var step = (to - from) / 10;
         var xy = new List<float>();
-        for (var a = from; a <= to; a += 10)
+        for (var a = from; a <= to; a += step)
         {
             var t = a * MathF.PI / 180f;
             xy.Add(cx + (rx - 3f) * MathF.Cos(t));
             xy.Add(cy + (ry - 3f) * MathF.Sin(t));
         }
 
-        for (var a = to; a >= from; a -= 10)
+        for (var a = to; a >= from; a -= step)
         {
             var t = a * MathF.PI / 180f;
             var bump = thickness * MathF.Sin(MathF.PI * (a - from) / (to - from));

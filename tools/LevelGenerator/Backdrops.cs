@@ -137,26 +137,40 @@ internal static class Backdrops
         }
     }
 
+    /// <summary>
+    /// A rail of tools high along the wall, above where a scene puts its own workbench or tool board; no hammer among
+    /// them, since a hammer is a part a workshop level may ask for.
+    /// </summary>
     private static void ToolWall(Detail d, string wall)
     {
-        d.Soft(245, 240, 190, 150, Palette.Mix(d.Tone(Wood), wall, 0.55f), 8);
-        var hole = Palette.Mix(wall, SceneKit.Ink, 0.25f);
-        for (var x = 170f; x <= 320f; x += 30f)
+        var k = d.Kit;
+        var metal = Palette.Mix(wall, d.Tone("#8C8C99"), 0.6f);
+        var handle = Palette.Mix(wall, d.Tone("#C98F5E"), 0.6f);
+        k.Thin(Palette.Mix(wall, SceneKit.Ink, 0.25f), 5, -340, 452, 340, 452);
+        for (var i = 0; i < 8; i++)
         {
-            d.Kit.Circle(x, 300, 3, hole, false);
-            d.Kit.Circle(x, 180, 3, hole, false);
+            var x = -300f + 86f * i;
+            k.Circle(x, 452, 4, Palette.Mix(wall, SceneKit.Ink, 0.35f), false);
+            switch (i % 3)
+            {
+                case 0:
+                    // A wrench.
+                    k.Thin(metal, 9, x, 444, x, 384);
+                    k.Ellipse(x, 380, 22, 18, metal, false);
+                    k.Rect(x, 374, 8, 10, wall, 2, false);
+                    break;
+                case 1:
+                    // A saw.
+                    k.Rect(x, 432, 16, 26, handle, 5, false);
+                    k.Poly(metal, false, x - 8, 420, x + 8, 420, x + 8, 366, x - 8, 380);
+                    break;
+                default:
+                    // A screwdriver.
+                    k.Rect(x, 428, 14, 30, handle, 6, false);
+                    k.Thin(metal, 5, x, 412, x, 372);
+                    break;
+            }
         }
-
-        var metal = d.Tone("#8C8C99");
-        var handle = Palette.Mix(d.Tone("#8C6447"), wall, 0.3f);
-        // A hammer, a wrench and a saw hang on their pegs.
-        d.Kit.Rect(190, 230, 12, 80, handle, 4, false);
-        d.Kit.Rect(190, 272, 44, 18, metal, 4, false);
-        d.Kit.Thin(metal, 10, 245, 190, 245, 270);
-        d.Kit.Ellipse(245, 278, 26, 22, metal, false);
-        d.Kit.Ellipse(245, 286, 10, 12, Palette.Mix(d.Tone(Wood), wall, 0.55f), false);
-        d.Kit.Poly(metal, false, 285, 280, 320, 280, 320, 200, 292, 215);
-        d.Kit.Rect(302, 288, 34, 20, handle, 6, false);
     }
 
     private static void Shelves(Detail d, float x, string wall)
@@ -165,7 +179,8 @@ internal static class Backdrops
         var goods = new[] { "#F28F8F", "#F7D154", "#8FCB7A", "#6FB7E9", "#B59CE0" };
         for (var row = 0; row < 2; row++)
         {
-            var y = 170f + 100f * row;
+            // Low enough that a shopfront drawn in front hides them whole rather than leaving goods above its roof.
+            var y = 60f + 95f * row;
             for (var i = 0; i < 4; i++)
             {
                 var h = 34f + (i + row) % 3 * 8f;

@@ -110,10 +110,15 @@ public sealed class WindowHost : IHost
 
             stats?.BeginFrame();
             runtime.Step(deltaTime);
+            var trace = runtime.FrameTag.Allocations;
+            var start = trace.Begin();
             audio.Update();
+            trace.End("Audio", null, start);
+            start = trace.Begin();
             Raylib.BeginDrawing();
             var (shakeX, shakeY) = runtime.ViewShake.OffsetAt(runtime.Time.UnscaledTimeAsDouble);
-            renderer.Render(runtime.DrawList, viewport with { X = viewport.X + shakeX, Y = viewport.Y + shakeY });
+            renderer.Render(runtime.DrawList, viewport with { X = viewport.X + shakeX, Y = viewport.Y + shakeY }, trace);
+            trace.End("Render", null, start);
             stats?.EndFrame();
             var presentStarted = Stopwatch.GetTimestamp();
             Raylib.EndDrawing();

@@ -125,7 +125,7 @@ internal static class ParkSituations
                 k.End();
             }) { Setting = Setting.Park, PartFill = Orange, Alternates = new[] { "PatternRoof" }, Result = k => { ConeStripe(k, 80); Sparkles(k, 80, -150); } },
         new("park-medal", "She won the race and stands on the top step, but the ribbon round her neck has no medal: draw it.", "PatternCircle", 0,
-            new(0, -10), new(90, 90), new[] { new CastMember(Creature.Person, 0, 17, 1.1f) { Still = true } }, k =>
+            new(0, -10), new(100, 100), new[] { new CastMember(Creature.Person, 0, 17, 1.1f) { Still = true } }, k =>
             {
                 k.Begin("Podium");
                 k.Rect(-200, -216, 200, 92, "#DCE3EA", 8);
@@ -358,6 +358,23 @@ internal static class ParkSituations
 
                 k.End();
             }) { Setting = Setting.Sea, PartLine = "#F4A6C8", PartWidth = 10, Night = -1, Puzzle = k => JellyMouth(k, Layer.Main, false), Result = k => { JellyMouth(k, Layer.Result, true); Sparkles(k, 40, 140); } },
+        new("park-watermelon", "A picnic for two: her plate has a slice of watermelon, his plate is empty. Draw him a slice too.", "PatternTriangle", 2,
+            new(110, -188), new(138, 120), new[] { new CastMember(Creature.Child, -250, -130, 1.2f), new CastMember(Creature.Child, 250, -130, 1.2f, true) }, k =>
+            {
+                k.Begin("Picnic");
+                k.Poly("#F4A6A6", true, -330, -300, 330, -300, 280, -226, -280, -226);
+                for (var x = -260f; x <= 260f; x += 80f)
+                {
+                    k.Thin("#FDFBF6AA", 10, x, -296, x * 0.86f, -230);
+                }
+
+                k.Thin("#FDFBF6AA", 10, -300, -263, 300, -263);
+                k.Ellipse(-110, -240, 170, 34, White);
+                k.Ellipse(110, -240, 170, 34, White);
+                Slice(k, -110);
+                k.Rect(0, -210, 50, 70, "#B59CE0", 10);
+                k.End();
+            }) { Setting = Setting.Park, PartFill = "#F2777A", Night = -1, Result = k => { k.Begin("Rind", Layer.Result); Rind(k, 110); k.End(); Sparkles(k, 110, -140); } },
     };
 
     /// <summary>A coloured ring over a part whose inside stays seen (a wheel rim, a wand's ring).</summary>
@@ -495,6 +512,21 @@ internal static class ParkSituations
         k.End();
     }
 
+    private static void Slice(SceneKit k, float x)
+    {
+        k.Poly("#F2777A", true, x - 55, -236, x + 55, -236, x, -140);
+        Rind(k, x);
+    }
+
+    private static void Rind(SceneKit k, float x)
+    {
+        k.Line(Green, 8, x - 52, -232, x + 52, -232);
+        foreach (var (dx, dy) in new[] { (-18f, -200f), (14f, -196f), (0f, -170f), (-30f, -218f), (30f, -216f) })
+        {
+            k.Ellipse(x + dx, dy, 6, 10, SceneKit.Ink, false);
+        }
+    }
+
     private static void Sinking(SceneKit k)
     {
         k.Begin("Splash", Layer.Main);
@@ -567,7 +599,7 @@ internal static class ParkSituations
     private static void Ribbon(SceneKit k, Layer layer)
     {
         k.Begin("Ribbon", layer);
-        k.Line(Blue, 10, -26, 62, 0, 26, 26, 62);
+        k.Line(Blue, 14, -28, 62, 0, 28, 28, 62);
         k.End();
     }
 

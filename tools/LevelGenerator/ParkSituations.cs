@@ -224,7 +224,7 @@ internal static class ParkSituations
                 k.Poly(Red, true, -5, 40, 125, 40, 122, 110, -2, 110);
                 k.Rect(60, -160, 34, 60, DarkWood, 8);
                 k.Rect(60, 168, 170, 18, Grey, 6);
-                k.Rect(60, 225, 120, 100, "#223058", 8);
+                k.Rect(60, 225, 120, 100, "#7D8FB8", 8);
                 k.Thin(Grey, 4, 20, 178, 20, 272);
                 k.Thin(Grey, 4, 100, 178, 100, 272);
                 k.Poly(Red, true, -6, 276, 126, 276, 60, 340);
@@ -530,10 +530,22 @@ internal static class ParkSituations
     private static void Sinking(SceneKit k)
     {
         k.Begin("Splash", Layer.Main);
-        k.Ellipse(-10, -112, 170, 30, Sea, false);
-        k.Thin(White, 5, -100, -110, -70, -100);
-        k.Thin(White, 5, 80, -110, 50, -100);
-        k.Thin(White, 4, -60, -126, 40, -126);
+        // Rings round his ankles: he is going under.
+        foreach (var (w, h) in new[] { (70f, 10f), (110f, 18f) })
+        {
+            var xy = new float[2 * 25];
+            for (var i = 0; i <= 24; i++)
+            {
+                var a = MathF.PI * 2f * i / 24f;
+                xy[2 * i] = -10 + w * MathF.Cos(a);
+                xy[2 * i + 1] = -112 + h * MathF.Sin(a);
+            }
+
+            k.Thin(White, 4, xy);
+        }
+
+        k.Thin(White, 5, -130, -96, -150, -80);
+        k.Thin(White, 5, 110, -96, 130, -80);
         k.Circle(-90, 200, 9, Blue);
         k.Circle(-104, 176, 7, Blue);
         k.End();

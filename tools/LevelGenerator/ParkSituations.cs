@@ -23,32 +23,32 @@ internal static class ParkSituations
     public static readonly Situation[] All =
     {
         new("park-ferris-wheel", "The big wheel has its spokes and its cabins but no rim to hold them: draw the round rim.", "PatternCircle", 0,
-            new(100, 130), new(410, 410), new[] { new CastMember(Creature.Child, -250, -120, 1.3f) }, k =>
+            new(100, 120), new(340, 340), new[] { new CastMember(Creature.Child, -250, -120, 1.3f) }, k =>
             {
                 k.Begin("BigWheel");
-                k.Line(Grey, 14, 100, 130, -30, -258);
-                k.Line(Grey, 14, 100, 130, 230, -258);
+                k.Line(Grey, 14, 100, 120, -20, -258);
+                k.Line(Grey, 14, 100, 120, 220, -258);
                 k.Rect(100, -258, 320, 16, Grey, 6);
                 var colours = new[] { Red, Yellow, Blue, Green };
                 for (var i = 0; i < 8; i++)
                 {
                     var a = (22.5f + 45f * i) * MathF.PI / 180f;
-                    k.Line(White, 5, 100, 130, 100 + 164 * MathF.Cos(a), 130 + 164 * MathF.Sin(a));
+                    k.Line(White, 5, 100, 120, 100 + 136 * MathF.Cos(a), 120 + 136 * MathF.Sin(a));
                 }
 
                 for (var i = 0; i < 8; i++)
                 {
                     var a = (22.5f + 45f * i) * MathF.PI / 180f;
-                    var x = 100 + 164 * MathF.Cos(a);
-                    var y = 130 + 164 * MathF.Sin(a);
+                    var x = 100 + 136 * MathF.Cos(a);
+                    var y = 120 + 136 * MathF.Sin(a);
                     k.Thin(SceneKit.Ink, 4, x, y, x, y - 22);
                     k.Rect(x, y - 40, 46, 36, colours[i % 4], 10);
                     k.Rect(x, y - 36, 28, 14, "#BFE4F7", 4, false);
                 }
 
-                k.Circle(100, 130, 20, Red);
+                k.Circle(100, 120, 20, Red);
                 k.End();
-            }) { Setting = Setting.Park, PartFill = "#00000000", Result = k => Rim(k, 100, 130, 164) },
+            }) { Setting = Setting.Park, PartFill = "#00000000", Result = k => Rim(k, 100, 120, 136) },
         new("park-sandcastle-tower", "The sandcastle has its left tower, but the right end of its wall is bare: draw the second square tower.", "PatternSquare", 0,
             new(210, -195), new(165, 165), new[] { new CastMember(Creature.Child, -270, -120, 1.3f) }, k =>
             {
@@ -89,22 +89,22 @@ internal static class ParkSituations
                 k.End();
             }) { Setting = Setting.Sea, FillOpen = true, PartFill = Wood, PartOnTop = true, NoMirror = true, Puzzle = Sinking, Result = k => Catch(k, 220, -80) },
         new("park-goal-crossbar", "The boy is ready to shoot, but the goal has two posts and no bar across the top: draw the crossbar.", "PatternHorizontalLine", 0,
-            new(60, 40), new(325, 60), new[] { new CastMember(Creature.Child, -270, -120, 1.3f) }, k =>
+            new(70, 0), new(275, 60), new[] { new CastMember(Creature.Child, -270, -120, 1.3f) }, k =>
             {
                 k.Begin("Goal");
                 k.Thin(White, 6, -500, -300, 500, -300);
-                for (var x = -40f; x <= 165f; x += 34f)
+                for (var x = -12f; x <= 155f; x += 34f)
                 {
-                    k.Thin("#D8DCE4", 3, x, -258, x + 4, 18);
+                    k.Thin("#D8DCE4", 3, x, -258, x + 4, -22);
                 }
 
-                for (var y = -225f; y <= 10f; y += 35f)
+                for (var y = -225f; y <= -30f; y += 35f)
                 {
-                    k.Thin("#D8DCE4", 3, -66, y, 186, y);
+                    k.Thin("#D8DCE4", 3, -36, y, 176, y);
                 }
 
-                k.Line(White, 14, -70, -262, -70, 40);
-                k.Line(White, 14, 190, -262, 190, 40);
+                k.Line(White, 14, -40, -262, -40, 0);
+                k.Line(White, 14, 180, -262, 180, 0);
                 k.End();
             }) { Setting = Setting.Park, PartLine = White, PartWidth = 14, Puzzle = k => Ball(k, "Ball", Layer.Main, -172, -234, 28), Result = Scored },
         new("park-slalom-cone", "The girl dribbles between the cones, but the middle cone is gone and only its base is left: draw the cone.", "PatternTriangle", 0,
@@ -137,36 +137,36 @@ internal static class ParkSituations
                 k.End();
             }) { Setting = Setting.Park, PartFill = "#F7C948", PartOnTop = true, Puzzle = k => Ribbon(k, Layer.Main), ResultUnder = k => Ribbon(k, Layer.Result), Result = k => { Sparkles(k, 0, -10); Confetti(k); } },
         new("park-pool-water", "The boy in his swimsuit is ready to jump, but the pool is empty down to its tiles: draw the water line across it.", "PatternHorizontalLine", 1,
-            new(80, -250), new(560, 60), new[] { new CastMember(Creature.Child, -270, -60, 1.2f) }, k =>
+            new(40, -250), new(312, 60), new[] { new CastMember(Creature.Child, -270, -60, 1.2f) }, k =>
             {
                 k.Begin("Pool");
                 k.Rect(0, -210, 1000, 40, "#E9E4DA", 0, false);
-                k.Rect(80, -315, 520, 250, "#CFEAF2", 6);
-                for (var x = -130f; x <= 290f; x += 60f)
+                k.Rect(40, -315, 330, 250, "#CFEAF2", 6);
+                for (var x = -95f; x <= 175f; x += 60f)
                 {
                     k.Thin("#A9D5E3", 3, x, -436, x, -194);
                 }
 
                 for (var y = -400f; y <= -220f; y += 60f)
                 {
-                    k.Thin("#A9D5E3", 3, -176, y, 336, y);
+                    k.Thin("#A9D5E3", 3, -121, y, 201, y);
                 }
 
-                k.Rect(80, -188, 540, 14, White, 6);
-                k.Line(Grey, 6, 290, -140, 290, -380);
-                k.Line(Grey, 6, 320, -140, 320, -380);
+                k.Rect(40, -188, 350, 14, White, 6);
+                k.Line(Grey, 6, 160, -140, 160, -380);
+                k.Line(Grey, 6, 190, -140, 190, -380);
                 foreach (var y in new[] { -220f, -280f, -340f })
                 {
-                    k.Line(Grey, 4, 290, y, 320, y);
+                    k.Line(Grey, 4, 160, y, 190, y);
                 }
 
-                k.Ellipse(160, -422, 110, 30, Red);
-                k.Ellipse(160, -422, 50, 12, "#CFEAF2", false);
-                k.Ellipse(20, -424, 44, 26, Yellow);
-                k.Circle(34, -402, 14, Yellow);
-                k.Poly(Orange, true, 46, -400, 60, -404, 46, -408);
+                k.Ellipse(80, -422, 100, 30, Red);
+                k.Ellipse(80, -422, 46, 12, "#CFEAF2", false);
+                k.Ellipse(-40, -424, 44, 26, Yellow);
+                k.Circle(-26, -402, 14, Yellow);
+                k.Poly(Orange, true, -14, -400, 0, -404, -14, -408);
                 k.End();
-            }) { Setting = Setting.Park, PartLine = "#3F8FCF", PartWidth = 10, Alternates = new[] { "PatternHorizontalWave" }, Place = (new(80, -255), new(120, 50)), ResultUnder = Water },
+            }) { Setting = Setting.Park, PartLine = "#3F8FCF", PartWidth = 10, Alternates = new[] { "PatternHorizontalWave" }, Place = (new(40, -255), new(60, 40)), ResultUnder = Water },
         new("park-tennis-racket", "The ball is coming over the net, and his racket is only a handle: draw the round head of the racket.", "PatternCircle", 1,
             new(20, 20), new(150, 150), new[] { new CastMember(Creature.Person, -150, -122, 1.1f) { Holding = true, Still = true } }, k =>
             {
@@ -235,7 +235,7 @@ internal static class ParkSituations
                 k.End();
             }) { Setting = Setting.Sea, Night = 1, ResultLight = true, PartFill = Glow, Result = k => Beams(k, 60, 225) },
         new("park-cricket-stumps", "The batter is ready, but of the three stumps behind him the middle one is missing and the bails have fallen: draw the middle stump.", "PatternVerticalLine", 1,
-            new(130, -166), new(60, 240), new[] { new CastMember(Creature.Person, -150, -122, 1.1f) { Holding = true, Still = true } }, k =>
+            new(130, -186), new(60, 190), new[] { new CastMember(Creature.Person, -150, -122, 1.1f) { Holding = true, Still = true } }, k =>
             {
                 k.Begin("Wicket");
                 k.Poly("#C9D98F", false, -500, -330, 500, -330, 330, -262, 250, -230, 170, -262, -500, -262);
@@ -244,7 +244,7 @@ internal static class ParkSituations
                 k.Line(Wood, 18, -100, -150, -60, -240);
                 k.Line(DarkWood, 10, -104, -140, -92, -166);
                 k.End();
-            }) { Setting = Setting.Park, PartLine = Wood, PartWidth = 16, NoMirror = true, Puzzle = k => Bails(k, Layer.Main, false), Result = k => { Bails(k, Layer.Result, true); Sparkles(k, 130, -40); Ball(k, "Hit", Layer.Result, 260, 160, 20, Red); } },
+            }) { Setting = Setting.Park, PartLine = Wood, PartWidth = 16, NoMirror = true, Place = (new(130, -186), new(30, 50)), Puzzle = k => Bails(k, Layer.Main, false), Result = k => { Bails(k, Layer.Result, true); Sparkles(k, 130, -80); Ball(k, "Hit", Layer.Result, 260, 160, 20, Red); } },
         new("park-fountain", "It is hot in the park and the fountain is dry: draw the arch of water from its spout down into the basin.", "PatternArch", 2,
             new(60, -115), new(375, 188), new[] { new CastMember(Creature.Child, -260, -130, 1.2f) }, k =>
             {
@@ -413,7 +413,7 @@ internal static class ParkSituations
     /// <summary>A wicket of three stumps (the middle one left out when it is the missing part), bails on top when whole.</summary>
     private static void Stumps(SceneKit k, float x, float ground, float size, bool whole)
     {
-        var h = 196f * size;
+        var h = 152f * size;
         var gap = 44f * size;
         foreach (var dx in whole ? new[] { -gap, 0f, gap } : new[] { -gap, gap })
         {
@@ -432,8 +432,8 @@ internal static class ParkSituations
         k.Begin("Bails", layer);
         if (onTop)
         {
-            k.Line(Wood, 6, 88, -56, 128, -56);
-            k.Line(Wood, 6, 132, -56, 172, -56);
+            k.Line(Wood, 6, 88, -100, 128, -100);
+            k.Line(Wood, 6, 132, -100, 172, -100);
         }
         else
         {
@@ -587,12 +587,12 @@ internal static class ParkSituations
 
     private static void Scored(SceneKit k)
     {
-        Ball(k, "Scored", Layer.Result, 130, -190, 28);
+        Ball(k, "Scored", Layer.Result, 110, -190, 28);
         k.Begin("Swoosh", Layer.Result);
         k.Thin(White, 5, -10, -150, 80, -175);
         k.Thin(White, 5, -10, -200, 80, -195);
         k.End();
-        Sparkles(k, 60, 110);
+        Sparkles(k, 70, 80);
     }
 
     private static void Cone(SceneKit k, float x)
@@ -618,7 +618,7 @@ internal static class ParkSituations
     private static void Water(SceneKit k)
     {
         k.Begin("Water", Layer.Result);
-        k.Rect(80, -345, 516, 186, "#6FB7E9AA", 0, false);
+        k.Rect(40, -345, 326, 186, "#6FB7E9AA", 0, false);
         k.End();
     }
 

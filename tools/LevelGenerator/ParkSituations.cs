@@ -50,7 +50,7 @@ internal static class ParkSituations
                 k.End();
             }) { Setting = Setting.Park, PartFill = "#00000000", Result = k => Rim(k, 100, 120, 136) },
         new("park-sandcastle-tower", "The sandcastle has its left tower, but the right end of its wall is bare: draw the second square tower.", "PatternSquare", 0,
-            new(210, -195), new(165, 165), new[] { new CastMember(Creature.Child, -270, -120, 1.3f) }, k =>
+            new(210, -195), new(165, 165), new[] { new CastMember(Creature.Child, -255, -120, 1.3f) }, k =>
             {
                 k.Begin("Sandcastle");
                 k.Rect(75, -215, 170, 92, Sand, 4);
@@ -69,8 +69,8 @@ internal static class ParkSituations
                 k.Ellipse(-60, -190, 34, 48, DarkSand);
                 k.Thin(SceneKit.Ink, 4, -60, -102, -60, -36);
                 k.Poly(Red, true, -60, -36, -16, -50, -60, -64);
-                k.Poly(Red, true, -188, -262, -142, -262, -136, -212, -194, -212);
-                k.Thin(SceneKit.Ink, 4, -190, -214, -165, -190, -140, -214);
+                k.Poly(Red, true, -180, -262, -138, -262, -132, -214, -186, -214);
+                k.Thin(SceneKit.Ink, 4, -182, -216, -159, -194, -136, -216);
                 k.End();
             }) { Setting = Setting.Beach, PartFill = Sand, Alternates = new[] { "PatternRectangle" }, Result = k => Turrets(k, 210, -195) },
         new("park-rowboat", "The fisherman stands on the open sea with his rod and is sinking: draw the boat under his feet.", "PatternSmile", 0,
@@ -89,7 +89,7 @@ internal static class ParkSituations
                 k.End();
             }) { Setting = Setting.Sea, FillOpen = true, PartFill = Wood, PartOnTop = true, NoMirror = true, Puzzle = Sinking, Result = k => Catch(k, 220, -80) },
         new("park-goal-crossbar", "The boy is ready to shoot, but the goal has two posts and no bar across the top: draw the crossbar.", "PatternHorizontalLine", 0,
-            new(70, 0), new(275, 60), new[] { new CastMember(Creature.Child, -270, -120, 1.3f) }, k =>
+            new(70, 0), new(275, 60), new[] { new CastMember(Creature.Child, -250, -120, 1.3f) }, k =>
             {
                 k.Begin("Goal");
                 k.Thin(White, 6, -500, -300, 500, -300);
@@ -108,22 +108,22 @@ internal static class ParkSituations
                 k.End();
             }) { Setting = Setting.Park, PartLine = White, PartWidth = 14, Puzzle = k => Ball(k, "Ball", Layer.Main, -172, -234, 28), Result = Scored },
         new("park-slalom-cone", "The girl dribbles between the cones, but the middle cone is gone and only its base is left: draw the cone.", "PatternTriangle", 0,
-            new(80, -208), new(150, 130), new[] { new CastMember(Creature.Child, -265, -120, 1.3f) }, k =>
+            new(95, -208), new(150, 130), new[] { new CastMember(Creature.Child, -250, -120, 1.3f) }, k =>
             {
                 k.Begin("Cones");
-                foreach (var x in new[] { -100f, 80f, 260f })
+                foreach (var x in new[] { -80f, 95f, 270f })
                 {
                     k.Rect(x, -262, 136, 14, "#D9772E", 4);
                 }
 
-                foreach (var x in new[] { -100f, 260f })
+                foreach (var x in new[] { -80f, 270f })
                 {
                     Cone(k, x);
                 }
 
-                Ball(k, "Ball", Layer.Props, -192, -238, 24);
+                Ball(k, "Ball", Layer.Props, -168, -238, 24);
                 k.End();
-            }) { Setting = Setting.Park, PartFill = Orange, Alternates = new[] { "PatternRoof" }, Result = k => { ConeStripe(k, 80); Sparkles(k, 80, -150); } },
+            }) { Setting = Setting.Park, PartFill = Orange, Alternates = new[] { "PatternRoof" }, Result = k => { ConeStripe(k, 95); Sparkles(k, 95, -150); } },
         new("park-medal", "She won the race and stands on the top step, but the ribbon round her neck has no medal: draw it.", "PatternCircle", 0,
             new(0, -10), new(100, 100), new[] { new CastMember(Creature.Person, 0, 17, 1.1f) { Still = true } }, k =>
             {
@@ -137,7 +137,7 @@ internal static class ParkSituations
                 k.End();
             }) { Setting = Setting.Park, PartFill = "#F7C948", PartOnTop = true, Puzzle = k => Ribbon(k, Layer.Main), ResultUnder = k => Ribbon(k, Layer.Result), Result = k => { Sparkles(k, 0, -10); Confetti(k); } },
         new("park-pool-water", "The boy in his swimsuit is ready to jump, but the pool is empty down to its tiles: draw the water line across it.", "PatternHorizontalLine", 1,
-            new(40, -250), new(312, 60), new[] { new CastMember(Creature.Child, -270, -60, 1.2f) }, k =>
+            new(40, -250), new(312, 60), new[] { new CastMember(Creature.Child, -250, -60, 1.2f) }, k =>
             {
                 k.Begin("Pool");
                 k.Rect(0, -210, 1000, 40, "#E9E4DA", 0, false);

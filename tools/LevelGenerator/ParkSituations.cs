@@ -23,7 +23,7 @@ internal static class ParkSituations
     public static readonly Situation[] All =
     {
         new("park-ferris-wheel", "The big wheel has its spokes and its cabins but no rim to hold them: draw the round rim.", "PatternCircle", 0,
-            new(100, 120), new(340, 340), new[] { new CastMember(Creature.Child, -250, -120, 1.3f) }, k =>
+            new(100, 120), new(340, 340), new[] { new CastMember(Creature.Child, -240, -120, 1.3f) }, k =>
             {
                 k.Begin("BigWheel");
                 k.Line(Grey, 14, 100, 120, -20, -258);
@@ -50,7 +50,7 @@ internal static class ParkSituations
                 k.End();
             }) { Setting = Setting.Park, PartFill = "#00000000", Result = k => Rim(k, 100, 120, 136) },
         new("park-sandcastle-tower", "The sandcastle has its left tower, but the right end of its wall is bare: draw the second square tower.", "PatternSquare", 0,
-            new(210, -195), new(165, 165), new[] { new CastMember(Creature.Child, -255, -120, 1.3f) }, k =>
+            new(210, -195), new(165, 165), new[] { new CastMember(Creature.Child, -250, -130, 1.2f) }, k =>
             {
                 k.Begin("Sandcastle");
                 k.Rect(75, -215, 170, 92, Sand, 4);
@@ -89,26 +89,26 @@ internal static class ParkSituations
                 k.End();
             }) { Setting = Setting.Sea, FillOpen = true, PartFill = Wood, PartOnTop = true, NoMirror = true, Puzzle = Sinking, Result = k => Catch(k, 220, -80) },
         new("park-goal-crossbar", "The boy is ready to shoot, but the goal has two posts and no bar across the top: draw the crossbar.", "PatternHorizontalLine", 0,
-            new(70, 0), new(275, 60), new[] { new CastMember(Creature.Child, -250, -120, 1.3f) }, k =>
+            new(70, 0), new(250, 60), new[] { new CastMember(Creature.Child, -245, -130, 1.2f) }, k =>
             {
                 k.Begin("Goal");
                 k.Thin(White, 6, -500, -300, 500, -300);
-                for (var x = -12f; x <= 155f; x += 34f)
+                for (var x = 2f; x <= 145f; x += 34f)
                 {
                     k.Thin("#D8DCE4", 3, x, -258, x + 4, -22);
                 }
 
                 for (var y = -225f; y <= -30f; y += 35f)
                 {
-                    k.Thin("#D8DCE4", 3, -36, y, 176, y);
+                    k.Thin("#D8DCE4", 3, -26, y, 166, y);
                 }
 
-                k.Line(White, 14, -40, -262, -40, 0);
-                k.Line(White, 14, 180, -262, 180, 0);
+                k.Line(White, 14, -30, -262, -30, 0);
+                k.Line(White, 14, 170, -262, 170, 0);
                 k.End();
             }) { Setting = Setting.Park, PartLine = White, PartWidth = 14, Puzzle = k => Ball(k, "Ball", Layer.Main, -172, -234, 28), Result = Scored },
         new("park-slalom-cone", "The girl dribbles between the cones, but the middle cone is gone and only its base is left: draw the cone.", "PatternTriangle", 0,
-            new(95, -208), new(150, 130), new[] { new CastMember(Creature.Child, -250, -120, 1.3f) }, k =>
+            new(95, -208), new(150, 130), new[] { new CastMember(Creature.Child, -245, -130, 1.2f) }, k =>
             {
                 k.Begin("Cones");
                 foreach (var x in new[] { -80f, 95f, 270f })
@@ -137,31 +137,31 @@ internal static class ParkSituations
                 k.End();
             }) { Setting = Setting.Park, PartFill = "#F7C948", PartOnTop = true, Puzzle = k => Ribbon(k, Layer.Main), ResultUnder = k => Ribbon(k, Layer.Result), Result = k => { Sparkles(k, 0, -10); Confetti(k); } },
         new("park-pool-water", "The boy in his swimsuit is ready to jump, but the pool is empty down to its tiles: draw the water line across it.", "PatternHorizontalLine", 1,
-            new(40, -250), new(312, 60), new[] { new CastMember(Creature.Child, -250, -60, 1.2f) }, k =>
+            new(40, -250), new(260, 60), new[] { new CastMember(Creature.Child, -250, -60, 1.2f) }, k =>
             {
                 k.Begin("Pool");
                 k.Rect(0, -210, 1000, 40, "#E9E4DA", 0, false);
-                k.Rect(40, -315, 330, 250, "#CFEAF2", 6);
-                for (var x = -95f; x <= 175f; x += 60f)
+                k.Rect(40, -315, 280, 250, "#CFEAF2", 6);
+                for (var x = -80f; x <= 160f; x += 60f)
                 {
                     k.Thin("#A9D5E3", 3, x, -436, x, -194);
                 }
 
                 for (var y = -400f; y <= -220f; y += 60f)
                 {
-                    k.Thin("#A9D5E3", 3, -121, y, 201, y);
+                    k.Thin("#A9D5E3", 3, -96, y, 176, y);
                 }
 
-                k.Rect(40, -188, 350, 14, White, 6);
-                k.Line(Grey, 6, 160, -140, 160, -380);
-                k.Line(Grey, 6, 190, -140, 190, -380);
+                k.Rect(40, -188, 300, 14, White, 6);
+                k.Line(Grey, 6, 136, -140, 136, -380);
+                k.Line(Grey, 6, 164, -140, 164, -380);
                 foreach (var y in new[] { -220f, -280f, -340f })
                 {
-                    k.Line(Grey, 4, 160, y, 190, y);
+                    k.Line(Grey, 4, 136, y, 164, y);
                 }
 
-                k.Ellipse(80, -422, 100, 30, Red);
-                k.Ellipse(80, -422, 46, 12, "#CFEAF2", false);
+                k.Ellipse(60, -422, 90, 28, Red);
+                k.Ellipse(60, -422, 40, 10, "#CFEAF2", false);
                 k.Ellipse(-40, -424, 44, 26, Yellow);
                 k.Circle(-26, -402, 14, Yellow);
                 k.Poly(Orange, true, -14, -400, 0, -404, -14, -408);
@@ -618,7 +618,7 @@ internal static class ParkSituations
     private static void Water(SceneKit k)
     {
         k.Begin("Water", Layer.Result);
-        k.Rect(40, -345, 326, 186, "#6FB7E9AA", 0, false);
+        k.Rect(40, -345, 276, 186, "#6FB7E9AA", 0, false);
         k.End();
     }
 

@@ -22,33 +22,6 @@ internal static class ParkSituations
 
     public static readonly Situation[] All =
     {
-        new("park-ferris-wheel", "The big wheel has its spokes and its cabins but no rim to hold them: draw the round rim.", "PatternCircle", 0,
-            new(100, 120), new(340, 340), new[] { new CastMember(Creature.Child, -240, -120, 1.3f) }, k =>
-            {
-                k.Begin("BigWheel");
-                k.Line(Grey, 14, 100, 120, -20, -258);
-                k.Line(Grey, 14, 100, 120, 220, -258);
-                k.Rect(100, -258, 320, 16, Grey, 6);
-                var colours = new[] { Red, Yellow, Blue, Green };
-                for (var i = 0; i < 8; i++)
-                {
-                    var a = (22.5f + 45f * i) * MathF.PI / 180f;
-                    k.Line(White, 5, 100, 120, 100 + 136 * MathF.Cos(a), 120 + 136 * MathF.Sin(a));
-                }
-
-                for (var i = 0; i < 8; i++)
-                {
-                    var a = (22.5f + 45f * i) * MathF.PI / 180f;
-                    var x = 100 + 136 * MathF.Cos(a);
-                    var y = 120 + 136 * MathF.Sin(a);
-                    k.Thin(SceneKit.Ink, 4, x, y, x, y - 22);
-                    k.Rect(x, y - 40, 46, 36, colours[i % 4], 10);
-                    k.Rect(x, y - 36, 28, 14, "#BFE4F7", 4, false);
-                }
-
-                k.Circle(100, 120, 20, Red);
-                k.End();
-            }) { Setting = Setting.Park, PartFill = "#00000000", Result = k => Rim(k, 100, 120, 136) },
         new("park-sandcastle-tower", "The sandcastle has its left tower, but the right end of its wall is bare: draw the second square tower.", "PatternSquare", 0,
             new(210, -195), new(165, 165), new[] { new CastMember(Creature.Child, -250, -130, 1.2f) }, k =>
             {
@@ -377,21 +350,12 @@ internal static class ParkSituations
             }) { Setting = Setting.Park, PartFill = "#F2777A", Night = -1, Result = k => { k.Begin("Rind", Layer.Result); Rind(k, 110); k.End(); Sparkles(k, 110, -140); } },
     };
 
-    /// <summary>A coloured ring over a part whose inside stays seen (a wheel rim, a wand's ring).</summary>
-    private static void Rim(SceneKit k, float x, float y, float r, string colour = Red, float width = 12)
+    /// <summary>A coloured ring over a part whose inside stays seen (a wand's ring).</summary>
+    private static void Rim(SceneKit k, float x, float y, float r, string colour, float width)
     {
         k.Begin("Rim", Layer.Result);
         k.Arc(x, y, r, 0, 360, SceneKit.Ink, width + 8);
         k.Arc(x, y, r, 0, 360, colour, width);
-        if (width >= 12)
-        {
-            for (var i = 0; i < 12; i++)
-            {
-                var a = i * MathF.PI / 6f;
-                k.Circle(x + r * MathF.Cos(a), y + r * MathF.Sin(a), 5, Glow, false);
-            }
-        }
-
         k.End();
     }
 

@@ -68,8 +68,8 @@ internal static class FarmSituations
             {
                 // A row of the same pine, trunk and crown alike, so the bare trunk in it reads as a tree without its top.
                 k.Begin("Pines");
-                RowPine(k, -330, 200);
-                RowPine(k, 370, 200);
+                RowPine(k, -295, 170);
+                RowPine(k, 320, 170);
                 k.End();
                 k.Begin("Stump");
                 k.Rect(90, -214, 46, 100, DarkWood, 8);
@@ -259,7 +259,7 @@ internal static class FarmSituations
                 k.End();
             }) { Setting = Setting.Farm, PartFill = Wood, Alternates = new[] { "PatternRectangle" }, Night = -1, Result = k => Water(k, 60, -20) },
         new("farm-frog-tongue", "The frog on the lily pad has its mouth wide open for the fly: draw its long tongue straight out to the fly.", "PatternHorizontalLine", 2,
-            new(150, -126), new(256, 40), Array.Empty<CastMember>(), k =>
+            new(150, -126), new(256, 40), new[] { new CastMember(Creature.Child, -325, -175, 0.8f) }, k =>
             {
                 k.Begin("Pond");
                 k.Ellipse(20, -320, 700, 140, Blue, true);

@@ -93,7 +93,10 @@ internal static class TownSituations
             new(185, 140), new(188, 130), new[] { new CastMember(Creature.Person, -170, -110, 1.2f) }, k =>
             {
                 k.Begin("MoonGround");
-                k.Poly("#C9C6D6", true, -720, -195, -360, -200, -200, -215, 0, -205, 200, -218, 360, -205, 720, -200, 720, -960, -720, -960);
+                // The ground reaches the frame's edges wherever the layout puts the scene, so no corner of it shows.
+                var half = (360f + MathF.Abs(k.Offset.X)) / k.Scale + 2f;
+                var bottom = (-480f - k.Offset.Y) / k.Scale - 2f;
+                k.Poly("#C9C6D6", true, -half, -198, -200, -215, 0, -205, 200, -218, half, -204, half, bottom, -half, bottom);
                 k.Ellipse(-40, -300, 110, 30, "#ACA8BE", false);
                 k.Ellipse(250, -330, 80, 24, "#ACA8BE", false);
                 k.Ellipse(-290, -270, 60, 18, "#ACA8BE", false);

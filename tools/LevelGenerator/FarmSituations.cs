@@ -519,7 +519,7 @@ internal static class FarmSituations
     private static void FarmYard(SceneKit k, Layer layer)
     {
         k.Begin("FarHill", layer);
-        k.Ellipse(60, -165, 1400, 280, "#9BC48A", false);
+        k.Ellipse(60, -165, 980, 280, "#9BC48A", false);
         k.End();
         k.Begin("Fence", layer);
         foreach (var x in new[] { -300f, -230f, -160f })

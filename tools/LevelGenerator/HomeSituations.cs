@@ -87,6 +87,7 @@ internal static class HomeSituations
                 k.Circle(-80, -62, 10, Orange);
                 k.Circle(200, -62, 10, Orange);
                 k.End();
+                CushionGap(k, 60, -62);
             }) { PartFill = Yellow, Alternates = new[] { "PatternRectangle" }, Indoor = true, Setting = Setting.Room, Result = k => Button(k, 60, -62) },
         new("home-teddy-ear", "The girl's teddy bear has lost one of its two round ears: draw it back on its head.", "PatternCircle", 1,
             new(202, 126), new(76, 76), new[] { new CastMember(Creature.Child, -210, -130, 1.2f) }, k =>
@@ -177,7 +178,7 @@ internal static class HomeSituations
                 SmallStar(k, -10, 140);
                 SmallStar(k, 190, 140);
             }) { PartFill = Yellow, Indoor = true, Setting = Setting.Bedroom, Night = 1, ResultLight = true, Puzzle = k => BabyEyes(k, true), Result = k => { BabyEyes(k, false); Zzz(k, 200, -40); } },
-        new("home-blanket-fort", "Two friends built a fort of two chairs, and there is nothing over it: draw the blanket roof from chair back to chair back.", "PatternRoofWide", 2,
+        new("home-blanket-fort", "The blanket roof of the chair fort slid off its pegs and lies in a heap on the floor: draw the blanket roof back over the chairs.", "PatternRoofWide", 2,
             new(0, 161), new(525, 315), new[] { new CastMember(Creature.Child, -85, -130, 1.2f), new CastMember(Creature.Child, 95, -130, 1.2f, true) }, k =>
             {
                 Chair(k, -170);
@@ -186,6 +187,7 @@ internal static class HomeSituations
                 k.Ellipse(-40, -262, 110, 34, Pink);
                 k.Ellipse(60, -262, 110, 34, Blue);
                 k.End();
+                FallenBlanket(k);
             }) { FillOpen = true, PartFill = Red, Alternates = new[] { "PatternRoof", "PatternArch" }, Indoor = true, Setting = Setting.Room, Night = -1, Result = k => Flag(k, 0, 284) },
         new("home-heart-cookies", "Grandma cut three heart cookies: the tray shows two, and a floury heart mark where the third should be. Draw it.", "PatternHeart", 1,
             new(190, -90), new(110, 100), new[] { new CastMember(Creature.Person, -250, -110, 1.15f), new CastMember(Creature.Child, -90, -150, 1f) }, k =>
@@ -299,7 +301,7 @@ internal static class HomeSituations
 
                 k.End();
             }) { PartLine = White, PartWidth = 24, Alternates = new[] { "PatternHorizontalLine" }, Indoor = true, Bare = true, NoMirror = true, Setting = Setting.Bathroom, Night = -1, Result = k => Bubbles(k, 120, 140) },
-        new("home-shower-rod", "The shower curtain hangs from its rings between two wall brackets, but the rod is gone: draw the rod through the rings.", "PatternHorizontalLine", 1,
+        new("home-shower-rod", "The shower rod is gone from its two wall brackets and the curtain has slumped into the bath: draw the rod from bracket to bracket.", "PatternHorizontalLine", 1,
             new(90, 200), new(170, 40), new[] { new CastMember(Creature.Child, -250, -130, 1.2f) }, k =>
             {
                 k.Begin("Bath");
@@ -308,22 +310,67 @@ internal static class HomeSituations
                 k.Rect(90, -200, 400, 120, White, 30);
                 k.Rect(-60, -262, 24, 30, Steel, 6);
                 k.Rect(240, -262, 24, 30, Steel, 6);
-                k.Rect(14, 200, 16, 44, Grey, 4);
-                k.Rect(166, 200, 16, 44, Grey, 4);
-                k.Poly("#9FD3F0", true, 26, 190, 140, 190, 148, -120, 18, -120);
-                foreach (var x in new[] { 44f, 76f, 108f })
-                {
-                    k.Thin("#7FB8E6", 5, x, 180, x + 4, -110);
-                }
-
-                for (var x = 32f; x <= 152f; x += 24f)
-                {
-                    k.Arc(x, 200, 13, 0, 360, SceneKit.Ink, 5);
-                }
-
                 k.End();
+                RodBracket(k, 0);
+                RodBracket(k, 180);
+                SlumpedCurtain(k);
             }) { PartLine = Steel, PartWidth = 14, Indoor = true, Bare = true, Setting = Setting.Bathroom, Night = -1, Result = k => Shower(k, 228, 150) },
     };
+
+    // A dark hollow in the sofa back, so the missing cushion reads as a hole, not as bare fabric.
+    private static void CushionGap(SceneKit k, float x, float y)
+    {
+        k.Begin("CushionGap");
+        k.Rect(x, y, 118, 118, "#3F3254", 16);
+        k.Rect(x, y + 44, 104, 18, "#2B2238", 8, false);
+        k.Circle(x - 26, y - 34, 6, "#C9B27A");
+        k.Circle(x + 20, y - 40, 5, "#C9B27A");
+        k.End();
+    }
+
+    // Pegs left on both chair backs and the red blanket crumpled on the floor: the roof fell off.
+    private static void FallenBlanket(SceneKit k)
+    {
+        k.Begin("FallenBlanket");
+        foreach (var x in new[] { -210f, 210f })
+        {
+            k.Rect(x, 46, 14, 34, Yellow, 4);
+        }
+
+        k.Poly(Red, true, 196, -262, 214, -214, 246, -196, 276, -218, 300, -186, 334, -212, 346, -262);
+        k.Thin("#B84B45", 5, 224, -250, 250, -208, 276, -246);
+        k.Thin("#B84B45", 5, 292, -200, 318, -250);
+        k.Thin(Red, 8, 210, 40, 222, 10, 214, -20);
+        k.End();
+    }
+
+    // An empty wall bracket with its cup open to the missing rod.
+    private static void RodBracket(SceneKit k, float x)
+    {
+        k.Begin("RodBracket");
+        k.Rect(x, 200, 26, 80, Grey, 6);
+        k.Circle(x + (x < 90 ? 18 : -18), 200, 14, Steel);
+        k.Circle(x + (x < 90 ? 18 : -18), 200, 6, SceneKit.Ink, false);
+        k.End();
+    }
+
+    // The curtain fallen into the bath in folds, with its rings still on its top edge.
+    private static void SlumpedCurtain(SceneKit k)
+    {
+        k.Begin("SlumpedCurtain");
+        k.Poly("#9FD3F0", true, -60, -140, -40, -96, -6, -112, 30, -80, 70, -106, 110, -84, 150, -110, 180, -140);
+        foreach (var x in new[] { -20f, 30f, 90f, 140f })
+        {
+            k.Thin("#5E9FD1", 5, x, -138, x + 10, -104);
+        }
+
+        foreach (var (x, y) in new[] { (-30f, -100f), (30f, -76f), (110f, -80f), (160f, -116f) })
+        {
+            k.Arc(x, y + 10, 11, 0, 360, SceneKit.Ink, 5);
+        }
+
+        k.End();
+    }
 
     private static void Stove(SceneKit k, float x)
     {

@@ -115,7 +115,10 @@ internal static class HomeSituations
                 k.Ellipse(60, -62, 220, 22, "#DCEFF5", false);
                 k.Circle(-40, -38, 18, Blue);
                 k.Circle(190, -38, 18, Red);
-                k.Rect(124, -42, 40, 18, Grey, 4);
+                k.Rect(124, -30, 34, 40, Steel, 8);
+                k.Ellipse(124, -12, 22, 8, SceneKit.Ink, false);
+                k.Circle(-40, -38, 6, White, false);
+                k.Circle(190, -38, 6, White, false);
                 k.End();
             }) { PartLine = Grey, PartWidth = 18, Indoor = true, Bare = true, Setting = Setting.Bathroom, Night = -1, Result = k => Water(k, 52, 30) },
         new("home-picture-frame", "The nail is in and the string hangs from it, and a pale patch shows where the picture was: draw the frame.", "PatternRectangle", 1,
@@ -136,8 +139,9 @@ internal static class HomeSituations
                 k.Rect(40, -180, 250, 170, "#2A2230", 30);
                 k.Lit = true;
                 k.Rect(40, 30, 500, 34, Wood, 8);
-                k.Ellipse(40, -228, 130, 44, Orange, false);
-                k.Ellipse(40, -226, 70, 24, Yellow, false);
+                // A fire already burning, so the empty hook is the only thing missing.
+                k.Poly(Orange, true, -40, -236, -30, -170, -2, -204, 20, -130, 46, -196, 74, -150, 90, -200, 120, -236);
+                k.Poly(Yellow, false, -6, -236, 8, -196, 24, -214, 44, -170, 62, -210, 80, -236);
                 k.Line(DarkWood, 10, -20, -250, 100, -230);
                 k.Line(DarkWood, 10, -20, -230, 100, -250);
                 foreach (var x in new[] { -140f, 40f, 220f })
@@ -189,7 +193,7 @@ internal static class HomeSituations
                 k.End();
                 FallenBlanket(k);
             }) { FillOpen = true, PartFill = Red, Alternates = new[] { "PatternRoof", "PatternArch" }, Indoor = true, Setting = Setting.Room, Night = -1, Result = k => Flag(k, 0, 284) },
-        new("home-heart-cookies", "Grandma cut three heart cookies: the tray shows two, and a floury heart mark where the third should be. Draw it.", "PatternHeart", 1,
+        new("home-heart-cookies", "Grandma cut three heart cookies: the tray shows two, and only flour and crumbs where the third should be. Draw the heart.", "PatternHeart", 1,
             new(190, -90), new(110, 100), new[] { new CastMember(Creature.Person, -250, -110, 1.15f), new CastMember(Creature.Child, -90, -150, 1f) }, k =>
             {
                 k.Begin("Counter");
@@ -200,7 +204,7 @@ internal static class HomeSituations
                 k.End();
                 Heart(k, "Cookie", 30, -90, 50, "#E3A865", true);
                 Heart(k, "Cookie", 110, -90, 50, "#E3A865", true);
-            }) { PartFill = "#E3A865", Indoor = true, Setting = Setting.Kitchen, Night = -1, Puzzle = k => Heart(k, "Flour", 190, -90, 50, "#F3F1EC", false, Layer.Main), Result = k => Sparkles(k, 150, -40) },
+            }) { PartFill = "#E3A865", Indoor = true, Setting = Setting.Kitchen, Night = -1, Puzzle = k => FlourSmudge(k, 190, -90), Result = k => Sparkles(k, 150, -40) },
         new("home-tv-antenna", "The old television's picture is all snow: its antenna has one of its two arms. Draw the other arm, slanting up to the right.", "PatternSlope", 2,
             new(125, 62), new(110, 82), new[] { new CastMember(Creature.Person, -240, -110, 1.2f) }, k =>
             {
@@ -372,6 +376,23 @@ internal static class HomeSituations
         k.End();
     }
 
+    // Flour and crumbs left where a cookie was lifted: shows the place without drawing the heart.
+    private static void FlourSmudge(SceneKit k, float x, float y)
+    {
+        k.Begin("Flour", Layer.Main);
+        foreach (var (dx, dy, r) in new[] { (-18f, 10f, 22f), (16f, 12f, 20f), (0f, -14f, 20f), (-4f, 2f, 16f), (26f, -6f, 12f) })
+        {
+            k.Circle(x + dx, y + dy, r, "#FFFFFF99", false);
+        }
+
+        foreach (var (dx, dy) in new[] { (-30f, -18f), (22f, -26f), (34f, 20f), (-8f, 30f), (4f, -4f) })
+        {
+            k.Circle(x + dx, y + dy, 5, "#C98F5E", false);
+        }
+
+        k.End();
+    }
+
     private static void Stove(SceneKit k, float x)
     {
         k.Begin("Stove");
@@ -536,7 +557,10 @@ internal static class HomeSituations
     private static void Patch(SceneKit k)
     {
         k.Begin("PalePatch", Layer.Main);
-        k.Rect(70, 60, 210, 144, "#FFFFFF55", 6, false);
+        // Stacked soft layers: a lighter wall patch that fades out instead of a crisp outline.
+        k.Rect(70, 60, 230, 164, "#FFFFFF1C", 40, false);
+        k.Rect(70, 60, 206, 140, "#FFFFFF26", 30, false);
+        k.Rect(70, 60, 180, 116, "#FFFFFF33", 24, false);
         k.End();
     }
 

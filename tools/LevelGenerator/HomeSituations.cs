@@ -237,18 +237,20 @@ internal static class HomeSituations
                 k.Line(SceneKit.Ink, 6, 120, -70, 150, -90);
                 k.End();
             }) { FillOpen = true, PartFill = Red, Indoor = true, Setting = Setting.Bedroom, Night = -1, Result = k => Ring(k, 120, -70) },
-        new("home-yarn-ball", "Grandma is knitting and her strand of yarn runs off to nothing on the floor, where the kitten waits: draw the ball of yarn at its end.", "PatternSpiral", 2,
+        new("home-yarn-ball", "Grandma is knitting and her strand of yarn runs off to nothing on the floor, where the kitten waits: draw the ball of yarn at its end, wound in a spiral like the one in her basket.", "PatternSpiral", 2,
             new(150, -212), new(96, 96), new[] { new CastMember(Creature.Person, -210, -110, 1.2f) { Holding = true }, new CastMember(Creature.Cat, 275, -200, 0.9f, true) { MoveTo = new(240, -200) } }, k =>
             {
                 k.Begin("Knitting");
                 k.Rect(-150, -170, 60, 70, Green, 6);
+                k.Rect(-40, -232, 80, 60, Wood, 8);
+                YarnSpiral(k, -40, -184, 30, Blue);
                 k.Thin("#C9475B", 4, -150, -200, -100, -258, 102, -258);
                 k.Line(Grey, 4, -180, -130, -120, -110);
                 k.Line(Grey, 4, -180, -110, -120, -130);
                 k.End();
             }) { PartLine = "#C9475B", PartWidth = 10, Indoor = true, Setting = Setting.Room, NoMirror = true, Night = -1, Result = k => Fluff(k, 150, -212) },
         new("home-coat-hook", "Two coats hang on their hooks but the middle hook has broken off, and the yellow raincoat lies on the floor: draw the hook.", "PatternHook", 1,
-            new(38, 78), new(60, 120), new[] { new CastMember(Creature.Child, -250, -130, 1.2f) }, k =>
+            new(38, 78), new(60, 120), new[] { new CastMember(Creature.Child, -290, -130, 1.2f) }, k =>
             {
                 k.Begin("Rail");
                 k.Rect(60, 150, 460, 40, Wood, 10);
@@ -393,6 +395,22 @@ internal static class HomeSituations
         k.End();
     }
 
+    // A ball of yarn seen as a spiral, so the ball at the strand's end has a model to copy.
+    private static void YarnSpiral(SceneKit k, float x, float y, float r, string colour)
+    {
+        k.Circle(x, y, r, colour);
+        var pts = new float[2 * 30];
+        for (var i = 0; i < 30; i++)
+        {
+            var t = i / 29f * 3f * 2f * MathF.PI;
+            var rr = r * 0.85f * i / 29f;
+            pts[2 * i] = x + rr * MathF.Cos(t);
+            pts[2 * i + 1] = y + rr * MathF.Sin(t);
+        }
+
+        k.Thin(SceneKit.Ink, 3, pts);
+    }
+
     private static void Stove(SceneKit k, float x)
     {
         k.Begin("Stove");
@@ -483,8 +501,14 @@ internal static class HomeSituations
     private static void FloorCoat(SceneKit k, float x, float y)
     {
         k.Begin("FallenCoat", Layer.Main);
-        k.Poly(Yellow, true, x - 90, y - 10, x + 90, y - 10, x + 70, y + 30, x - 10, y + 40, x - 80, y + 24);
-        k.Thin(SceneKit.Ink, 4, x - 60, y + 8, x + 60, y + 8);
+        // Laid flat: hood at one end, a sleeve flung out, a row of buttons, so it reads as a coat.
+        k.Poly(Yellow, true, x - 70, y - 10, x + 90, y - 10, x + 80, y + 44, x - 60, y + 40);
+        k.Poly(Yellow, true, x + 10, y + 40, x + 50, y + 40, x + 70, y + 80, x + 44, y + 88);
+        k.Poly(Yellow, true, x - 70, y - 10, x - 104, y - 2, x - 112, y + 24, x - 96, y + 50, x - 60, y + 40);
+        foreach (var bx in new[] { -30f, 10f, 50f })
+        {
+            k.Circle(x + bx, y + 16, 6, SceneKit.Ink, false);
+        }
         k.End();
     }
 

@@ -48,8 +48,9 @@ internal static class HomeSituations
             {
                 k.Begin("Lamp");
                 k.Lit = true;
-                k.Line("#D8D8E0", 6, 60, 480, 60, 238);
-                k.Rect(60, 222, 40, 40, "#D8D8E0", 6);
+                k.Line(White, 8, 60, 480, 60, 238);
+                k.Rect(60, 218, 50, 48, White, 6);
+                k.Ellipse(60, 196, 34, 10, SceneKit.Ink, false);
                 k.Lit = false;
                 k.Rect(170, -190, 180, 120, Lilac, 20);
                 k.Rect(170, -100, 200, 70, Lilac, 20);
@@ -174,9 +175,9 @@ internal static class HomeSituations
                 k.Line(White, 6, 260, -110, 260, 280, 90, 280);
                 k.Thin(White, 4, 90, 280, 90, 240);
                 k.Line(White, 5, -20, 240, 200, 240);
-                k.Thin(White, 5, -10, 240, -10, 170);
-                k.Thin(White, 5, 90, 240, 90, 170);
-                k.Thin(White, 5, 190, 240, 190, 170);
+                k.Thin(White, 7, -10, 240, -10, 170);
+                k.Thin(White, 7, 90, 240, 90, 170);
+                k.Thin(White, 7, 190, 240, 190, 170);
                 k.Lit = false;
                 k.End();
                 SmallStar(k, -10, 140);
@@ -271,8 +272,9 @@ internal static class HomeSituations
                 k.Rect(60, -110, 420, 320, "#B5654F", 8);
                 k.Rect(60, 60, 470, 34, Wood, 8);
                 k.Rect(60, -160, 280, 210, "#2A2230", 40);
-                k.Line(Wood, 14, -40, -250, 160, -222);
-                k.Line(Wood, 14, -40, -222, 160, -250);
+                // Pale logs so they stand out of the dark hearth under the night overlay.
+                k.Line("#F0C9A8", 16, -40, -250, 160, -222);
+                k.Line("#F0C9A8", 16, -40, -222, 160, -250);
                 k.Rect(60, -262, 300, 14, Steel, 4);
                 k.Lit = false;
                 k.End();

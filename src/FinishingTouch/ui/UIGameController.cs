@@ -56,6 +56,25 @@ public sealed class UIGameController : BaseController
     [NotCopied]
     private Tween? _sq;
 
+    // The counter's texts for the running count and the callbacks of a count, made once: a count step makes nothing.
+    [NotCopied]
+    private CountingTexts? _countTexts;
+
+    [NotCopied]
+    private Text? _countText;
+
+    [NotCopied]
+    private Action<int>? _showCount;
+
+    [NotCopied]
+    private Action? _endCount;
+
+    [NotCopied]
+    private string? _winBoxText;
+
+    [NotCopied]
+    private int _winBoxAmount;
+
     private int _amountCoinPool = 20;
 
     [NotCopied]
@@ -213,7 +232,8 @@ public sealed class UIGameController : BaseController
 
     public void UpdateGemText(int valEnd)
     {
-        SetText(GemText, MyFunc.FormatMoney(valEnd));
+        // The end of a count is one of its prepared texts.
+        SetText(GemText, _countTexts != null ? _countTexts.For(valEnd) : MyFunc.FormatMoney(valEnd));
         _currentGem = valEnd;
         _sq?.Kill();
         _sq = null;
@@ -230,10 +250,15 @@ public sealed class UIGameController : BaseController
     public void TweenNumber(int from, int to, Text? text, float delay)
     {
         _sq?.Kill();
-        _sq = Tween.Count(from, to, 1f, value => SetText(text, MyFunc.FormatMoney(value)))
+        _countTexts ??= CountingTexts.Money();
+        _countTexts.Prepare(from, to);
+        _countText = text;
+        _showCount ??= ShowCount;
+        _endCount ??= UpdateGemText;
+        _sq = Tween.Count(from, to, 1f, _showCount)
             .SetDelay(delay + 1f)
             .SetOwner(this)
-            .OnComplete(() => UpdateGemText());
+            .OnComplete(_endCount);
     }
 
     public void EffCoinFlying(int val, Vector3 posStart, bool isAddGemSilent)
@@ -478,7 +503,7 @@ public sealed class UIGameController : BaseController
     private IEnumerator WinReward()
     {
         BoxGemWin?.SetActive(true);
-        SetText(BoxGemWinText, " +" + ConfigGame.GemWinLevel.ToString(CultureInfo.InvariantCulture));
+        SetText(BoxGemWinText, WinBoxText(ConfigGame.GemWinLevel));
         MainController?.AddGemSilent(ConfigGame.GemWinLevel);
         UpdateGemTween(ConfigGame.GemWinLevel, 1f);
         yield return new WaitForSeconds(1f);
@@ -602,6 +627,20 @@ public sealed class UIGameController : BaseController
     }
 
     private static void Hide(Button? button) => button?.SceneObject.SetActive(false);
+
+    private void ShowCount(int value) => SetText(_countText, _countTexts!.For(value));
+
+    /// <summary>The win box's amount, made again only when the remote setting changes it.</summary>
+    private string WinBoxText(int amount)
+    {
+        if (_winBoxText == null || _winBoxAmount != amount)
+        {
+            _winBoxText = " +" + amount.ToString(CultureInfo.InvariantCulture);
+            _winBoxAmount = amount;
+        }
+
+        return _winBoxText;
+    }
 
     private static void SetText(Text? text, string content)
     {

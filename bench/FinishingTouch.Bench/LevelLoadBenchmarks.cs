@@ -18,13 +18,14 @@ public class LevelLoadBenchmarks
 {
     private Runtime _runtime = null!;
     private InstantPlayController _controller = null!;
+    private LevelLibrary _library = null!;
 
     [GlobalSetup]
     public void Setup()
     {
         Log.ToConsole = false;
         _runtime = new Runtime();
-        var library = new LevelLibrary(ResourceLibrary.Shared, _runtime);
+        var library = _library = new LevelLibrary(ResourceLibrary.Shared, _runtime);
         LevelScenes.Register(_runtime, library);
         InstantPlayScene.Register(_runtime, library, ConfigGame.LevelOrderList.Count);
         _runtime.Scenes.LoadSceneNow(InstantPlayScene.SceneName);
@@ -71,6 +72,18 @@ public class LevelLoadBenchmarks
 
         Console.WriteLine($"// Level load garbage: allocated {allocated / loads / 1024} KB per load on the main thread, " +
                           $"the level keeps {kept / loads / 1024} KB, garbage {(allocated - kept) / loads / 1024} KB");
+
+        // The worker's part, here on this thread: reading and checking a level's file (all of it garbage once built).
+        long parsed = 0;
+        var levels = ConfigGame.LevelOrderList;
+        for (var i = 0; i < levels.Count; i++)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            _ = _library.ReadLevelFile(levels[i]) ?? throw new InvalidOperationException($"{levels[i]} does not read");
+            parsed += GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+
+        Console.WriteLine($"// Level file read (the worker's part): {parsed / levels.Count / 1024} KB per level, mean of {levels.Count}");
     }
 
     [Benchmark(Description = "Level load: next level built, copied in and first drawn")]

@@ -20,6 +20,10 @@ public static class LevelFormat
         Converters = { new JsonStringEnumConverter(allowIntegerValues: true) },
     };
 
+    // The same reading with the points read straight into their arrays. Whatever it cannot read, or finds wrong, is
+    // read again with the plain options: those make the error (or the value) the file has always had.
+    private static readonly JsonSerializerOptions PointOptions = new(Options) { Converters = { new PointListConverter() } };
+
     /// <summary>Parses and validates a level file.</summary>
     public static LevelFile ParseLevel(string json, string file)
     {
@@ -66,6 +70,15 @@ public static class LevelFormat
     {
         try
         {
+            return JsonSerializer.Deserialize<T>(json, PointOptions) ?? throw new LevelFormatException(file, "$", "the file holds null");
+        }
+        catch (Exception e) when (e is not LevelFormatException)
+        {
+            // Read again the plain way, for its value or its error.
+        }
+
+        try
+        {
             return JsonSerializer.Deserialize<T>(json, Options)
                 ?? throw new LevelFormatException(file, "$", "the file holds null");
         }
@@ -81,6 +94,15 @@ public static class LevelFormat
 
     private static T Deserialize<T>(ReadOnlySpan<byte> utf8, string file) where T : class
     {
+        try
+        {
+            return JsonSerializer.Deserialize<T>(utf8, PointOptions) ?? throw new LevelFormatException(file, "$", "the file holds null");
+        }
+        catch (Exception e) when (e is not LevelFormatException)
+        {
+            // Read again the plain way, for its value or its error.
+        }
+
         try
         {
             return JsonSerializer.Deserialize<T>(utf8, Options)

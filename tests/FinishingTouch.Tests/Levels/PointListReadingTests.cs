@@ -27,28 +27,44 @@ public sealed class PointListReadingTests
         Assert.True(withPoints > 0, "no shipped level has a point shape");
     }
 
-    public static TheoryData<string, string, string> BrokenPoints => new()
+    [Fact]
+    public void Every_shipped_level_is_read_without_falling_back_to_the_plain_reader()
+    {
+        var options = new JsonSerializerOptions(LevelFormat.Options) { Converters = { new PointListConverter(), new NumberArrayConverter() } };
+        foreach (var file in Directory.GetFiles(FinishingTouch.Tests.Content.ContentFiles.LevelsDir, "*.json"))
+        {
+            var bytes = File.ReadAllBytes(file);
+            var exception = Record.Exception(() => JsonSerializer.Deserialize<LevelFile>(bytes.AsSpan(bytes.AsSpan().StartsWith("\uFEFF"u8) ? 3 : 0), options));
+            Assert.True(exception == null, $"{Path.GetFileName(file)}: {exception}");
+        }
+    }
+
+    public static TheoryData<string, string, string, string> BrokenPoints => new()
     {
         // Wrong JSON inside the points: the plain reader's message, naming the very number.
-        { "[[0, 0], [10, \"a\"]]", "points[1][1]", "The JSON value could not be converted to System.Single." },
-        { "[[0, 0], [true, 1]]", "points[1][0]", "The JSON value could not be converted to System.Single." },
-        { "[[0, 0], [1, [2]]]", "points[1][1]", "The JSON value could not be converted to System.Single." },
-        { "[[0, 0], 5]", "points[1]", "The JSON value could not be converted to System.Single[]." },
-        { "{\"x\": 1}", "points", "The JSON value could not be converted to System.Single[][]." },
+        { "points", "[[0, 0], [10, \"a\"]]", "points[1][1]", "The JSON value could not be converted to System.Single." },
+        { "points", "[[0, 0], [true, 1]]", "points[1][0]", "The JSON value could not be converted to System.Single." },
+        { "points", "[[0, 0], [1, [2]]]", "points[1][1]", "The JSON value could not be converted to System.Single." },
+        { "points", "[[0, 0], 5]", "points[1]", "The JSON value could not be converted to System.Single[]." },
+        { "points", "{\"x\": 1}", "points", "The JSON value could not be converted to System.Single[][]." },
 
         // Read, then refused by the rules as before.
-        { "[[0, 0], null, [5, 5]]", "points[1]", "is null; a value is needed here" },
-        { "[[0, 0], [], [5, 5]]", "points[1]", "needs two finite numbers" },
-        { "[[0, 0], [10, 0], [5, 5, 5]]", "points[2]", "needs two finite numbers" },
+        { "points", "[[0, 0], null, [5, 5]]", "points[1]", "is null; a value is needed here" },
+        { "points", "[[0, 0], [], [5, 5]]", "points[1]", "needs two finite numbers" },
+        { "points", "[[0, 0], [10, 0], [5, 5, 5]]", "points[2]", "needs two finite numbers" },
+
+        // A shape's position, an array of numbers read the same way.
+        { "at", "[0, \"a\"]", "at[1]", "The JSON value could not be converted to System.Single." },
+        { "at", "[0, 1, 2]", "at", "needs two finite numbers" },
     };
 
     [Theory]
     [MemberData(nameof(BrokenPoints))]
-    public void Broken_points_fail_with_the_error_the_plain_reader_gives(string points, string field, string problem)
+    public void Broken_points_fail_with_the_error_the_plain_reader_gives(string key, string value, string field, string problem)
     {
         var json = JsonNode.Parse(File.ReadAllText(PolygonLevel(out var path)))!;
         var shape = Find(json, path);
-        shape["points"] = JsonNode.Parse(points);
+        shape[key] = JsonNode.Parse(value);
         var text = json.ToJsonString();
 
         var fromBytes = Assert.Throws<LevelFormatException>(() => LevelFormat.ParseLevel(Encoding.UTF8.GetBytes(text), "Level1.json"));

@@ -20,9 +20,12 @@ public static class LevelFormat
         Converters = { new JsonStringEnumConverter(allowIntegerValues: true) },
     };
 
-    // The same reading with the points read straight into their arrays. Whatever it cannot read, or finds wrong, is
+    // The same reading with the points and number arrays read straight into their arrays. Whatever it cannot read, or finds wrong, is
     // read again with the plain options: those make the error (or the value) the file has always had.
-    private static readonly JsonSerializerOptions PointOptions = new(Options) { Converters = { new PointListConverter() } };
+    private static readonly JsonSerializerOptions PointOptions = new(Options)
+    {
+        Converters = { new PointListConverter(), new NumberArrayConverter() },
+    };
 
     /// <summary>Parses and validates a level file.</summary>
     public static LevelFile ParseLevel(string json, string file)

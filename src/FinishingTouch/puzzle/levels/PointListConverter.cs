@@ -58,7 +58,7 @@ public sealed class PointListConverter : JsonConverter<float[][]>
         writer.WriteEndArray();
     }
 
-    private static float[] ReadNumbers(ref Utf8JsonReader reader)
+    internal static float[] ReadNumbers(ref Utf8JsonReader reader)
     {
         if (reader.TokenType != JsonTokenType.StartArray)
         {
@@ -86,7 +86,7 @@ public sealed class PointListConverter : JsonConverter<float[][]>
         return count == 0 ? [] : numbers.AsSpan(0, count).ToArray();
     }
 
-    private static JsonTokenType Next(ref Utf8JsonReader reader)
+    internal static JsonTokenType Next(ref Utf8JsonReader reader)
     {
         if (!reader.Read())
         {

@@ -48,10 +48,21 @@ internal static class Catalogue
         sb.AppendLine();
         var ids = levels.Select(p => p.Level.Situation.Id).ToList();
         sb.AppendLine(c, $"- Levels 1-40: {ids.Take(40).Distinct().Count()} different situations; levels 1-20 with one figure: {levels.Take(20).Count(p => !p.Level.TwoFigures)} of 20");
-        var counts = ids.GroupBy(i => i).Select(g => g.Count()).ToList();
-        sb.AppendLine(c, $"- Uses per situation: {string.Join(", ", counts.GroupBy(n => n).OrderBy(g => g.Key).Select(g => $"{g.Count()} situations {g.Key} times"))}");
-        var gaps = ids.Select((id, i) => (id, i)).GroupBy(p => p.id).SelectMany(g => g.Zip(g.Skip(1), (a, b) => b.i - a.i)).ToList();
-        sb.AppendLine(c, $"- Shortest gap between two uses of a situation: {(gaps.Count > 0 ? gaps.Min() : 0)} levels; gaps under 60: {gaps.Count(x => x < 60)}");
+        // Variants count as uses, at their level's number.
+        var useList = plan.Select(p => (id: p.Level.Situation.Id, n: int.Parse(p.Level.File.Id["Level".Length..], c))).ToList();
+        var counts = useList.GroupBy(u => u.id).Select(g => g.Count()).ToList();
+        sb.AppendLine(c, $"- Uses per situation (variants counted): {string.Join(", ", counts.GroupBy(n => n).OrderBy(g => g.Key).Select(g => $"{g.Count()} situations {g.Key} times"))}; unused: {Situations.All.Length - counts.Count}");
+        var gaps = useList.GroupBy(u => u.id).SelectMany(g => g.Zip(g.Skip(1), (a, b) => b.n - a.n)).ToList();
+        sb.AppendLine(c, $"- Shortest gap between two uses of a situation: {(gaps.Count > 0 ? gaps.Min() : 0)} levels; gaps under {LevelPlanner.MinGap}: {gaps.Count(x => x < LevelPlanner.MinGap)}");
+        sb.AppendLine(c, $"- Hard rules: a situation at most {LevelPlanner.MaxUses} times, a second use at least {LevelPlanner.MinGap} levels after the first, in another palette, with its missing part moved (mirrored and/or shifted) and the cast drawn anew.");
+        if (LevelPlanner.Fallbacks.Count == 0)
+        {
+            sb.AppendLine("- Every level keeps the hard rules.");
+        }
+        else
+        {
+            sb.AppendLine(c, $"- Too few situations for the hard rules at {LevelPlanner.Fallbacks.Count} levels: there the least used situation (longest ago first) was taken: {string.Join("; ", LevelPlanner.Fallbacks)}");
+        }
         sb.AppendLine();
         sb.AppendLine("## Layouts retried");
         sb.AppendLine();

@@ -205,6 +205,13 @@ internal static class MoreSituations
                 k.Poly(Red, true, 170, -80, 230, -200, 170, -200);
                 k.Rect(90, -60, 60, 90, "#8C8C99", 8);
                 k.Poly(Yellow, true, 40, -200, 140, -200, 90, -262);
+                // The porthole's bolts in a ring, with nothing inside them yet.
+                for (var i = 0; i < 10; i++)
+                {
+                    var a = i * MathF.PI / 5f;
+                    k.Circle(90 + 58 * MathF.Cos(a), 90 + 58 * MathF.Sin(a), 5, "#8C8C99");
+                }
+
                 k.End();
             }) { PartFill = "#9AD0F0", Night = 1, ResultLight = true, Result = k => Sparkles(k, 90, 90) },
     };

@@ -158,7 +158,7 @@ internal static class Situations
                 k.Begin("Card");
                 k.Rect(-100, -62, 170, 150, White, 12, true, -4);
                 k.End();
-            }) { PartFill = Red, NoMirror = true, Result = k => Heart(k, 60, 140, 24) },
+            }) { PartFill = Red, NoMirror = true, Result = k => Heart(k, 60, 140, 24), Puzzle = k => Clues.Wish(k, -200, 30, -150, 175, Clues.Heart) },
         new("tree-star", "The holiday tree has no star on top: draw a star so the family can light it.", "PatternStar", 1,
             new(20, 250), new(120, 120), new[] { new CastMember(Creature.Child, -220, -155, 0.9f) }, k =>
             {
@@ -177,7 +177,7 @@ internal static class Situations
                 k.Begin("Hill");
                 k.Ellipse(-120, -270, 420, 80, "#3A6650", false);
                 k.End();
-            }) { Place = (new(0, 280), new(540, 200)), PartFill = Yellow, Night = 1, ResultLight = true, Result = k => Sparkles(k, 120, 220) },
+            }) { Place = (new(0, 280), new(540, 200)), PartFill = Yellow, Night = 1, ResultLight = true, Result = k => Sparkles(k, 120, 220), Puzzle = k => Clues.Wish(k, -120, -30, -170, 75, Clues.Star) },
         new("snail-shell", "The snail has no shell and feels cold: draw a spiral shell on its back.", "PatternSpiral", 2,
             new(-10, -160), new(120, 120), new[] { new CastMember(Creature.Snail, 0, -220, 1.2f) }, k =>
             {
@@ -294,7 +294,7 @@ internal static class Situations
                 k.Begin("Board", Layer.Main);
                 k.Ellipse(250, -230, 180, 30, Yellow);
                 k.End();
-            }) { PartFill = "#7FB8E6", PartLine = White, PartWidth = 14, Night = -1, Result = k => Board(k, -20, -214) },
+            }) { PartFill = "#7FB8E6", PartLine = White, PartWidth = 14, Night = -1, Result = k => Board(k, -20, -214), Puzzle = k => Clues.Wish(k, 210, 0, 150, 130, Clues.Wave) },
         new("bird-worm", "The hungry chick stares at the worm hole with its bowl ready: draw the wiggly worm coming out.", "PatternWave", 1,
             new(110, -230), new(170, 90), new[] { new CastMember(Creature.Bird, -110, -180, 1f) }, k =>
             {
@@ -310,14 +310,22 @@ internal static class Situations
             new(140, 200), new(120, 120), new[] { new CastMember(Creature.Bird, -130, 120, 0.8f) }, k =>
             {
                 k.Begin("Clouds");
-                Cloud(k, -200, 300, 0.8f, White);
+                Cloud(k, -230, 400, 0.8f, White);
                 k.End();
-            }) { Alternates = new[] { "PatternLetterM" }, Place = (new(80, 260), new(360, 200)), PartLine = SceneKit.Ink, PartWidth = 8, Night = -1, Result = k => Heart(k, 0, 250, 20) },
+            }) { Alternates = new[] { "PatternLetterM" }, Place = (new(80, 260), new(360, 200)), PartLine = SceneKit.Ink, PartWidth = 8, Night = -1, Result = k => Heart(k, 0, 250, 20),
+                Puzzle = k => Clues.Wish(k, -130, 150, -230, 250, Clues.Bird) },
         new("sleepy-z", "The puppy cannot fall asleep: draw a big sleepy Z above it.", "PatternLetterZ", 2,
             new(100, 80), new(120, 120), new[] { new CastMember(Creature.Dog, -20, -190, 1.1f) }, k =>
             {
                 k.Begin("Basket");
                 k.Ellipse(-20, -250, 280, 70, "#C98F5E");
+                k.End();
+                // Two small z's already rise from the puppy: the third, big one is missing.
+                k.Begin("SmallZs");
+                k.Lit = true;
+                Zed(k, 25, -95, 26);
+                Zed(k, 55, -25, 44);
+                k.Lit = false;
                 k.End();
             }) { PartLine = "#9AD0F0", PartWidth = 14, Indoor = true, Night = 1 },
         new("chair-back", "Grandma wants to sit but the chair is only four legs: draw the seat and its back.", "PatternLetterL", 2,
@@ -327,7 +335,7 @@ internal static class Situations
                 k.Line(DarkWood, 10, 30, -200, 30, -280);
                 k.Line(DarkWood, 10, 120, -200, 120, -280);
                 k.End();
-            }) { PartFill = Wood, PartLine = Wood, PartWidth = 18, Indoor = true },
+            }) { PartFill = Wood, PartLine = Wood, PartWidth = 18, Indoor = true, Puzzle = k => Clues.Wish(k, -200, 0, -140, 130, Clues.Chair) },
         new("checklist", "The boy finished all his homework: tick it off on the board.", "PatternCheck", 1,
             new(90, 110), new(130, 130), new[] { new CastMember(Creature.Child, -200, -175, 1f) }, k =>
             {
@@ -351,15 +359,23 @@ internal static class Situations
                 k.Begin("Ring");
                 k.Circle(10, -40, 26, Yellow);
                 k.Circle(10, -40, 14, "#FDFBF6", false);
+                // The empty setting: two claws waiting for a stone.
+                k.Thin(SceneKit.Ink, 5, -6, -16, -12, 2);
+                k.Thin(SceneKit.Ink, 5, 26, -16, 32, 2);
                 k.End();
-            }) { PartFill = "#9AD0F0", Result = k => Sparkles(k, 10, 40) },
+            }) { PartFill = "#9AD0F0", Result = k => Sparkles(k, 10, 40), Puzzle = k => Clues.Wish(k, 170, 20, 200, 160, Clues.Diamond) },
         new("grandpa-glasses", "Grandpa cannot read the letter: draw his glasses.", "PatternFigureEight", 2,
             new(8, 99), new(150, 60), new[] { new CastMember(Creature.Person, 0, -60, 1.5f) { Still = true } }, k =>
             {
                 k.Begin("Letter");
                 k.Rect(180, -150, 110, 140, White, 6, true, 8);
+                foreach (var y in new[] { -110f, -135f, -160f, -185f })
+                {
+                    k.Thin("#8C8C99", 5, 145, y + 5, 210, y - 4);
+                }
+
                 k.End();
-            }) { PartFill = "#BFE4F766", PartLine = SceneKit.Ink, PartWidth = 7, Indoor = true, PartOnTop = true },
+            }) { PartFill = "#BFE4F766", PartLine = SceneKit.Ink, PartWidth = 7, Indoor = true, PartOnTop = true, Puzzle = k => Clues.Wish(k, -70, 175, -215, 265, Clues.Glasses) },
         new("pig-tail", "The piglet is missing its curly tail: draw a loop behind it.", "PatternLoop", 2,
             new(-62, -172), new(150, 70), new[] { new CastMember(Creature.Pig, 40, -200, 1.2f) }, k =>
             {
@@ -383,7 +399,12 @@ internal static class Situations
                 k.Begin("Puddles");
                 k.Ellipse(0, -270, 200, 30, "#9AD0F0");
                 k.End();
-            }) { Place = (new(0, 160), new(160, 120)), PartLine = "#F28F8F", PartWidth = 28, Night = -1, Result = k => RainbowBands(k) },
+                // The last rain clouds, one at each foot of where the rainbow will stand.
+                k.Begin("RainClouds");
+                Cloud(k, -210, 60, 0.6f, "#D8DCE6");
+                Cloud(k, 210, 60, 0.6f, "#D8DCE6");
+                k.End();
+            }) { Place = (new(0, 160), new(160, 120)), PartLine = "#F28F8F", PartWidth = 28, Night = -1, Result = k => RainbowBands(k), Puzzle = k => Clues.Wish(k, -150, -45, -255, -10, Clues.Rainbow) },
         new("dog-ball", "The puppy is waiting to play fetch but there is no ball: draw it.", "PatternCircle", 0,
             new(140, -214), new(110, 110), new[] { new CastMember(Creature.Dog, -60, -200, 1.2f), new CastMember(Creature.Child, -250, -155, 0.8f) }, k =>
             {
@@ -394,7 +415,7 @@ internal static class Situations
                 k.Circle(240, -254, 8, White);
                 k.Circle(240, -266, 8, White);
                 k.End();
-            }) { PartFill = "#F28F8F" },
+            }) { PartFill = "#F28F8F", Puzzle = k => Clues.Wish(k, 0, -120, 60, 10, Clues.Ball) },
         new("owl-moon", "The owl cannot see in the dark night: draw the full moon.", "PatternCircle", 1,
             new(150, 250), new(140, 140), new[] { new CastMember(Creature.Owl, -120, -30, 1f) }, k =>
             {
@@ -476,7 +497,7 @@ internal static class Situations
                 k.Begin("BallOnShelf", Layer.Main);
                 k.Circle(240, -20, 26, Blue);
                 k.End();
-            }) { PartLine = Wood, PartWidth = 16, Indoor = true, Result = k => Ball(k, -150, -254) },
+            }) { PartLine = Wood, PartWidth = 16, Indoor = true, Result = k => Ball(k, -150, -254), Puzzle = k => Clues.Wish(k, -235, -40, -205, 85, Clues.Ramp) },
         new("flower-pot", "The flower has no pot and is wilting: draw a square pot under it.", "PatternSquare", 1,
             new(20, -226), new(130, 130), new[] { new CastMember(Creature.Person, -220, -155, 1f) }, k =>
             {
@@ -530,6 +551,13 @@ internal static class Situations
         k.Begin("BallRolledDown", Layer.Result);
         k.Circle(x, y, 26, Blue);
         k.End();
+    }
+
+    /// <summary>A sleepy z of side s, in the open line people draw it with.</summary>
+    private static void Zed(SceneKit k, float x, float y, float s)
+    {
+        var h = s / 2f;
+        k.Line("#9AD0F0", s / 5f, x - h, y + h, x + h, y + h, x - h, y - h, x + h, y - h);
     }
 
     private static void Sparkles(SceneKit k, float x, float y)

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text;
 using FinishingTouch.App;
+using LevelVerdicts;
 
 namespace LevelGenerator;
 
@@ -63,6 +64,22 @@ internal static class Catalogue
         {
             sb.AppendLine(c, $"- Too few situations for the hard rules at {LevelPlanner.Fallbacks.Count} levels: there the least used situation (longest ago first) was taken: {string.Join("; ", LevelPlanner.Fallbacks)}");
         }
+        sb.AppendLine();
+        sb.AppendLine("## Night contrast");
+        sb.AppendLine();
+        sb.AppendLine(c, $"Each night level's puzzle state as shown under the night overlay: WCAG contrast of every figure (its best large part) and of every prop near the target (its largest shape) against the backdrop behind it; at least {NightContrast.Minimum:F0}:1 wanted.");
+        sb.AppendLine();
+        var nights = plan.Where(p => p.Level.File.Puzzle.IsEnNight).Select(p => (p.Level.FileName, Measures: NightContrast.Of(p.Level.File))).Where(n => n.Measures.Count > 0).ToList();
+        if (nights.Count > 0)
+        {
+            var weakest = nights.SelectMany(n => n.Measures.Select(m => (n.FileName, m))).MinBy(x => x.m.Ratio);
+            sb.AppendLine(c, $"- Night levels measured: {nights.Count}; lowest contrast {weakest.m.Ratio:F2} ({weakest.FileName}: {weakest.m}); key shapes under {NightContrast.Minimum:F0}:1: {nights.Sum(n => n.Measures.Count(m => m.Ratio < NightContrast.Minimum))}");
+            foreach (var (file, measures) in nights.Where(n => n.Measures.Any(m => m.Ratio < NightContrast.Minimum)))
+            {
+                sb.AppendLine(c, $"  - {file}: {string.Join("; ", measures.Where(m => m.Ratio < NightContrast.Minimum))}");
+            }
+        }
+
         sb.AppendLine();
         sb.AppendLine("## Layouts retried");
         sb.AppendLine();

@@ -21,14 +21,14 @@ internal static class MoreSituations
                 k.Begin("Bike");
                 k.Line(Red, 10, -40, -200, 40, -200, 150, -110, 10, -110, 40, -200);
                 k.Line(Red, 10, -40, -200, 10, -110);
-                k.Line("#8C8C99", 8, 150, -110, 170, -200);
-                k.Line("#8C8C99", 8, 10, -110, 0, -86);
+                k.Line("#B4B6C4", 8, 150, -110, 170, -200);
+                k.Line("#B4B6C4", 8, 10, -110, 0, -86);
                 k.Rect(0, -80, 56, 16, SceneKit.Ink, 6, false);
-                k.Line("#8C8C99", 8, 150, -110, 140, -66, 176, -62);
+                k.Line("#B4B6C4", 8, 150, -110, 140, -66, 176, -62);
                 k.Circle(-40, -200, 58, "#5A4A52");
                 k.Circle(-40, -200, 42, "#DCE3EA");
-                k.Circle(-40, -200, 10, "#8C8C99");
-                k.Circle(40, -200, 14, "#8C8C99");
+                k.Circle(-40, -200, 10, "#B4B6C4");
+                k.Circle(40, -200, 14, "#B4B6C4");
                 k.End();
             }) { PartFill = "#5A4A52", Result = k => Hub(k, 170, -200) },
         new("ice-cream", "The ice cream cone is empty and the boy is waiting: draw a round scoop on top.", "PatternCircle", 0,

@@ -340,6 +340,7 @@ internal static class Situations
             new(90, 110), new(130, 130), new[] { new CastMember(Creature.Child, -200, -175, 1f) }, k =>
             {
                 k.Begin("Board");
+                k.Rect(60, 110, 344, 284, Wood, 18);
                 k.Rect(60, 110, 320, 260, "#3F7C74", 16);
                 k.Thin(White, 6, -80, 170, -10, 170);
                 k.Thin(White, 6, -80, 110, -10, 110);

@@ -101,6 +101,8 @@ internal static class ThirdSituations
             new(60, 160), new(120, 140), new[] { new CastMember(Creature.Child, -220, -172, 1f) }, k =>
             {
                 k.Begin("Window");
+                // A light frame round the night sky: the window must show on the dark wall.
+                k.Rect(60, 150, 310, 270, "#E9D8B4", 16);
                 k.Rect(60, 150, 280, 240, "#1E2A4A", 12);
                 k.Circle(-20, 220, 4, "#FFF6C8", false);
                 k.Circle(150, 100, 4, "#FFF6C8", false);
@@ -155,7 +157,7 @@ internal static class ThirdSituations
                 k.Circle(-220, 260, 50, "#FCF3C8", false);
                 k.Lit = false;
                 k.End();
-            }) { PartFill = "#7A5BA6", Alternates = new[] { "PatternRoof" }, Night = 1, PartOnTop = true, Puzzle = k => Brim(k, Layer.Main), ResultUnder = k => Brim(k, Layer.Result), Result = k => Sparkles(k, 20, 220) },
+            }) { PartFill = "#9C7FD0", Alternates = new[] { "PatternRoof" }, Night = 1, PartOnTop = true, Puzzle = k => Brim(k, Layer.Main), ResultUnder = k => Brim(k, Layer.Result), Result = k => Sparkles(k, 20, 220) },
         new("tv-screen", "Movie night, but the television is just a stand: draw the screen on it.", "PatternRectangle", 1,
             new(60, -85), new(250, 175), new[] { new CastMember(Creature.Person, -230, -155, 1f) }, k =>
             {
@@ -170,8 +172,8 @@ internal static class ThirdSituations
             new(170, -140), new(70, 120), new[] { new CastMember(Creature.Person, -230, -155, 1f) }, k =>
             {
                 k.Begin("Kitchen");
-                k.Rect(-80, -246, 20, 68, DarkWood, 4);
-                k.Rect(220, -246, 20, 68, DarkWood, 4);
+                k.Rect(-80, -246, 20, 68, Wood, 4);
+                k.Rect(220, -246, 20, 68, Wood, 4);
                 k.Rect(70, -200, 360, 24, Wood, 8);
                 k.Poly("#5DBFB0", true, -40, -130, -100, -80, -90, -70, -30, -110);
                 k.Ellipse(70, -145, 200, 130, "#5DBFB0");
@@ -384,7 +386,7 @@ internal static class ThirdSituations
     private static void Brim(SceneKit k, Layer layer)
     {
         k.Begin("HatBrim", layer);
-        k.Ellipse(20, 60, 230, 30, "#7A5BA6");
+        k.Ellipse(20, 60, 230, 30, "#9C7FD0");
         k.End();
     }
 

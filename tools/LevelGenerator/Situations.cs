@@ -31,8 +31,8 @@ internal static class Situations
                 k.Begin("Cart");
                 k.Rect(40, -120, 260, 90, Wood, 10);
                 k.Line(DarkWood, 10, -90, -110, -170, -150);
-                k.Circle(-40, -70, 22, Red);
-                k.Circle(0, -66, 22, Red);
+                k.Circle(-40, -70, 22, "#F28F8F");
+                k.Circle(0, -66, 22, "#F28F8F");
                 k.Circle(40, -70, 22, "#8FCB7A");
                 k.Circle(-50, -200, 60, Wood);
                 k.Circle(-50, -200, 14, DarkWood);
@@ -60,8 +60,8 @@ internal static class Situations
                 k.Begin("House");
                 k.Rect(20, -120, 260, 270, "#F6E3C8");
                 k.Rect(20, -190, 60, 130, DarkWood, 8);
-                k.Rect(-60, -60, 50, 50, Blue, 4);
-                k.Rect(100, -60, 50, 50, Blue, 4);
+                k.Rect(-60, -60, 50, 50, "#244A7A", 4);
+                k.Rect(100, -60, 50, 50, "#244A7A", 4);
                 k.End();
             }) { PartFill = Red, PartLine = Red, PartWidth = 16, FillOpen = true, Alternates = new[] { "PatternRoof", "PatternRoofEaves" },
                 Puzzle = k => Rain(k, -300, 300, 220), Result = k => Sparkles(k, -230, 40) },
@@ -300,7 +300,9 @@ internal static class Situations
             {
                 k.Begin("Grass");
                 k.Poly(Green, false, -360, -300, -300, -250, -280, -300, -220, -240, -200, -300);
-                k.Ellipse(200, -258, 70, 22, "#5A4A52");
+                // A mound of earth round the hole, so the hole shows on dark grass too.
+                k.Ellipse(200, -256, 100, 34, "#C98F5E", false);
+                k.Ellipse(200, -258, 70, 22, "#1E1418");
                 k.Ellipse(-10, -250, 70, 24, Blue);
                 k.Thin(SceneKit.Ink, 4, 60, -200, 70, -185);
                 k.Thin(SceneKit.Ink, 4, 40, -190, 48, -172);
@@ -340,8 +342,8 @@ internal static class Situations
             new(90, 110), new(130, 130), new[] { new CastMember(Creature.Child, -200, -175, 1f) }, k =>
             {
                 k.Begin("Board");
-                k.Rect(60, 110, 344, 284, Wood, 18);
-                k.Rect(60, 110, 320, 260, "#3F7C74", 16);
+                k.Rect(60, 110, 344, 284, "#E9D8B4", 18);
+                k.Rect(60, 110, 320, 260, "#1F4A44", 16);
                 k.Thin(White, 6, -80, 170, -10, 170);
                 k.Thin(White, 6, -80, 110, -10, 110);
                 k.Thin(White, 6, -80, 50, -10, 50);
@@ -473,7 +475,7 @@ internal static class Situations
                 k.Circle(40, 170, 48, White);
                 k.Circle(22, 180, 6, SceneKit.Ink, false);
                 k.Circle(58, 180, 6, SceneKit.Ink, false);
-                k.Circle(40, 164, 10, Red, false);
+                k.Circle(40, 164, 10, "#B83232", false);
                 k.Poly(Blue, true, 6, 208, 74, 208, 40, 280);
                 k.Circle(40, 284, 10, Yellow);
                 k.Thin(SceneKit.Ink, 4, 24, 148, 40, 140, 56, 148);

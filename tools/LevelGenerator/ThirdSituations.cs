@@ -107,7 +107,7 @@ internal static class ThirdSituations
                 k.Circle(-20, 220, 4, "#FFF6C8", false);
                 k.Circle(150, 100, 4, "#FFF6C8", false);
                 k.Circle(160, 230, 4, "#FFF6C8", false);
-                k.Rect(60, 20, 320, 20, Wood, 6);
+                k.Rect(60, 4, 320, 20, Wood, 6);
                 k.Rect(-150, -240, 180, 60, Blue, 12);
                 k.Rect(-230, -215, 26, 110, Wood, 6);
                 k.End();
@@ -224,7 +224,7 @@ internal static class ThirdSituations
             {
                 k.Begin("Kennel");
                 k.Rect(60, -180, 220, 160, Wood, 6);
-                k.Ellipse(60, -220, 90, 110, "#5A4A52");
+                k.Ellipse(60, -220, 90, 110, "#1A1418");
                 k.Rect(60, -262, 100, 24, "#5A4A52", 0, false);
                 k.Ellipse(200, -252, 70, 20, Red);
                 k.End();

@@ -6,14 +6,18 @@ namespace LevelVerdicts;
 
 /// <summary>
 /// How well the shapes that matter stand out in a night level's puzzle state, as the player sees it under the game's
-/// night overlay: relative-luminance contrast of each figure, and of each prop near the target, against the backdrop
-/// right behind it. A figure counts by its best large part (head, body or long hair: what the eye finds first),
-/// a prop by its largest filled shape.
+/// night overlay: relative-luminance contrast of each figure against the backdrop it stands on (sky, ground, wall), and
+/// of each prop's shapes near the target against whatever is drawn under them. A figure counts by its best large part
+/// (head, body or long hair: what the eye finds first), a prop by its largest shape and every shape big enough to
+/// be a part of the story.
 /// </summary>
 internal static class NightContrast
 {
     /// <summary>The outline every shape has: the same dark line everywhere, so it is not what sets a shape apart.</summary>
     private const string Ink = "#3A2E39";
+
+    /// <summary>A prop's shape this large (level units squared, about a 30 x 30 square) is a part of it that must show.</summary>
+    private const float DetailArea = 900f;
 
     /// <summary>The least contrast a key shape may have.</summary>
     public const float Minimum = 3f;
@@ -33,7 +37,10 @@ internal static class NightContrast
             return result;
         }
 
+        // Everything drawn before the figures, in drawing order: a shape stands on whatever lies under it there.
         var backdrop = level.Nodes.TakeWhile(n => n.Name != "Scene").SelectMany(n => Flatten(n, Vector2.Zero)).ToList();
+        var props = level.Nodes.Where(n => n.Name == "Scene" || n.Marker == "GroupPuzzleMain").SelectMany(n => n.Children).ToList();
+        var stack = backdrop.Concat(props.SelectMany(n => Flatten(n, Vector2.Zero))).ToList();
         foreach (var figure in level.Nodes.Where(n => n.Figure != null))
         {
             var shapes = Flatten(figure, Vector2.Zero).Where(s => Solid(s.Shape.Fill)).ToList();
@@ -43,7 +50,7 @@ internal static class NightContrast
             }
 
             var largest = shapes.Max(s => Area(s.Shape));
-            var back = BackAt(backdrop, new Vector2(figure.At[0], figure.At[1]));
+            var back = BackAt(backdrop, backdrop.Count, new Vector2(figure.At[0], figure.At[1]));
             var best = shapes.Where(s => Area(s.Shape) >= largest * 0.25f)
                 .Select(s => new Measure(figure.Name, Shown(s.Shape.Fill!), Shown(back), Ratio(Shown(s.Shape.Fill!), Shown(back))))
                 .MaxBy(m => m.Ratio)!;
@@ -52,19 +59,23 @@ internal static class NightContrast
 
         var rect = level.Nodes.Single(n => n.Marker == "DrawRect");
         var (min, max) = (new Vector2(rect.At[0] - rect.Size[0] / 2f, rect.At[1] - rect.Size[1] / 2f), new Vector2(rect.At[0] + rect.Size[0] / 2f, rect.At[1] + rect.Size[1] / 2f));
-        foreach (var group in level.Nodes.Where(n => n.Name == "Scene" || n.Marker == "GroupPuzzleMain"))
+        var index = backdrop.Count;
+        foreach (var prop in props)
         {
-            foreach (var prop in group.Children)
+            var shapes = Flatten(prop, Vector2.Zero).Select((s, i) => (s.Shape, s.Centre, At: index + i)).ToList();
+            index += shapes.Count;
+            var near = shapes.Where(s => Solid(s.Shape.Fill) && Inside(s.Centre, min, max)).ToList();
+            if (near.Count == 0)
             {
-                var shapes = Flatten(prop, Vector2.Zero).Where(s => Solid(s.Shape.Fill) && Inside(s.Centre, min, max)).ToList();
-                if (shapes.Count == 0)
-                {
-                    continue;
-                }
+                continue;
+            }
 
-                var main = shapes.MaxBy(s => Area(s.Shape))!;
-                var back = BackAt(backdrop, main.Centre);
-                result.Add(new Measure(prop.Name, Shown(main.Shape.Fill!), Shown(back), Ratio(Shown(main.Shape.Fill!), Shown(back))));
+            // The largest shape, and every other one big enough to be a part of the story (a hole, a hook), not a dot.
+            var largest = near.Max(s => Area(s.Shape));
+            foreach (var (shape, centre, at) in near.Where(s => Area(s.Shape) >= MathF.Min(largest, DetailArea)))
+            {
+                var back = BackAt(stack, at, centre);
+                result.Add(new Measure(prop.Name, Shown(shape.Fill!), Shown(back), Ratio(Shown(shape.Fill!), Shown(back))));
             }
         }
 
@@ -103,12 +114,12 @@ internal static class NightContrast
 
     private static bool Inside(Vector2 p, Vector2 min, Vector2 max) => p.X >= min.X && p.Y >= min.Y && p.X <= max.X && p.Y <= max.Y;
 
-    /// <summary>The colour of the topmost backdrop shape under a point.</summary>
-    private static string BackAt(List<(ShapeData Shape, Vector2 Centre)> backdrop, Vector2 p)
+    /// <summary>The colour of the topmost shape drawn before <paramref name="before"/> that covers a point.</summary>
+    private static string BackAt(List<(ShapeData Shape, Vector2 Centre)> stack, int before, Vector2 p)
     {
-        for (var i = backdrop.Count - 1; i >= 0; i--)
+        for (var i = before - 1; i >= 0; i--)
         {
-            var (s, c) = backdrop[i];
+            var (s, c) = stack[i];
             if (Solid(s.Fill) && Covers(s, c, p))
             {
                 return s.Fill!;
@@ -130,6 +141,17 @@ internal static class NightContrast
                 return e.LengthSquared() <= 1f;
             case "roundRect" or "rect" when s.Size != null:
                 return MathF.Abs(d.X) <= s.Size[0] / 2f && MathF.Abs(d.Y) <= s.Size[1] / 2f;
+            case "polygon" when s.Points is { Length: >= 3 } pts:
+                var inside = false;
+                for (int i = 0, j = pts.Length - 1; i < pts.Length; j = i++)
+                {
+                    if ((pts[i][1] > p.Y) != (pts[j][1] > p.Y) && p.X < (pts[j][0] - pts[i][0]) * (p.Y - pts[i][1]) / (pts[j][1] - pts[i][1]) + pts[i][0])
+                    {
+                        inside = !inside;
+                    }
+                }
+
+                return inside;
             default:
                 return false;
         }

@@ -149,7 +149,7 @@ internal static class Situations
                 k.Circle(60, 256, 12, Red);
                 k.Rect(10, -200, 40, 110, Stone, 8);
                 k.Rect(110, -200, 40, 110, Stone, 8);
-                k.Rect(60, -40, 110, 160, "#505A74", 14);
+                k.Rect(60, -40, 110, 160, "#1E2232", 14);
                 k.End();
             }) { PartFill = Yellow, PartLine = Yellow, PartWidth = 12, Indoor = true, Result = k => Sparkles(k, 60, 150) },
         new("heart-card", "He wants to give her a card but it is blank: draw a heart on it.", "PatternHeart", 1,
@@ -450,7 +450,8 @@ internal static class Situations
                 k.Rect(180, -221, 20, 118, DarkWood, 4);
                 k.Rect(40, -150, 340, 24, Wood, 8);
                 k.Rect(40, -90, 200, 100, "#F4AFC0", 14);
-                k.Rect(40, -40, 200, 22, White, 10);
+                // Chocolate icing: it shows on the pink cake by night as by day.
+                k.Rect(40, -40, 200, 22, "#5C3428", 10);
                 k.End();
             }) { PartLine = Blue, PartWidth = 18, Indoor = true, Result = k => Flame(k, 40, 110) },
         new("fishing-hook", "The fisher's line has no hook and the fish is waiting: draw the hook.", "PatternHook", 1,

@@ -75,6 +75,12 @@ internal static class NightContrast
             foreach (var (shape, centre, at) in near.Where(s => Area(s.Shape) >= MathF.Min(largest, DetailArea)))
             {
                 var back = BackAt(stack, at, centre);
+                if (string.Equals(back, shape.Fill, StringComparison.OrdinalIgnoreCase))
+                {
+                    // One object drawn in pieces of one colour (a collar on its suit): its edge is the outline, not a contrast.
+                    continue;
+                }
+
                 result.Add(new Measure(prop.Name, Shown(shape.Fill!), Shown(back), Ratio(Shown(shape.Fill!), Shown(back))));
             }
         }

@@ -86,6 +86,7 @@ internal static class Catalogue
         sb.AppendLine("A level whose layout fails the content tests' judgements is built again from its next layout seed (`dotnet run --project tools/LevelGenerator -- --try SITUATION` checks one situation over many layouts).");
         sb.AppendLine();
         sb.AppendLine(c, $"- Layouts replaced: {LevelPlanner.Retries.Count}");
+        sb.AppendLine(c, $"- Left out, always at night with key shapes under {NightContrast.Minimum:F0}:1: {(LevelPlanner.TooDark.Count == 0 ? "none" : string.Join(", ", LevelPlanner.TooDark))}");
         foreach (var r in LevelPlanner.Retries)
         {
             sb.AppendLine(c, $"  - {(r.Length > 220 ? r[..220] + " …" : r)}");

@@ -12,6 +12,11 @@ internal sealed record LayoutRequest(bool? Night = null, bool? Mirror = null, st
     public const float SecondUseShift = 28f;
 
     /// <summary>Another use of a situation after <paramref name="before"/>: another palette, the part in another place.</summary>
-    public static LayoutRequest After(BuiltLevel before) =>
-        new(Mirror: !before.Mirrored, AvoidPalette: before.PaletteName, Shift: before.TargetCentre.X >= 0f ? -SecondUseShift : SecondUseShift);
+    public static LayoutRequest After(BuiltLevel before)
+    {
+        // A scene that cannot be mirrored moves further, or its part would stay nearly where it was.
+        var mirrorable = TemplateLibrary.Get(before.Situation.Template).MirrorSafe && !before.Situation.NoMirror;
+        var shift = mirrorable ? SecondUseShift : SecondUseShift * 1.6f;
+        return new(Mirror: !before.Mirrored, AvoidPalette: before.PaletteName, Shift: before.TargetCentre.X >= 0f ? -shift : shift);
+    }
 }

@@ -21,6 +21,9 @@ internal static class LevelPlanner
     /// <summary>What the last <see cref="Plan"/> had to retry: level, situation, layout and the rule it failed.</summary>
     public static List<string> Retries { get; } = new();
 
+    /// <summary>Situations always at night whose key shapes sink into the dark: left out of the plan.</summary>
+    public static SortedSet<string> TooDark { get; } = new(StringComparer.Ordinal);
+
     /// <summary>Levels where the hard ordering rules had no candidate left and the least used situation was taken instead.</summary>
     public static List<string> Fallbacks { get; } = new();
 
@@ -34,6 +37,7 @@ internal static class LevelPlanner
     {
         Retries.Clear();
         Fallbacks.Clear();
+        TooDark.Clear();
         var rng = new Rng(Seed);
         var used = Situations.All.ToDictionary(s => s.Id, _ => 0);
         var result = new List<PlannedLevel>();
@@ -43,6 +47,7 @@ internal static class LevelPlanner
             var forced = i switch { 0 => "cart-wheel", 1 => "ladder-rung", _ => null };
             var tier = i < 20 ? 1 : 2;
             var candidates = Situations.All
+                .Where(s => !TooDark.Contains(s.Id))
                 .Where(s => forced == null ? s.Tier <= tier && (i >= 10 || s.Night != 1) : s.Id == forced)
                 .Where(s => i == 0 || s.Id != result[^1].Level.Situation.Id)
                 .Where(s => i < 2 || !(result[^1].Level.Situation.Template == s.Template && result[^2].Level.Situation.Template == s.Template))
@@ -125,6 +130,13 @@ internal static class LevelPlanner
             }
 
             Retries.Add($"{id} {s.Id} layout {attempt}: {failure}");
+            if (s.Night == 1 && failure.StartsWith("at night", StringComparison.Ordinal))
+            {
+                // Every layout of it is a night one: another seed will not lift its shapes out of the dark.
+                TooDark.Add(s.Id);
+                return null;
+            }
+
             if (Retries.Count >= 2 && Retries[^2] == $"{id} {s.Id} layout {attempt - 1}: {failure}")
             {
                 // The same wrong answer wins in two layouts: it hangs on the level's shape, not on its layout.

@@ -262,8 +262,9 @@ internal static class Situations
             {
                 k.Begin("Porch");
                 k.Rect(270, -80, 120, 360, "#F6E3C8");
-                k.Rect(270, 40, 60, 110, DarkWood, 8);
-                k.Rect(250, -72, 120, 20, Wood, 6);
+                // Door and ledge in deep wood: they show on the pale wall by night too.
+                k.Rect(270, 40, 60, 110, "#4A3224", 8);
+                k.Rect(250, -72, 120, 20, "#5E4130", 6);
                 k.End();
             }) { PartFill = Stone, PartLine = Stone, PartWidth = 18 },
         new("crown-points", "The king's crown is just a flat band: draw its pointy top.", "PatternZigZag", 1,

@@ -96,7 +96,10 @@ internal static class Catalogue
         sb.AppendLine("## Blind check");
         sb.AppendLine();
         sb.AppendLine("`tools/ContactSheet/blind.sh OUT` renders every level's puzzle state alone, shuffled and unlabelled, with a separate key.");
-        sb.AppendLine("Guessed share and misses: not measured yet (no viewer who has not seen the level files has judged this set).");
+        sb.AppendLine("- First check (a viewer who had not seen the files, 46 shuffled puzzle pictures): 31 of 46 guessed, shape and place (67 %).");
+        sb.AppendLine("- Its misses, each redrawn with a clue that points at the part: heart card (read as a missing sign stick), chair back, grandpa's glasses (a stand under a letter), surf wave, the bird's friend, the ramp for the ball, the wish star (a lamp post or moon), the rainbow (a plank over a puddle), the ring's gem, the puppy's ball (a leash), the pet bed (nothing looked missing), the rocket window, the walking cane (an arrow on a sign), the sleepy Z (nothing looked missing), the archery arrow (the bowstring).");
+        sb.AppendLine("- The clues: a thought bubble with a small picture of the part over the figure who wants it (heart, chair, glasses, wave, bird, ramp, star, rainbow, gem, ball, basket, cane, arrow), two small z's rising before the big one, the porthole's ring of bolts, a quiver with two arrows left, rain clouds at the rainbow's feet, a bench down the path instead of the arrow-like sign, an empty ring setting.");
+        sb.AppendLine("- The redrawn set has not been judged blind again yet: the guessed share after the redraws is not measured.");
         sb.AppendLine();
         sb.AppendLine("## Thresholds");
         sb.AppendLine();

@@ -31,7 +31,7 @@ internal static class LevelBuilder
         dx = request.Shift ?? dx;
         var kit = new SceneKit(palette, rng, mirror, scale, new Vector2(dx, Ground * (1f - scale)), night);
         var backdrop = new SceneKit(palette, rng, false, 1f, Vector2.Zero);
-        Backdrops.Draw(backdrop, s.Indoor && !s.Bare ? 2 : s.Indoor ? 1 : 0, night);
+        Backdrops.Draw(backdrop, s, night);
 
         s.Draw(kit);
         s.Puzzle?.Invoke(kit);

@@ -20,4 +20,17 @@ internal sealed record Palette(string Name, bool Night, string[] Sky, string Gro
         new("dusk", true, new[] { "#1F1A3C", "#2E2550", "#40325E" }, "#1E3427", "#263F30", new[] { "#2E2642", "#28213A" }, "#3C2E24", "#FFD86B", "#8FD3E8"),
         new("starry", true, new[] { "#0F172C", "#182440", "#22325A" }, "#172E24", "#1F3A2E", new[] { "#1F2640", "#1A2036" }, "#33281F", "#FCE38A", "#F38181"),
     };
+
+    /// <summary>Two colours mixed, t of the way from a to b; an alpha on a (#RRGGBBAA) is kept.</summary>
+    public static string Mix(string a, string b, float t)
+    {
+        static int Channel(string c, int i) => Convert.ToInt32(c.Substring(1 + 2 * i, 2), 16);
+        var mixed = "#";
+        for (var i = 0; i < 3; i++)
+        {
+            mixed += ((int)MathF.Round(Channel(a, i) + (Channel(b, i) - Channel(a, i)) * t)).ToString("X2", System.Globalization.CultureInfo.InvariantCulture);
+        }
+
+        return a.Length > 7 ? mixed + a[7..] : mixed;
+    }
 }

@@ -127,25 +127,6 @@ internal static class TownSituations
                 k.Circle(100, 170, 12, SceneKit.Ink, false);
                 k.End();
             }) { PartLine = SceneKit.Ink, PartWidth = 10, Setting = Setting.Street, Night = -1, Result = k => Chime(k, 100, 170) },
-        new("town-pizza-slice", "The pizza is ready for the customer, but one slice is gone: draw the missing slice in the gap.", "PatternTriangle", 1,
-            new(110, -105), new(188, 163), new[] { new CastMember(Creature.Person, -220, -123, 1.1f) }, k =>
-            {
-                k.Begin("Counter");
-                k.Rect(100, -230, 420, 70, "#E9C98A", 8);
-                k.Rect(100, -270, 420, 20, DarkWood, 6);
-                k.Circle(110, -40, 172, DarkWood);
-                k.Rect(110, 170, 40, 60, DarkWood, 10);
-                k.End();
-                k.Begin("Pizza");
-                PizzaRing(k, 110, -40, 150, Orange);
-                PizzaRing(k, 110, -40, 130, Yellow);
-                foreach (var (x, y) in new[] { (40f, 20f), (150f, 50f), (190f, -40f), (30f, -60f), (110f, 10f) })
-                {
-                    k.Circle(x, y, 18, Red);
-                }
-
-                k.End();
-            }) { PartFill = Yellow, Setting = Setting.Shop, Night = -1, Result = k => Steam(k, 110, 140) },
         new("town-shop-sign", "The baker opens her new shop, and the sign's chains hang empty from the bracket: draw the signboard.", "PatternRectangle", 1,
             new(170, 130), new(225, 155), new[] { new CastMember(Creature.Person, 200, -123, 1.1f, true) }, k =>
             {
@@ -461,31 +442,6 @@ internal static class TownSituations
         {
             k.Arc(x + side * 20, y, 150, side < 0 ? 150 : -30, side < 0 ? 210 : 30, "#FFE08A", 8);
             k.Arc(x + side * 20, y, 180, side < 0 ? 155 : -25, side < 0 ? 205 : 25, "#FFE08A", 8);
-        }
-
-        k.End();
-    }
-
-    /// <summary>A pizza disc with its bottom slice cut out: the wedge from the middle down to the rim.</summary>
-    private static void PizzaRing(SceneKit k, float x, float y, float r, string fill)
-    {
-        var pts = new List<float> { x, y };
-        for (var deg = -60f; deg <= 240f; deg += 10f)
-        {
-            var a = deg * MathF.PI / 180f;
-            pts.Add(x + r * MathF.Cos(a));
-            pts.Add(y + r * MathF.Sin(a));
-        }
-
-        k.Poly(fill, true, pts.ToArray());
-    }
-
-    private static void Steam(SceneKit k, float x, float y)
-    {
-        k.Begin("Steam", Layer.Result);
-        foreach (var dx in new[] { -50f, 0f, 50f })
-        {
-            k.Thin(White, 7, x + dx, y, x + dx + 14, y + 30, x + dx, y + 60, x + dx + 14, y + 90);
         }
 
         k.End();

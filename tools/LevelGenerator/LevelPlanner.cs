@@ -113,6 +113,7 @@ internal static class LevelPlanner
     /// <summary>The first of the level's layouts of this situation that passes the judgements, measured; null if none does.</summary>
     private static PlannedLevel? Layout(string id, int i, Situation s, ulong seed, int seedBase, BuiltLevel? before)
     {
+        var dark = 0;
         for (var attempt = 0; attempt < MaxLayouts; attempt++)
         {
             var level = LevelBuilder.Build(id, id, i, s, LayoutSeed(seed, attempt), Request(before, attempt));
@@ -130,9 +131,10 @@ internal static class LevelPlanner
             }
 
             Retries.Add($"{id} {s.Id} layout {attempt}: {failure}");
-            if (s.Night == 1 && failure.StartsWith("at night", StringComparison.Ordinal))
+            dark += failure.StartsWith("at night", StringComparison.Ordinal) ? 1 : 0;
+            if (s.Night == 1 && dark == MaxLayouts)
             {
-                // Every layout of it is a night one: another seed will not lift its shapes out of the dark.
+                // Every layout of it is a night one, and no cast or palette lifted its shapes out of the dark.
                 TooDark.Add(s.Id);
                 return null;
             }
@@ -195,9 +197,10 @@ internal static class LevelPlanner
             return $"the missing part is only {moved:F0} units from where {before.FileName} has it";
         }
 
-        if (level.Night == before.Night && level.PaletteName == before.PaletteName)
+        // The colours on screen, not the palette's name: a backdrop of its own (space) keeps them whatever the palette.
+        if (level.Night == before.Night && BackdropColours(level).SetEquals(BackdropColours(before)))
         {
-            return $"the palette of {before.FileName}";
+            return $"the scene colours of {before.FileName}";
         }
 
         // People get new clothes with every layout; animals keep their coats, so they must at least stand elsewhere.
@@ -208,6 +211,26 @@ internal static class LevelPlanner
 
     /// <summary>How far a later use moves its missing part at least (the middle of its hint path, in level units).</summary>
     public const float MinMove = 20f;
+
+    private static HashSet<string> BackdropColours(BuiltLevel level)
+    {
+        var set = new HashSet<string>(StringComparer.OrdinalIgnoreCase);
+        void Walk(FinishingTouch.Puzzle.LevelNode n)
+        {
+            set.UnionWith(n.Shapes.Where(x => x.Fill != null).Select(x => x.Fill!));
+            foreach (var c in n.Children)
+            {
+                Walk(c);
+            }
+        }
+
+        foreach (var n in level.File.Nodes.TakeWhile(n => n.Name != "Scene"))
+        {
+            Walk(n);
+        }
+
+        return set;
+    }
 
     private static IEnumerable<Vector2> Figures(BuiltLevel level) =>
         level.File.Nodes.Where(n => n.Figure != null).Select(n => new Vector2(n.At[0], n.At[1]));

@@ -49,10 +49,11 @@ internal static class NightContrast
                 continue;
             }
 
+            // Each large part against the backdrop right behind it: a head against the sky, a body against a hill.
             var largest = shapes.Max(s => Area(s.Shape));
-            var back = BackAt(backdrop, backdrop.Count, new Vector2(figure.At[0], figure.At[1]));
             var best = shapes.Where(s => Area(s.Shape) >= largest * 0.25f)
-                .Select(s => new Measure(figure.Name, Shown(s.Shape.Fill!), Shown(back), Ratio(Shown(s.Shape.Fill!), Shown(back))))
+                .Select(s => (s.Shape, Back: BackAt(backdrop, backdrop.Count, s.Centre)))
+                .Select(s => new Measure(figure.Name, Shown(s.Shape.Fill!), Shown(s.Back), Ratio(Shown(s.Shape.Fill!), Shown(s.Back))))
                 .MaxBy(m => m.Ratio)!;
             result.Add(best);
         }
@@ -172,20 +173,23 @@ internal static class NightContrast
     };
 
     /// <summary>Every shape of a node and its children, with its centre in level units.</summary>
-    private static IEnumerable<(ShapeData Shape, Vector2 Centre)> Flatten(LevelNode node, Vector2 origin)
+    private static IEnumerable<(ShapeData Shape, Vector2 Centre)> Flatten(LevelNode node, Vector2 origin) => Flatten(node, origin, Vector2.One);
+
+    private static IEnumerable<(ShapeData Shape, Vector2 Centre)> Flatten(LevelNode node, Vector2 origin, Vector2 parentScale)
     {
-        var at = origin + new Vector2(node.At[0], node.At[1]) * 1f;
+        var at = origin + new Vector2(node.At[0], node.At[1]) * parentScale;
+        var scale = parentScale * new Vector2(node.Scale[0], node.Scale[1]);
         foreach (var s in node.Shapes)
         {
             var centre = s.Points is { Length: > 0 } pts
                 ? new Vector2(pts.Average(p => p[0]), pts.Average(p => p[1]))
                 : new Vector2(s.At[0], s.At[1]);
-            yield return (s, at + centre);
+            yield return (s, at + centre * scale);
         }
 
         foreach (var child in node.Children)
         {
-            foreach (var x in Flatten(child, at))
+            foreach (var x in Flatten(child, at, scale))
             {
                 yield return x;
             }

@@ -289,7 +289,7 @@ internal static class ThirdSituations
                 k.Begin("Rug");
                 k.Ellipse(0, -290, 420, 40, "#B59CE0", false);
                 k.End();
-            }) { FillOpen = true, PartFill = Wood, Indoor = true, PartOnTop = true, Result = k => Hearts(k, 0, 20), Puzzle = k => Clues.Wish(k, 0, -150, 0, 30, Clues.Basket) },
+            }) { FillOpen = true, PartFill = Wood, Indoor = true, Result = k => Hearts(k, 0, 20), Puzzle = k => Clues.Wish(k, 0, -150, 0, 30, Clues.Basket) },
         new("birdhouse-hole", "The little bird wants to go home but its birdhouse has no door: draw the round hole.", "PatternCircle", 1,
             new(80, 70), new(90, 90), new[] { new CastMember(Creature.Bird, -160, -190, 1f) with { MoveTo = new(80, 234) }, new CastMember(Creature.Cat, 250, -200, 0.9f, true) }, k =>
             {

@@ -174,6 +174,9 @@ internal static class LevelBuilder
                     settings.WomenPos = "Spots/" + spot.Name;
                     break;
                 default:
+                    // The spot keeps the figure's own size: a moved animal neither grows nor shrinks on the way.
+                    var keep = SceneKit.R(scale * member.Size);
+                    spot.Scale = new[] { keep, keep };
                     settings.ResultTransforms = settings.ResultTransforms.Append(new ResultTransformData { Sources = name, Transform = "Spots/" + spot.Name }).ToArray();
                     break;
             }

@@ -11,7 +11,7 @@ namespace FinishingTouch.Tests.PlayLoop;
 public sealed class AutoplayRunTests : IDisposable
 {
     // Start-up with its app-open ad and the consent popup, then ten levels of some 5 s (their big parts are long strokes) and one interstitial.
-    private const string TenLevelFrames = "3500";
+    private const string TenLevelFrames = "3400";
 
     private readonly TempFolder _folder = new("ft-autoplay-");
     private readonly ITestOutputHelper _output;

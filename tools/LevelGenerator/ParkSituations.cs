@@ -26,8 +26,10 @@ internal static class ParkSituations
             new(210, -195), new(165, 165), new[] { new CastMember(Creature.Child, -250, -130, 1.2f) }, k =>
             {
                 k.Begin("Sandcastle");
+                // The tower's flat base at the bare end of the wall: the place is ready, the tower is not built.
+                k.Rect(210, -256, 176, 16, DarkSand, 4);
                 k.Rect(75, -215, 170, 92, Sand, 4);
-                foreach (var x in new[] { 40f, 110f })
+                foreach (var x in new[] { 30f, 83f, 136f })
                 {
                     k.Rect(x, -160, 30, 26, Sand, 4);
                 }
@@ -42,10 +44,11 @@ internal static class ParkSituations
                 k.Ellipse(-60, -190, 34, 48, DarkSand);
                 k.Thin(SceneKit.Ink, 4, -60, -102, -60, -36);
                 k.Poly(Red, true, -60, -36, -16, -50, -60, -64);
-                k.Poly(Red, true, -180, -262, -138, -262, -132, -214, -186, -214);
-                k.Thin(SceneKit.Ink, 4, -182, -216, -159, -194, -136, -216);
+                // The bucket turned upside down, full of sand, ready to make the next tower.
+                k.Poly(Red, true, -190, -262, -128, -262, -138, -206, -180, -206);
+                k.Thin("#B8504B", 4, -186, -246, -132, -246);
                 k.End();
-            }) { Setting = Setting.Beach, PartFill = Sand, Alternates = new[] { "PatternRectangle" }, Result = k => Turrets(k, 210, -195) },
+            }) { Setting = Setting.Beach, PartFill = Sand, Alternates = new[] { "PatternRectangle" }, Puzzle = LyingFlag, Result = k => Turrets(k, 210, -195) },
         new("park-rowboat", "The fisherman stands on the open sea with his rod and is sinking: draw the boat under his feet.", "PatternSmile", 0,
             new(0, -130), new(400, 200), new[] { new CastMember(Creature.Person, -10, 27, 1.1f) { Holding = true, Still = true } }, k =>
             {
@@ -198,6 +201,10 @@ internal static class ParkSituations
                 k.Rect(60, -160, 34, 60, DarkWood, 8);
                 k.Rect(60, 168, 170, 18, Grey, 6);
                 k.Rect(60, 225, 120, 100, "#7D8FB8", 8);
+                // The empty round cup the lamp sits in.
+                k.Rect(60, 186, 24, 16, Grey, 3);
+                k.Arc(60, 222, 34, 200, 340, SceneKit.Ink, 10);
+                k.Arc(60, 222, 34, 200, 340, Grey, 5);
                 k.Thin(Grey, 4, 20, 178, 20, 272);
                 k.Thin(Grey, 4, 100, 178, 100, 272);
                 k.Poly(Red, true, -6, 276, 126, 276, 60, 340);
@@ -206,6 +213,7 @@ internal static class ParkSituations
                 k.Line(DarkWood, 5, 270, -130, 270, -60);
                 k.Poly(White, true, 272, -66, 272, -126, 312, -126);
                 k.End();
+                FarLighthouse(k, -130, -70);
             }) { Setting = Setting.Sea, Night = 1, ResultLight = true, PartFill = Glow, Result = k => Beams(k, 60, 225) },
         new("park-cricket-stumps", "The batter is ready, but of the three stumps behind him the middle one is missing and the bails have fallen: draw the middle stump.", "PatternVerticalLine", 1,
             new(130, -186), new(60, 190), new[] { new CastMember(Creature.Person, -150, -122, 1.1f) { Holding = true, Still = true } }, k =>
@@ -281,7 +289,6 @@ internal static class ParkSituations
             {
                 k.Begin("RockPool");
                 k.Rect(0, -400, 1000, 280, Sand, 0, false);
-                k.Ellipse(150, -330, 380, 70, Sea, false);
                 k.Poly(Stone, true, -60, -262, 240, -262, 250, -150, 190, -40, 0, -40, -70, -140);
                 k.Thin("#9E98B0", 5, 200, -100, 220, -180);
                 var star = TemplateLibrary.Star();
@@ -292,8 +299,16 @@ internal static class ParkSituations
                     xy[2 * i + 1] = -126 + star[i].Y * 72;
                 }
 
-                k.Poly("#8A84A0", false, xy);
+                // A dark wet star with drips running down the rock: something star-shaped lay here.
+                k.Poly("#6F6990", false, xy);
+                foreach (var (dx, len) in new[] { (-40f, 44f), (4f, 58f), (44f, 36f) })
+                {
+                    k.Thin("#6F6990", 7, 90 + dx, -170, 90 + dx, -170 - len);
+                    k.Circle(90 + dx, -176 - len, 5, "#6F6990", false);
+                }
+
                 k.Poly(Red, true, -180, -262, -130, -262, -122, -206, -188, -206);
+                k.Thin(SceneKit.Ink, 4, -186, -208, -155, -180, -124, -208);
                 k.End();
             }) { Setting = Setting.Beach, PartFill = "#F29B6B", Night = -1, Result = k => { Dots(k, 90, -126); Sparkles(k, 90, -126); } },
         new("park-jellyfish", "Under the sea the jellyfish hangs four tentacles, but the third one is missing: draw the wavy tentacle in the gap.", "PatternVerticalWave", 2,
@@ -356,6 +371,15 @@ internal static class ParkSituations
         k.Begin("Rim", Layer.Result);
         k.Arc(x, y, r, 0, 360, SceneKit.Ink, width + 8);
         k.Arc(x, y, r, 0, 360, colour, width);
+        k.End();
+    }
+
+    /// <summary>The second tower's flag waits on the sand beside its base.</summary>
+    private static void LyingFlag(SceneKit k)
+    {
+        k.Begin("LyingFlag", Layer.Main);
+        k.Thin(SceneKit.Ink, 5, 150, -244, 236, -244);
+        k.Poly(Blue, true, 236, -244, 224, -206, 208, -244);
         k.End();
     }
 
@@ -650,6 +674,23 @@ internal static class ParkSituations
         {
             k.End();
         }
+    }
+
+    /// <summary>Another lighthouse far off on the horizon, its round lamp lit: the one thing the near one lacks.</summary>
+    private static void FarLighthouse(SceneKit k, float x, float y)
+    {
+        k.Begin("FarLighthouse");
+        k.Poly(White, true, x - 30, y, x + 30, y, x + 19, y + 150, x - 19, y + 150);
+        k.Poly(Red, true, x - 26, y + 40, x + 26, y + 40, x + 23, y + 80, x - 23, y + 80);
+        k.Rect(x, y + 180, 56, 56, "#7D8FB8", 6);
+        k.Poly(Red, true, x - 34, y + 208, x + 34, y + 208, x, y + 246);
+        k.End();
+        k.Begin("FarLamp");
+        k.Lit = true;
+        k.Circle(x, y + 180, 40, "#FFF2A866", false);
+        k.Circle(x, y + 180, 20, Glow);
+        k.Lit = false;
+        k.End();
     }
 
     private static void Beams(SceneKit k, float x, float y)

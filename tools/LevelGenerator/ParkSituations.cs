@@ -246,8 +246,11 @@ internal static class ParkSituations
                 k.Circle(-120, 300, 130, Green);
                 k.Circle(120, 310, 130, Green);
                 k.Circle(0, 380, 120, Green);
-                k.Rect(0, -50, 300, 440, "#A8764E", 40);
-                k.Poly("#A8764E", true, -180, -262, 180, -262, 120, -220, -120, -220);
+                // Roots spreading into the grass, drawn first so the trunk covers where they join it.
+                k.Poly("#A8764E", true, -140, -150, -165, -232, -225, -268, -80, -268);
+                k.Poly("#A8764E", true, 140, -150, 165, -232, 225, -268, 80, -268);
+                k.Poly("#A8764E", true, -40, -230, 40, -230, 20, -274, -20, -274);
+                k.Rect(0, -40, 300, 420, "#A8764E", 40);
                 k.Thin("#7A5238", 4, -110, 120, -100, 170);
                 k.Thin("#7A5238", 4, 100, -150, 110, -100);
                 Carve(k, "#6B4A33", Layer.Props);
@@ -320,7 +323,7 @@ internal static class ParkSituations
                 k.Poly("#6FB7E966", false, 150, 480, 230, 480, 330, -300, 200, -300);
                 k.Rect(0, -400, 1000, 240, Sand, 0, false);
                 k.Line(Green, 10, 260, -282, 240, -200, 270, -120, 250, -40);
-                k.Line(Green, 10, -320, -282, -300, -210, -325, -140);
+                k.Line(Green, 10, 335, -282, 315, -210, 340, -140);
                 foreach (var x in new[] { -50f, 10f, 130f })
                 {
                     Tentacle(k, x);

@@ -237,6 +237,10 @@ internal static class ParkSituations
                 k.Poly(Stone, true, 0, -74, 120, -74, 90, -100, 30, -100);
                 k.Ellipse(60, -74, 130, 22, Stone);
                 k.Rect(60, -60, 16, 16, Grey, 4);
+                // Only a last drop at the spout, and cracks in the dry basin.
+                k.Circle(60, -40, 6, "#8FD3F0");
+                k.Thin("#8A84A0", 4, -40, -202, -10, -196, 10, -204);
+                k.Thin("#8A84A0", 4, 120, -198, 150, -204, 170, -196);
                 k.End();
             }) { Setting = Setting.Park, PartLine = "#8FD3F0", PartWidth = 14, Puzzle = k => Heat(k, -260, 130), Result = k => Splash(k, 60, -196) },
         new("park-carved-heart", "Two sweethearts carved their names and an arrow in the old tree, but forgot the heart: draw it round the names.", "PatternHeart", 2,
@@ -710,8 +714,6 @@ internal static class ParkSituations
         k.Begin("Heat", Layer.Main);
         k.Circle(x + 70, y + 40, 8, Blue);
         k.Circle(x + 84, y + 14, 6, Blue);
-        k.Thin(Orange, 5, x - 60, y + 120, x - 50, y + 140, x - 60, y + 160);
-        k.Thin(Orange, 5, x - 20, y + 130, x - 10, y + 150, x - 20, y + 170);
         k.End();
     }
 

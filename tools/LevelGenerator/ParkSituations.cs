@@ -184,8 +184,19 @@ internal static class ParkSituations
                 k.Rect(0, -400, 1000, 280, Sand, 0, false);
                 k.Thin(DarkSand, 5, -120, -330, -60, -326);
                 k.Thin(DarkSand, 5, 200, -400, 260, -396);
+                // Waves across the sea and a glittering path under the moon's empty place: it is a reflection.
+                foreach (var (x, y) in new[] { (-300f, -70f), (-140f, -110f), (-320f, -200f), (300f, -90f), (290f, -230f), (-120f, -240f) })
+                {
+                    k.Thin("#4A6A9A", 5, x - 40, y, x - 14, y + 8, x + 14, y, x + 40, y + 8);
+                }
+
                 k.Lit = true;
                 Reflection(k, 110, -150, 68, 1f);
+                foreach (var (y, w) in new[] { (-50f, 30f), (-66f, 44f), (-236f, 60f), (-254f, 40f) })
+                {
+                    k.Thin("#FCF3C8AA", 6, 110 - w, y, 110 + w, y);
+                }
+
                 k.Lit = false;
                 k.End();
             }) { Setting = Setting.Beach, Night = 1, ResultLight = true, PartFill = "#FCF3C8", Place = (new(110, 260), new(220, 120)), Result = k => { Sparkles(k, 110, 250); Reflection(k, 110, -150, 68, 0.5f, Layer.Result); } },

@@ -82,9 +82,10 @@ public sealed class AudioController : BaseController
     public void PlayLoop(string audioName)
     {
         var source = AudioSource;
-        if (CheckClipExist(audioName) && source != null)
+        var ready = CheckClipExist(audioName) && source != null;
+        if (ready)
         {
-            source.Clip = AudioClips[audioName];
+            source!.Clip = AudioClips[audioName];
             source.Loop = true;
         }
 
@@ -92,11 +93,14 @@ public sealed class AudioController : BaseController
         {
             _isPlaying = true;
             source?.Play();
-            Log.Info($"Audio: music '{audioName}' plays.");
+            if (ready)
+            {
+                Log.Info("Audio: the music plays.");
+            }
         }
         else
         {
-            Log.Info($"Audio: music '{audioName}' waits: the music switch is off.");
+            Log.Info("Audio: the music waits: the music switch is off.");
         }
     }
 

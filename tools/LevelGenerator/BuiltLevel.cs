@@ -16,4 +16,9 @@ internal sealed record BuiltLevel(string FileName, LevelFile File, Situation Sit
     public Vector2 RectCentre { get; init; } = TargetCentre;
 
     public Vector2 RectSize { get; init; } = TargetSize;
+
+    public bool Mirrored { get; init; }
+
+    /// <summary>How far the scene stands off: 1 up close, smaller in later levels.</summary>
+    public float Scale { get; init; } = 1f;
 }

@@ -53,6 +53,17 @@ internal static class Catalogue
         var gaps = ids.Select((id, i) => (id, i)).GroupBy(p => p.id).SelectMany(g => g.Zip(g.Skip(1), (a, b) => b.i - a.i)).ToList();
         sb.AppendLine(c, $"- Shortest gap between two uses of a situation: {(gaps.Count > 0 ? gaps.Min() : 0)} levels; gaps under 60: {gaps.Count(x => x < 60)}");
         sb.AppendLine();
+        sb.AppendLine("## Layouts retried");
+        sb.AppendLine();
+        sb.AppendLine("A level whose layout fails the content tests' judgements is built again from its next layout seed (`dotnet run --project tools/LevelGenerator -- --try SITUATION` checks one situation over many layouts).");
+        sb.AppendLine();
+        sb.AppendLine(c, $"- Layouts replaced: {LevelPlanner.Retries.Count}");
+        foreach (var r in LevelPlanner.Retries)
+        {
+            sb.AppendLine(c, $"  - {(r.Length > 220 ? r[..220] + " …" : r)}");
+        }
+
+        sb.AppendLine();
         sb.AppendLine("## Blind check");
         sb.AppendLine();
         sb.AppendLine("`tools/ContactSheet/blind.sh OUT` renders every level's puzzle state alone, shuffled and unlabelled, with a separate key.");

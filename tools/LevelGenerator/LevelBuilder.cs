@@ -11,14 +11,17 @@ internal static class LevelBuilder
     public const float LargestDrawing = 1.6f;
     private const float Ground = -260f;
 
-    public static BuiltLevel Build(string id, string fileName, int index, Situation s, ulong seed)
+    /// <summary>Builds one layout; <paramref name="forceNight"/> and <paramref name="forceMirror"/> force what the situation allows (the layout check's cases).</summary>
+    public static BuiltLevel Build(string id, string fileName, int index, Situation s, ulong seed, bool? forceNight = null, bool? forceMirror = null)
     {
         var rng = new Rng(seed);
         var d = index / 219f;
         var template = TemplateLibrary.Get(s.Template);
         var night = s.Night == 1 || (s.Night == 0 && index >= 12 && rng.Chance(0.12f + 0.25f * d));
+        night = s.Night == 0 && forceNight is { } n ? n : night;
         var palette = night ? rng.Pick(Palette.Nights) : rng.Pick(Palette.Day);
         var mirror = index >= 2 && template.MirrorSafe && !s.NoMirror && rng.Chance(0.45f);
+        mirror = template.MirrorSafe && !s.NoMirror && forceMirror is { } m ? m : mirror;
         // Later scenes may stand a little further off, but a small part is never shrunk below a comfortable size.
         var keep = MathF.Min(1f, 150f / MathF.Max(s.TargetSize.X, s.TargetSize.Y));
         var scale = index < 2 ? 1f : SceneKit.R(MathF.Max(keep, 1f - 0.22f * d * rng.Range(0.6f, 1f)));
@@ -119,6 +122,8 @@ internal static class LevelBuilder
             PlaceSize = placeSize,
             RectCentre = rectCentre,
             RectSize = rectSize,
+            Mirrored = mirror,
+            Scale = scale,
         };
     }
 

@@ -3,16 +3,25 @@ namespace LevelGenerator;
 /// <summary>
 /// Orders the situations into 220 levels: obvious shapes first (the tutorial plays levels 1 and 2), harder ones
 /// unlocked later, no situation twice in a row, no template three times in a row, least used first. Each level is
-/// measured with the hand model, and its thresholds come from its own shape's strokes.
+/// measured with the hand model, and its thresholds come from its own shape's strokes; a layout that then fails the
+/// content tests' judgements is replaced by the level's next layout seed, so no level hangs on one lucky seed.
 /// </summary>
 internal static class LevelPlanner
 {
     public const int LevelCount = 220;
     public const ulong Seed = 0x46_54_4C_56_3DUL;
+
+    /// <summary>Layouts tried for one situation at one level before the next situation is taken.</summary>
+    public const int MaxLayouts = 8;
+
     public static readonly int[] VariantLevels = { 7, 12, 25, 50, 100, 160 };
+
+    /// <summary>What the last <see cref="Plan"/> had to retry: level, situation, layout and the rule it failed.</summary>
+    public static List<string> Retries { get; } = new();
 
     public static List<PlannedLevel> Plan()
     {
+        Retries.Clear();
         var rng = new Rng(Seed);
         var used = Situations.All.ToDictionary(s => s.Id, _ => 0);
         var result = new List<PlannedLevel>();
@@ -32,28 +41,79 @@ internal static class LevelPlanner
                 .OrderBy(c => c.key)
                 .Select(c => c.s)
                 .ToList();
-            var level = LevelBuilder.Build($"Level{i + 1}", $"Level{i + 1}", i, candidates[0], rng.Next());
-            var samples = Sized(level, JudgingMeter.Measure(level, (i + 1) * 10000));
-            var planned = new PlannedLevel(level, JudgingMeter.Pick(samples), samples, Variant: false);
+            var seed = rng.Next();
+            var planned = candidates.Select(s => Layout($"Level{i + 1}", i, s, seed, (i + 1) * 10000)).FirstOrDefault(p => p != null)
+                ?? throw new InvalidOperationException($"Level{i + 1}: no situation passes the judgements in {MaxLayouts} layouts");
             used[planned.Level.Situation.Id]++;
             lastUse[planned.Level.Situation.Id] = i;
             result.Add(planned);
             if (VariantLevels.Contains(i + 1))
             {
-                var other = candidates.First(s => s.Template != level.Situation.Template && s.Id != level.Situation.Id);
-                var variantLevel = LevelBuilder.Build($"Level{i + 1}", $"Level{i + 1}_b", i, other, rng.Next());
-                var variantSamples = Sized(variantLevel, JudgingMeter.Measure(variantLevel, (i + 1) * 10000 + 5000));
-                var joint = JudgingMeter.Pick(samples, variantSamples);
-                result[^1] = planned with { Threshold = joint };
-                result.Add(new PlannedLevel(variantLevel, joint, variantSamples, Variant: true));
+                var variantSeed = rng.Next();
+                var pair = candidates
+                    .Where(s => s.Template != planned.Level.Situation.Template && s.Id != planned.Level.Situation.Id)
+                    .Select(s => Variant(planned, i, s, variantSeed))
+                    .FirstOrDefault(p => p != null)
+                    ?? throw new InvalidOperationException($"Level{i + 1}_b: no variant passes the judgements beside {planned.Level.Situation.Id}");
+                result[^1] = pair.Plain;
+                result.Add(pair.Variant);
             }
         }
 
         return result;
     }
 
+    /// <summary>The seed of a level's layout attempt: attempt 0 is the plan's own seed.</summary>
+    public static ulong LayoutSeed(ulong seed, int attempt) => attempt == 0 ? seed : new Rng(seed ^ (0xA5A5_0000UL + (ulong)attempt)).Next();
+
+    /// <summary>The first of the level's layouts of this situation that passes the judgements, measured; null if none does.</summary>
+    private static PlannedLevel? Layout(string id, int i, Situation s, ulong seed, int seedBase)
+    {
+        for (var attempt = 0; attempt < MaxLayouts; attempt++)
+        {
+            var planned = Measured(id, id, i, s, LayoutSeed(seed, attempt), seedBase + attempt * 419);
+            var failure = LevelCheck.Failure(planned.Level, planned.Threshold);
+            if (failure == null)
+            {
+                return planned;
+            }
+
+            Retries.Add($"{id} {s.Id} layout {attempt}: {failure}");
+        }
+
+        return null;
+    }
+
+    /// <summary>A variant layout that passes beside the plain level, both with the one set of thresholds they share.</summary>
+    private static (PlannedLevel Plain, PlannedLevel Variant)? Variant(PlannedLevel plain, int i, Situation s, ulong seed)
+    {
+        var id = plain.Level.File.Id;
+        for (var attempt = 0; attempt < MaxLayouts; attempt++)
+        {
+            var variant = Measured(id, id + "_b", i, s, LayoutSeed(seed, attempt), (i + 1) * 10000 + 5000 + attempt * 419);
+            var joint = JudgingMeter.Pick(plain.Samples, variant.Samples);
+            var failure = LevelCheck.Failure(variant.Level, joint) ?? LevelCheck.Failure(plain.Level, joint);
+            if (failure == null)
+            {
+                return (plain with { Threshold = joint }, variant with { Threshold = joint });
+            }
+
+            Retries.Add($"{id}_b {s.Id} layout {attempt}: {failure}");
+        }
+
+        return null;
+    }
+
+    /// <summary>Builds a layout, measures it with the hand model and picks its own thresholds.</summary>
+    public static PlannedLevel Measured(string id, string fileName, int i, Situation s, ulong seed, int seedBase, bool? night = null, bool? mirror = null)
+    {
+        var level = LevelBuilder.Build(id, fileName, i, s, seed, night, mirror);
+        var samples = Sized(level, JudgingMeter.Measure(level, seedBase));
+        return new PlannedLevel(level, JudgingMeter.Pick(samples), samples, Variant: fileName != id);
+    }
+
     /// <summary>
-    /// Least used first, easy shapes first while the player learns; a situation seen less than sixty levels ago waits behind every other one,.
+    /// Least used first, easy shapes first while the player learns; a situation seen less than sixty levels ago waits behind every other one.
     /// </summary>
     private static int Key(Situation s, int i, Dictionary<string, int> used, Dictionary<string, int> lastUse)
     {

@@ -18,14 +18,7 @@ internal static class Writer
         var count = 0;
         foreach (var t in TemplateLibrary.All)
         {
-            var file = new TemplateFile
-            {
-                Id = t.Name,
-                UseLinesOrder = true,
-                UseLinesDirections = false,
-                Lines = new[] { new TemplateLineData { Closed = t.Closed, Points = t.Points.Select(p => new[] { MathF.Round(p.X, 4), MathF.Round(p.Y, 4) }).ToArray() } },
-            };
-            Write(Path.Combine(templatesDir, t.Name + ".json"), LevelFormat.Write(file));
+            Write(Path.Combine(templatesDir, t.Name + ".json"), LevelFormat.Write(TemplateFileOf(t)));
             count++;
         }
 
@@ -44,6 +37,14 @@ internal static class Writer
         Write(Path.Combine(Path.GetDirectoryName(Path.GetFullPath(cataloguePath))!, "JUDGING.md"), JudgingReport.Render(plan));
         return count + 2;
     }
+
+    public static TemplateFile TemplateFileOf(TemplateShape t) => new()
+    {
+        Id = t.Name,
+        UseLinesOrder = true,
+        UseLinesDirections = false,
+        Lines = new[] { new TemplateLineData { Closed = t.Closed, Points = t.Points.Select(p => new[] { MathF.Round(p.X, 4), MathF.Round(p.Y, 4) }).ToArray() } },
+    };
 
     private static string HouseConfig(List<PlannedLevel> plan)
     {

@@ -2,13 +2,14 @@ using System.Numerics;
 using FinishingTouch.Puzzle;
 using StrokeMatch;
 
-namespace FinishingTouch.Tests.Content;
+namespace LevelVerdicts;
 
 /// <summary>
 /// The verdict's three gates on a level file, as the game applies them: the recognizer on screen points with scale
-/// normalization, then position and size in normalized surface coordinates with the house thresholds.
+/// normalization, then position and size in normalized surface coordinates with the house thresholds. Shared by the
+/// generator (which checks each level it builds) and the content tests (which check the committed files).
 /// </summary>
-internal sealed class ContentVerdict
+internal sealed class LevelVerdict
 {
     private readonly Recognizer _recognizer = new();
     private readonly Vector2[] _polygon;
@@ -17,11 +18,11 @@ internal sealed class ContentVerdict
     private readonly float _size;
     private readonly float _multiScoreSize;
 
-    public ContentVerdict(LevelFile level, int[] thresholds)
+    public LevelVerdict(LevelFile level, int[] thresholds, Func<string, TemplateFile> templates)
     {
         foreach (var name in level.Templates)
         {
-            var t = ContentFiles.Templates[name];
+            var t = templates(name);
             var line = t.Lines[0];
             _recognizer.patterns.Add(new GesturePattern
             {

@@ -1,4 +1,4 @@
-namespace FinishingTouch.Tests.Content;
+namespace LevelVerdicts;
 
 /// <summary>What the verdict made of a drawing, with the measures that explain it.</summary>
 internal sealed record Judgement(bool Wins, bool Accepted, float Score, string Template, float Position, float Size)

@@ -1,4 +1,4 @@
-namespace FinishingTouch.Tests.Content;
+namespace LevelVerdicts;
 
 /// <summary>
 /// Library shapes by family. Shapes of one family are close pairs a score cannot always separate (a circle and a

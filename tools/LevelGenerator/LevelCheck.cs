@@ -1,0 +1,27 @@
+using FinishingTouch.Puzzle;
+using LevelVerdicts;
+
+namespace LevelGenerator;
+
+/// <summary>
+/// Runs the content tests' judgements on a level as it will be written (the file and the templates read back
+/// through the strict reader, the house thresholds, the test's own seeds), so a level that would fail them is
+/// known before it is kept.
+/// </summary>
+internal static class LevelCheck
+{
+    private static readonly Lazy<Dictionary<string, TemplateFile>> Templates = new(() =>
+        TemplateLibrary.All.ToDictionary(t => t.Name, t => LevelFormat.ParseTemplate(LevelFormat.Write(Writer.TemplateFileOf(t)), t.Name + ".json")));
+
+    public static TemplateFile Template(string name) => Templates.Value[name];
+
+    /// <summary>Null when the level passes every judgement; else the failing rule with its figures.</summary>
+    public static string? Failure(BuiltLevel level, LevelThreshold t)
+    {
+        var file = LevelFormat.ParseLevel(LevelFormat.Write(level.File), level.FileName + ".json");
+        var verdict = new LevelVerdict(file, new[] { t.Detector, t.Position, t.Size }, Template);
+        var seed = VerdictRules.Seed(level.FileName);
+        return VerdictRules.HandModelFailure(verdict, Template(file.Templates[0]).Lines[0].Closed, seed)
+            ?? VerdictRules.WrongAnswerFailure(verdict, file.Templates, Template, seed);
+    }
+}

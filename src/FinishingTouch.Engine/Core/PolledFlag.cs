@@ -9,9 +9,18 @@ public sealed class PolledFlag
 {
     private int _raises;
 
-    public PolledFlag(string name) => Name = name;
+    /// <param name="name">One word (a recording line holds it between spaces).</param>
+    public PolledFlag(string name)
+    {
+        if (string.IsNullOrEmpty(name) || name.Any(char.IsWhiteSpace))
+        {
+            throw new ArgumentException($"a flag's name is one word, not '{name}'", nameof(name));
+        }
 
-    /// <summary>The flag's name in a recording; one word.</summary>
+        Name = name;
+    }
+
+    /// <summary>The flag's name in a recording.</summary>
     public string Name { get; }
 
     public bool IsRaised => Volatile.Read(ref _raises) != 0;

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text.Json.Nodes;
 using FinishingTouch.Engine.Replay;
 using FinishingTouch.Services.Analytics;
 using FinishingTouch.Tests.Analytics;
@@ -37,13 +38,13 @@ public sealed class FirstDayAndNextDayTests : IDisposable
         Skip.IfNot(X11Window.ToolsInstalled(out var tools), $"End-to-end test skipped: {tools}.");
 
         var solutions = SolutionStrokes.Record(_folder.Path, 3);
+        var config = HouseConfigWithVideoRewards();
         var player = _folder.File("player");
         var day1 = _folder.File("day1.rec");
         int? exit;
         string output;
         int gemsBeforeAd, gemsAfterAd;
-        bool interstitial;
-        using (var game = new RunningGame(["--data-dir", player, "--record", day1, "--ads", Ads], Window(display!)))
+        using (var game = new RunningGame(["--data-dir", player, "--record", day1, "--ads", Ads, "--remote-config", config], Window(display!)))
         {
             var window = X11Window.Find(display.Name, game.Id, TimeSpan.FromSeconds(30)) ?? throw new InvalidOperationException("no window:\n" + game.Output);
             var you = new WindowPlayer(game, window);
@@ -102,10 +103,7 @@ public sealed class FirstDayAndNextDayTests : IDisposable
             you.WaitFor("Popup: PopupAddGem shows.", mark, "the free gems popup");
             Thread.Sleep(500);
             you.Click(WindowPlayer.WatchVideo);
-            // The game draws which kind of rewarded ad it loads: a video or a rewarded interstitial.
-            you.WaitFor("Ad network: Rewarded", mark, "a rewarded ad");
-            interstitial = you.Has("Ad network: RewardedInterstitial from ", mark);
-            you.CloseAd(interstitial ? "RewardedInterstitial" : "Rewarded", mark);
+            you.CloseAd("Rewarded", mark);
             you.WaitFor("economy_earn : {source : AddGem; virtual_currency_name : Gem; value : 100;", mark, "the ad's gems");
             var saved = -1;
             you.WaitFor(() => (saved = SavedProgress.Read(player).Gems) != gemsBeforeAd, "the ad's gems saved");
@@ -136,22 +134,20 @@ public sealed class FirstDayAndNextDayTests : IDisposable
             "level_start level_name=1;day=0;session=1", "general_accept_gdpr", "level_end level_name=1;defeat_times=1",
             "level_start level_name=2", "tutorial_complete", "level_start level_name=3", "gameplay_hint level_name=3",
             "economy_spend item_name=Hint;virtual_currency_name=Gem;value=100", "level_end level_name=3;defeat_times=4",
-            "level_start level_name=4", "setting_music value=0", "setting_sound value=0",
-            interstitial ? "ad_inter_reward_show ad_inter_reward_position=AddGem" : "ad_video_show ad_video_position=AddGem",
-            interstitial ? "ad_inter_reward_rewarded ad_inter_reward_position=AddGem;ad_inter_reward_type=Gem" : "ad_video_reward ad_video_position=AddGem;ad_video_rewardType=Gem",
-            "economy_earn source=AddGem;virtual_currency_name=Gem;value=100");
+            "level_start level_name=4", "setting_music value=0", "setting_sound value=0", "ad_video_show ad_video_position=AddGem",
+            "ad_video_reward ad_video_position=AddGem;ad_video_rewardType=Gem", "economy_earn source=AddGem;virtual_currency_name=Gem;value=100");
         var attribution = EventFiles.ReadAttribution(Path.Combine(player, AttributionService.FileName));
         AssertInOrder(attribution.Select(l => l.Name ?? "").ToList(),
             "loading_start", "campaign_first_open", "economy_earn", "ad_open_show", "tutorial_begin", "level_start", "general_accept_gdpr",
-            "level_end", "tutorial_complete", "economy_spend", "level_end", "setting_music", "setting_sound",
-            interstitial ? "ad_inter_reward_show" : "ad_video_show", interstitial ? "ad_inter_reward_rewarded" : "ad_video_reward", "economy_earn");
+            "level_end", "tutorial_complete", "economy_spend", "level_end", "setting_music", "setting_sound", "ad_video_show",
+            "ad_video_reward", "economy_earn");
         // The revenue of the shown ads: the app-open one and the rewarded video at least.
         Assert.True(attribution.Count(l => l.Revenue != null) >= 2, string.Join("\n", attribution));
         var recording = InputRecording.Read(day1);
         Assert.NotNull(recording.EndFrame);
-        // The ad network's answers that came as flags are in the recording by frame (a rewarded interstitial's come as queued actions).
+        // The ad network's answers that came as flags are in the recording by frame.
         Assert.Contains(recording.Inputs, i => i.Kind == RecordedKind.Flag && i.Name == "IsInterLoadedCallback");
-        Assert.True(interstitial || recording.Inputs.Any(i => i.Kind == RecordedKind.Flag && i.Name == "IsRewardEarnedCallback"), "no reward flag recorded");
+        Assert.Contains(recording.Inputs, i => i.Kind == RecordedKind.Flag && i.Name == "IsRewardEarnedCallback");
 
         // The same day again from the file, headless, on a fresh folder: the same saves and every event in order (the
         // ad network's answers included); only the revenue reports come from the network's thread, so they match as a set.
@@ -196,6 +192,19 @@ public sealed class FirstDayAndNextDayTests : IDisposable
         Assert.DoesNotContain(nextEvents, e => e.StartsWith("campaign_first_open", StringComparison.Ordinal));
         Assert.DoesNotContain(nextEvents, e => e.StartsWith("setting_", StringComparison.Ordinal));
         AssertInOrder(nextEvents, "loading_start", "general_user_active day=1;session=2", $"level_start level_name={first.Level + 1};day=1;session=2");
+    }
+
+    /// <summary>
+    /// The house configuration with every rewarded ad a video: the game otherwise draws one kind in five a rewarded
+    /// interstitial, and the day's events would depend on the draw.
+    /// </summary>
+    private string HouseConfigWithVideoRewards()
+    {
+        var house = JsonNode.Parse(File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "assets", "house-config.json")))!.AsObject();
+        house["rate_show_inter_reward"] = 0;
+        var path = _folder.File("config.json");
+        File.WriteAllText(path, house.ToJsonString());
+        return path;
     }
 
     // The default size, kept on a display too small for it, so the HUD is where the clicks go.

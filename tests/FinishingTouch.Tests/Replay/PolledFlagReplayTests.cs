@@ -48,6 +48,13 @@ public sealed class PolledFlagReplayTests : IDisposable
         Assert.False(flag.TestAndClear());
     }
 
+    [Theory]
+    [InlineData("")]
+    [InlineData("Two words")]
+    [InlineData("Tab\tbetween")]
+    public void A_flag_name_that_a_recording_line_cannot_hold_is_refused(string name) =>
+        Assert.Throws<ArgumentException>(() => new PolledFlag(name));
+
     [Fact]
     public void A_replay_sees_each_flag_on_its_recorded_frame_whether_the_raise_comes_early_late_or_split()
     {

@@ -18,9 +18,6 @@ namespace FinishingTouch.Tests.EndToEnd;
 /// </summary>
 public sealed class FirstDayAndNextDayTests : IDisposable
 {
-    // Short countdowns keep the ads' waits short; every request is filled, none fails.
-    private const string Ads = "open=1,interstitial=1,rewarded=2";
-
     private readonly TempFolder _folder = new("ft-first-day-");
     private readonly ITestOutputHelper _output;
 
@@ -44,12 +41,12 @@ public sealed class FirstDayAndNextDayTests : IDisposable
         int? exit;
         string output;
         int gemsBeforeAd, gemsAfterAd;
-        using (var game = new RunningGame(["--data-dir", player, "--record", day1, "--ads", Ads, "--remote-config", config], Window(display!)))
+        using (var game = new RunningGame(["--data-dir", player, "--record", day1, "--ads", WindowPlayer.AdSettings, "--remote-config", config], Window(display!)))
         {
             var window = X11Window.Find(display.Name, game.Id, TimeSpan.FromSeconds(30)) ?? throw new InvalidOperationException("no window:\n" + game.Output);
             var you = new WindowPlayer(game, window);
 
-            you.CloseAd("AppOpen", 0);
+            you.CloseAd("AppOpen", 0, WindowPlayer.AppOpenCountdown);
             you.WaitFor("Popup: PopupGDPR shows.", 0, "the consent popup");
             Thread.Sleep(500);
             var mark = you.Mark;
@@ -103,7 +100,7 @@ public sealed class FirstDayAndNextDayTests : IDisposable
             you.WaitFor("Popup: PopupAddGem shows.", mark, "the free gems popup");
             Thread.Sleep(500);
             you.Click(WindowPlayer.WatchVideo);
-            you.CloseAd("Rewarded", mark);
+            you.CloseAd("Rewarded", mark, WindowPlayer.RewardedCountdown);
             you.WaitFor("economy_earn : {source : AddGem; virtual_currency_name : Gem; value : 100;", mark, "the ad's gems");
             var saved = -1;
             you.WaitFor(() => (saved = SavedProgress.Read(player).Gems) != gemsBeforeAd, "the ad's gems saved");

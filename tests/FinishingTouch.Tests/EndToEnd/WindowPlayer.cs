@@ -24,6 +24,12 @@ internal sealed class WindowPlayer
     public static readonly IReadOnlyList<(int X, int Y)> WrongStroke =
         [(60, 200), (70, 200), (80, 201), (90, 200), (100, 200), (110, 199), (120, 200), (130, 200), (140, 200), (150, 200)];
 
+    /// <summary>The countdowns the run's ad settings give (--ads open=1,interstitial=1,rewarded=2).</summary>
+    public const string AdSettings = "open=1,interstitial=1,rewarded=2";
+    public const double AppOpenCountdown = 1;
+    public const double InterstitialCountdown = 1;
+    public const double RewardedCountdown = 2;
+
     private static readonly TimeSpan StepLimit = TimeSpan.FromSeconds(40);
 
     private readonly RunningGame _game;
@@ -70,12 +76,18 @@ internal sealed class WindowPlayer
         }
     }
 
-    /// <summary>A full-screen ad of the kind came up after the mark: its close button is pressed once it shows.</summary>
-    public void CloseAd(string kind, int mark)
+    /// <summary>
+    /// A full-screen ad of the kind came up after the mark: its close button is pressed once its countdown (seconds)
+    /// is over, and pressed again only when the game has not said the ad closed a while later, so no press falls
+    /// through onto the HUD under the button's corner.
+    /// </summary>
+    public void CloseAd(string kind, int mark, double countdown)
     {
         WaitFor($"Ad network: {kind} from ", mark, $"{kind} ad");
         var closed = $"Ad network: {kind} closed";
-        // The button appears when the countdown ends; a press before that falls on the ad's empty corner.
+        Thread.Sleep(TimeSpan.FromSeconds(countdown + 0.3));
+        var pressed = Stopwatch.StartNew();
+        Click(AdClose);
         WaitFor(() =>
         {
             if (Has(closed, mark))
@@ -83,13 +95,18 @@ internal sealed class WindowPlayer
                 return true;
             }
 
-            Click(AdClose);
-            Thread.Sleep(400);
-            return Has(closed, mark);
+            // On a slow machine the countdown ends later: a press that found no button is made again.
+            if (pressed.Elapsed > TimeSpan.FromSeconds(2.5))
+            {
+                Click(AdClose);
+                pressed.Restart();
+            }
+
+            return false;
         }, $"close of the {kind} ad");
     }
 
-    /// <summary>Presses the win screen's next button once it has come, then waits for the next level (closing an interstitial that comes first).</summary>
+    /// <summary>Presses the win screen's next button once it has come, then waits for the next level and closes the interstitial that next may bring.</summary>
     public void PressNext((int X, int Y) button, int nextLevel)
     {
         var loaded = $"level_start : {{level_name : {nextLevel};";
@@ -100,7 +117,7 @@ internal sealed class WindowPlayer
         Click(button);
         WaitFor(() =>
         {
-            if (Has(loaded, mark) || Has("Ad network: Interstitial from ", mark))
+            if (Has(loaded, mark))
             {
                 return true;
             }
@@ -114,12 +131,18 @@ internal sealed class WindowPlayer
 
             return false;
         }, $"level {nextLevel} after next");
-        if (Has("Ad network: Interstitial from ", mark))
+        // When the wait between interstitials is over (on the game's clock, which in a window follows the wall clock,
+        // so a slow run reaches it sooner), next asks for one: it comes a frame or more later, over the new level,
+        // unless none was loaded.
+        if (Has("==> Show Full Ads Delay", mark))
         {
-            CloseAd("Interstitial", mark);
+            WaitFor(() => Has("Ad network: Interstitial from ", mark) || Has("--> Load new Ad", mark), "the interstitial, or its load when none was ready");
+            if (Has("Ad network: Interstitial from ", mark))
+            {
+                CloseAd("Interstitial", mark, InterstitialCountdown);
+            }
         }
 
-        WaitFor(loaded, mark, $"level {nextLevel}");
         // The level's drawing opens once its scene has settled.
         Thread.Sleep(1200);
     }

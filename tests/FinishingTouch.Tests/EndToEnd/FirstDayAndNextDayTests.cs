@@ -12,8 +12,8 @@ namespace FinishingTouch.Tests.EndToEnd;
 /// <summary>
 /// A fresh player's first day in a real window, every step a click or a stroke of the mouse (no built-in player):
 /// the app-open ad closed, consent accepted, the tutorial played and won, a level failed until the pointing hand
-/// suggests the hint, the hint bought with gems and the level won, the music and sound switched off, gems earned with
-/// a rewarded ad, the window's close button. The recording of that day replays to the same saves and events, and the
+/// suggests the hint, the hint bought with gems and the level won, the interstitial after it closed, the music and
+/// sound switched off, gems earned with a rewarded ad, the window's close button. The recording of that day replays to the same saves and events, and the
 /// next day (the clock moved a day) resumes on the right level with the same gems and settings.
 /// </summary>
 public sealed class FirstDayAndNextDayTests : IDisposable
@@ -35,7 +35,7 @@ public sealed class FirstDayAndNextDayTests : IDisposable
         Skip.IfNot(X11Window.ToolsInstalled(out var tools), $"End-to-end test skipped: {tools}.");
 
         var solutions = SolutionStrokes.Record(_folder.Path, 3);
-        var config = HouseConfigWithVideoRewards();
+        var config = HouseConfigWithFixedAds();
         var player = _folder.File("player");
         var day1 = _folder.File("day1.rec");
         int? exit;
@@ -131,12 +131,15 @@ public sealed class FirstDayAndNextDayTests : IDisposable
             "level_start level_name=1;day=0;session=1", "general_accept_gdpr", "level_end level_name=1;defeat_times=1",
             "level_start level_name=2", "tutorial_complete", "level_start level_name=3", "gameplay_hint level_name=3",
             "economy_spend item_name=Hint;virtual_currency_name=Gem;value=100", "level_end level_name=3;defeat_times=4",
-            "level_start level_name=4", "setting_music value=0", "setting_sound value=0", "ad_video_show ad_video_position=AddGem",
+            "ad_inter_show", "setting_music value=0", "setting_sound value=0", "ad_video_show ad_video_position=AddGem",
             "ad_video_reward ad_video_position=AddGem;ad_video_rewardType=Gem", "economy_earn source=AddGem;virtual_currency_name=Gem;value=100");
+        // The interstitial that next brought comes over level 4, a frame or more after it started.
+        AssertInOrder(events, "level_end level_name=3;defeat_times=4", "level_start level_name=4", "setting_music value=0");
+        Assert.Single(events, e => e.StartsWith("ad_inter_show", StringComparison.Ordinal));
         var attribution = EventFiles.ReadAttribution(Path.Combine(player, AttributionService.FileName));
         AssertInOrder(attribution.Select(l => l.Name ?? "").ToList(),
             "loading_start", "campaign_first_open", "economy_earn", "ad_open_show", "tutorial_begin", "level_start", "general_accept_gdpr",
-            "level_end", "tutorial_complete", "economy_spend", "level_end", "setting_music", "setting_sound", "ad_video_show",
+            "level_end", "tutorial_complete", "economy_spend", "level_end", "ad_inter_show", "setting_music", "setting_sound", "ad_video_show",
             "ad_video_reward", "economy_earn");
         // The revenue of the shown ads: the app-open one and the rewarded video at least.
         Assert.True(attribution.Count(l => l.Revenue != null) >= 2, string.Join("\n", attribution));
@@ -192,13 +195,16 @@ public sealed class FirstDayAndNextDayTests : IDisposable
     }
 
     /// <summary>
-    /// The house configuration with every rewarded ad a video: the game otherwise draws one kind in five a rewarded
-    /// interstitial, and the day's events would depend on the draw.
+    /// The house configuration with the ads the day meets fixed: every rewarded ad a video (the game otherwise draws
+    /// one in five a rewarded interstitial), and an interstitial at every next from the third level's on, whatever the time
+    /// since the start (otherwise 30 s of the game's clock, which a slow machine reaches sooner than a fast one).
     /// </summary>
-    private string HouseConfigWithVideoRewards()
+    private string HouseConfigWithFixedAds()
     {
         var house = JsonNode.Parse(File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "assets", "house-config.json")))!.AsObject();
         house["rate_show_inter_reward"] = 0;
+        house["inter_frequency"] = 0;
+        house["first_time_show_inter"] = 3;
         var path = _folder.File("config.json");
         File.WriteAllText(path, house.ToJsonString());
         return path;

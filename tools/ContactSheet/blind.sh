@@ -1,7 +1,8 @@
 #!/usr/bin/env bash
 # Blind-check set: every level's puzzle state alone, shuffled and unlabelled, for a viewer who has not seen the
 # level files. Writes OUT/images/NNN.png and OUT/key.txt (NNN level), the key to be kept from the viewer.
-#   DISPLAY=:90 tools/ContactSheet/blind.sh OUT [SEED]   (KEEP_SHEETS=1 reuses OUT/sheets from a run before)
+#   DISPLAY=:90 tools/ContactSheet/blind.sh OUT [SEED]   (KEEP_SHEETS=1 reuses OUT/sheets from a run before;
+#   LEVELS=Level3,Level9 limits the set to those levels)
 set -euo pipefail
 out=${1:?usage: blind.sh OUT [SEED]}
 seed=${2:-19}
@@ -24,7 +25,7 @@ png = b"\x89PNG\r\n\x1a\n" + chunk(b"IHDR", struct.pack(">IIBBBBB", cw, ch, 8, 2
 open(sys.argv[2], "wb").write(png)
 ' "$2" "$3"
 }
-mapfile -t levels < <(ls "$levels_dir" | sed -n 's/^\(Level[0-9][0-9_a-z]*\)\.json$/\1/p' | sort -V)
+if [ -n "${LEVELS:-}" ]; then mapfile -t levels < <(tr , "\n" <<< "$LEVELS"); else mapfile -t levels < <(ls "$levels_dir" | sed -n 's/^\(Level[0-9][0-9_a-z]*\)\.json$/\1/p' | sort -V); fi
 mapfile -t shuffled < <(printf '%s\n' "${levels[@]}" | shuf --random-source=<(yes "$seed"))
 if [ -z "${KEEP_SHEETS:-}" ]; then
   dotnet run --project tools/ContactSheet -- --out "$out/sheets" --columns 2 --rows 2 --only "$(IFS=,; echo "${shuffled[*]}")" >/dev/null 2>&1

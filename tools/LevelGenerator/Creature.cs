@@ -13,4 +13,10 @@ internal enum Creature
     Snail,
     Pig,
     Owl,
+
+    /// <summary>An older grown-up: grey hair, drawn and posed as a person.</summary>
+    Elder,
+    Rabbit,
+    Duck,
+    Cow,
 }

@@ -28,7 +28,7 @@ internal static class LevelBuilder
         var dx = index < 2 ? 0f : SceneKit.R(rng.Range(-16f, 16f) * d);
         var kit = new SceneKit(palette, rng, mirror, scale, new Vector2(dx, Ground * (1f - scale)), night);
         var backdrop = new SceneKit(palette, rng, false, 1f, Vector2.Zero);
-        Backdrops.Draw(backdrop, s.Indoor && !s.Bare ? 2 : s.Indoor ? 1 : 0, night);
+        Backdrops.Draw(backdrop, s, night);
 
         s.Draw(kit);
         s.Puzzle?.Invoke(kit);

@@ -19,4 +19,17 @@ internal sealed record Palette(string Name, bool Night, string[] Sky, string Gro
         new("dusk", true, new[] { "#2C2550", "#45386E", "#6A4E83" }, "#34503F", "#40614C", new[] { "#4A3D63", "#403559" }, "#5E4838", "#FFD86B", "#8FD3E8"),
         new("starry", true, new[] { "#15203B", "#22325A", "#344878" }, "#284A3A", "#32594A", new[] { "#2F3A5C", "#283250" }, "#4F3D30", "#FCE38A", "#F38181"),
     };
+
+    /// <summary>Two colours mixed, t of the way from a to b; an alpha on a (#RRGGBBAA) is kept.</summary>
+    public static string Mix(string a, string b, float t)
+    {
+        static int Channel(string c, int i) => Convert.ToInt32(c.Substring(1 + 2 * i, 2), 16);
+        var mixed = "#";
+        for (var i = 0; i < 3; i++)
+        {
+            mixed += ((int)MathF.Round(Channel(a, i) + (Channel(b, i) - Channel(a, i)) * t)).ToString("X2", System.Globalization.CultureInfo.InvariantCulture);
+        }
+
+        return a.Length > 7 ? mixed + a[7..] : mixed;
+    }
 }

@@ -1,6 +1,7 @@
 namespace LevelGenerator;
 
-/// <summary>Where a scene takes place: the backdrop adds a few details that set it. Auto is a plain room or the outdoors.</summary>
+/// <summary>Where a scene takes place: the backdrop adds a few details that set it. Auto is a plain room or the outdoors.
+/// Sky: high up, the ground far below; Snow: a winter's day.</summary>
 internal enum Setting
 {
     Auto,
@@ -21,4 +22,6 @@ internal enum Setting
     School,
     Workshop,
     Shop,
+    Sky,
+    Snow,
 }

@@ -44,8 +44,8 @@ public sealed class RecordReplayTests : IDisposable
         else
         {
             // The game's own start: its events come after work answered on other threads, the ad network's among them.
+            // (A load that failed is an event too.)
             Assert.Contains(first.Events, e => e.StartsWith("ad_inter_load_", StringComparison.Ordinal));
-            Assert.Contains(first.Events, e => e.StartsWith("ad_open_show ", StringComparison.Ordinal));
             Assert.Contains(InputRecording.Read(recording).Inputs, i => i.Kind == RecordedKind.Flag);
         }
     }

@@ -66,12 +66,15 @@ internal static class FarmSituations
         new("farm-pine-tree", "Two pine trees stand tall, but the one in front is only a stump of trunk: draw its big green triangle on top.", "PatternTriangle", 0,
             new(90, -48), new(360, 320), new[] { new CastMember(Creature.Child, -170, -152, 1.1f) }, k =>
             {
+                // A row of the same pine, trunk and crown alike, so the bare trunk in it reads as a tree without its top.
                 k.Begin("Pines");
-                Pine(k, -300, -200, 150);
-                Pine(k, 300, -200, 110);
+                RowPine(k, -295, 170);
+                RowPine(k, 320, 170);
                 k.End();
                 k.Begin("Stump");
                 k.Rect(90, -214, 46, 100, DarkWood, 8);
+                k.Thin(Leaf, 6, 60, -262, 40, -250);
+                k.Thin(Leaf, 6, 130, -262, 150, -252);
                 k.End();
             }) { Setting = Setting.Forest, PartFill = Leaf, Night = -1, Alternates = new[] { "PatternRoof" }, Result = k => Cones(k, 90, -48) },
         new("farm-sunrise", "Morning on the farm: the rooster is up on the fence to crow, but there is no sun: draw the sun rising over the hill.", "PatternArch", 0,
@@ -79,6 +82,7 @@ internal static class FarmSituations
         {
             Setting = Setting.Farm, FillOpen = true, PartFill = Yellow, PartLine = "#F2A65A", Night = -1,
             Place = (new(60, 40), new(240, 70)),
+            Puzzle = k => DawnGlow(k, 60, -30, 150),
             Result = k =>
             {
                 FarmYard(k, Layer.Result);
@@ -92,7 +96,7 @@ internal static class FarmSituations
                 k.Poly(Straw, true, -20, -262, 180, -262, 140, 150, 20, 150);
                 k.Poly(Red, true, 0, 146, 160, 146, 80, 230);
                 k.Rect(80, -222, 54, 80, DarkWood, 10);
-                k.Rect(80, -20, 40, 40, Blue, 6);
+                k.Rect(80, -110, 40, 40, Blue, 6);
                 k.End();
                 k.Begin("Sails");
                 Sail(k, 80, 175, -95, 175, -15, 203, 150, 46);
@@ -109,11 +113,15 @@ internal static class FarmSituations
             new(197, -131), new(230, 173), new[] { new CastMember(Creature.Person, -250, -135, 1.1f) }, k =>
             {
                 k.Begin("Can");
-                k.Arc(-10, -108, 70, 0, 180, SceneKit.Ink, 22);
-                k.Arc(-10, -108, 70, 0, 180, Grey, 12);
+                // The handle loops off the back and the lid sits on top, so the can does not read as a lock;
+                // the wide socket on the front is where a spout goes.
+                k.Arc(-108, -160, 56, 90, 270, SceneKit.Ink, 22);
+                k.Arc(-108, -160, 56, 90, 270, Grey, 12);
                 k.Rect(-10, -185, 196, 154, Blue, 20);
                 k.Rect(-10, -178, 196, 20, "#9AD0F0", 0, false);
-                k.Rect(100, -200, 30, 38, Blue, 5);
+                k.Ellipse(-40, -106, 80, 22, "#9AD0F0");
+                k.Rect(102, -196, 34, 52, Blue, 6);
+                k.Circle(116, -196, 12, "#4A7FA8");
                 k.End();
             })
         {
@@ -139,7 +147,19 @@ internal static class FarmSituations
                 k.Rect(320, 405, 90, 60, Red, 8);
                 k.Thin(SceneKit.Ink, 5, -270, 50, 320, 405);
                 k.Circle(40, 236, 12, Grey);
-                k.Line(Grey, 6, 40, 236, 40, 168);
+                k.Line(Grey, 6, 40, 236, 40, 178);
+                k.Line(Grey, 6, 14, 168, 66, 168);
+                k.End();
+
+                // The cabin coming down the same cable shows what the empty hanger is for.
+                k.Begin("OtherCabin");
+                k.Circle(232, 352, 10, Grey);
+                k.Line(Grey, 6, 232, 352, 232, 312);
+                k.Line(Grey, 6, 212, 304, 252, 304);
+                k.Rect(232, 246, 116, 116, Red, 10);
+                k.Rect(210, 262, 34, 30, "#BFE4F7", 5);
+                k.Rect(254, 262, 34, 30, "#BFE4F7", 5);
+                k.Thin(SceneKit.Ink, 4, 174, 226, 290, 226);
                 k.End();
             }) { Setting = Setting.Mountain, PartFill = Red, Alternates = new[] { "PatternRectangle" }, Night = -1, Result = k => CabinWindows(k, 40, 95) },
         new("farm-butterfly-wing", "The butterfly on the flower has only one wing and cannot fly: draw the other round wing on its right.", "PatternCircle", 1,
@@ -239,7 +259,7 @@ internal static class FarmSituations
                 k.End();
             }) { Setting = Setting.Farm, PartFill = Wood, Alternates = new[] { "PatternRectangle" }, Night = -1, Result = k => Water(k, 60, -20) },
         new("farm-frog-tongue", "The frog on the lily pad has its mouth wide open for the fly: draw its long tongue straight out to the fly.", "PatternHorizontalLine", 2,
-            new(150, -126), new(256, 40), new[] { new CastMember(Creature.Fish, 180, -330, 0.6f, true) }, k =>
+            new(150, -126), new(256, 40), new[] { new CastMember(Creature.Child, -325, -175, 0.8f) }, k =>
             {
                 k.Begin("Pond");
                 k.Ellipse(20, -320, 700, 140, Blue, true);
@@ -273,16 +293,20 @@ internal static class FarmSituations
                 k.Rect(-310, 0, 70, 540, DarkWood, 18);
                 k.Rect(320, 0, 60, 540, DarkWood, 18);
                 k.Line(DarkWood, 16, -300, 290, 320, 300);
-                k.Ellipse(110, -225, 240, 90, Leaf);
+                k.Line(DarkWood, 16, -300, -150, 320, -140);
                 k.Rect(-190, -235, 90, 50, Wood, 8);
                 k.End();
+
+                // Moonlit silk: the spokes keep their light so they stand out against the night.
+                k.Lit = true;
                 k.Begin("Spokes");
-                foreach (var (x, y) in new[] { (20f, 295f), (-275f, 240f), (-275f, 80f), (-275f, -80f), (60f, -180f), (200f, -180f), (290f, -60f), (290f, 120f), (290f, 270f) })
+                foreach (var (x, y) in new[] { (20f, 295f), (-275f, 240f), (-275f, 80f), (-275f, -80f), (60f, -145f), (200f, -143f), (290f, -60f), (290f, 120f), (290f, 270f) })
                 {
-                    k.Thin(White, 4, 20, 80, x, y);
+                    k.Thin("#F4F1FF", 6, 20, 80, x, y);
                 }
 
                 k.End();
+                k.Lit = false;
             })
         {
             Setting = Setting.Forest, PartLine = White, PartWidth = 6, Night = 1,
@@ -326,14 +350,16 @@ internal static class FarmSituations
                 k.Ellipse(-137, -254, 52, 26, "#C9A37A");
                 k.Ellipse(97, -254, 52, 26, "#C9A37A");
                 k.Rect(-20, -188, 390, 143, "#E6C4A0", 65);
-                k.Poly(DarkWood, true, 45, -116, 78, -1, 110, -116, 143, -1, 175, -116);
+                k.Poly(DarkWood, true, 45, -116, 61, -10, 77, -116, 93, -10, 110, -116, 126, -10, 142, -116, 158, -10, 175, -116);
                 k.Poly("#EED7B8", true, 162, -129, 282, -197, 162, -244);
                 k.Circle(282, -197, 13, SceneKit.Ink, false);
                 k.Circle(188, -166, 9, SceneKit.Ink, false);
                 k.End();
                 k.Begin("Leaves");
                 k.Ellipse(310, -258, 70, 22, "#E8A15C", true, 10);
+                k.Thin(DarkWood, 3, 280, -263, 340, -253);
                 k.Ellipse(-230, -262, 60, 20, "#E86F68", true, -10);
+                k.Thin(DarkWood, 3, -256, -257, -204, -267);
                 k.End();
             }) { Setting = Setting.Forest, FillOpen = true, PartFill = DarkWood, PartLine = DarkWood, Night = -1, Result = k => StuckApple(k, -100, 30) },
         new("farm-waterfall", "The mountain stream runs to the edge of the cliff and stops, and the fish below lies in a dry pool: draw the waterfall down the cliff.", "PatternVerticalWave", 1,
@@ -375,7 +401,17 @@ internal static class FarmSituations
             })
         {
             Setting = Setting.Farm, FillOpen = true, PartFill = SceneKit.Ink, Night = -1, Place = (new(130, -196), new(240, 24)),
-            Puzzle = k => Mouse(k, Layer.Main, -70, -236, 1.7f),
+            Puzzle = k =>
+            {
+                Mouse(k, Layer.Main, -70, -236, 1.7f);
+                k.Begin("Steps", Layer.Main);
+                foreach (var x in new[] { 30f, 60f, 90f, 120f, 150f })
+                {
+                    k.Ellipse(x, -256 + (x % 60 == 0 ? 4 : -4), 12, 8, "#5A4A52", false);
+                }
+
+                k.End();
+            },
             Result = k => Mouse(k, Layer.Result, 100, -238, 1.3f),
         },
         new("farm-coop-ramp", "The hen and her chick want to go to bed but the coop door is high up on its legs: draw the ramp from the grass up to the door.", "PatternSlope", 1,
@@ -441,6 +477,13 @@ internal static class FarmSituations
         k.Poly(Leaf, true, x - w / 2, baseY, x + w / 2, baseY, x, baseY + w * 0.87f);
     }
 
+    /// <summary>A pine standing on the ground: the trunk as tall as the bare one, its crown from the top of it.</summary>
+    private static void RowPine(SceneKit k, float x, float w)
+    {
+        k.Rect(x, -214, 46, 100, DarkWood, 8);
+        k.Poly(Leaf, true, x - w / 2, -208, x + w / 2, -208, x, -208 + w * 0.9f);
+    }
+
     private static void Apples(SceneKit k, float x, float y)
     {
         k.Begin("Apples", Layer.Result);
@@ -476,7 +519,7 @@ internal static class FarmSituations
     private static void FarmYard(SceneKit k, Layer layer)
     {
         k.Begin("FarHill", layer);
-        k.Ellipse(60, -160, 780, 270, "#9BC48A", false);
+        k.Ellipse(60, -165, 980, 280, "#9BC48A", false);
         k.End();
         k.Begin("Fence", layer);
         foreach (var x in new[] { -300f, -230f, -160f })
@@ -490,6 +533,19 @@ internal static class FarmSituations
         k.Rect(250, -200, 150, 120, Red, 6);
         k.Poly(DarkWood, true, 165, -140, 335, -140, 250, -80);
         k.Rect(250, -225, 56, 70, White, 4);
+        k.End();
+    }
+
+    /// <summary>Rays already fanning over the hill round an empty place: the sun they come from is what is missing.</summary>
+    private static void DawnGlow(SceneKit k, float x, float y, float r)
+    {
+        k.Begin("DawnRays", Layer.Main);
+        for (var i = 1; i < 8; i++)
+        {
+            var a = i * MathF.PI / 8f;
+            k.Line("#FFE08A", 8, x + (r + 10) * MathF.Cos(a), y + (r + 10) * MathF.Sin(a), x + (r + 50) * MathF.Cos(a), y + (r + 50) * MathF.Sin(a));
+        }
+
         k.End();
     }
 
@@ -761,7 +817,8 @@ internal static class FarmSituations
         k.Thin(SceneKit.Ink, 4, x - 34 * s, y - 8 * s, x - 60 * s, y + 4 * s, x - 74 * s, y - 10 * s);
         k.Ellipse(x, y, 76 * s, 46 * s, Grey);
         k.Circle(x + 18 * s, y + 26 * s, 14 * s, Grey);
-        k.Circle(x + 34 * s, y + 2 * s, 4 * s, SceneKit.Ink, false);
+        k.Circle(x + 28 * s, y + 4 * s, 7 * s, SceneKit.Ink, false);
+        k.Circle(x + 30 * s, y + 7 * s, 2.5f * s, White, false);
         k.Circle(x + 40 * s, y - 6 * s, 5 * s, Pink, false);
         k.Poly(Yellow, true, x + 44 * s, y - 22 * s, x + 84 * s, y - 22 * s, x + 84 * s, y + 4 * s);
         k.End();

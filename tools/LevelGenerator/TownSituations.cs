@@ -19,6 +19,9 @@ internal static class TownSituations
     private const string Glow = "#FFF2A8";
     private const string Metal = "#5A4A52";
 
+    /// <summary>Pale metal for night scenes: stands clear of the dark sky and ground.</summary>
+    private const string MoonMetal = "#C9D0E6";
+
     public static readonly Situation[] All =
     {
         new("town-lamp-post", "It is dark in the street and the lamp post has nothing on top: draw the round lamp in its holder.", "PatternCircle", 0,
@@ -28,13 +31,22 @@ internal static class TownSituations
                 k.Rect(0, -320, 720, 120, "#A7A9B4", 0, false);
                 k.Rect(0, -262, 720, 14, LightGrey, 0, false);
                 k.End();
-                k.Begin("LampPost");
-                k.Rect(120, -250, 70, 30, "#B7B2C4", 8);
-                k.Line("#B7B2C4", 16, 120, -240, 120, 196);
-                k.Poly("#B7B2C4", true, 84, 196, 156, 196, 140, 214, 100, 214);
-                k.Rect(260, -190, 90, 130, "#6A7FB0", 10);
-                k.Rect(260, -130, 90, 20, Metal, 6);
+                // The far lamp shows what belongs in the empty cup; both posts are moonlit pale so they read at night.
+                k.Lit = true;
+                k.Begin("FarLamp");
+                k.Line(MoonMetal, 10, -300, -250, -300, 106);
+                k.Poly(MoonMetal, true, -330, 120, -270, 120, -286, 104, -314, 104);
+                k.Circle(-300, 158, 40, Glow);
+                k.Poly("#FFF2A833", false, -330, 130, -270, 130, -220, -262, -380, -262);
                 k.End();
+                k.Begin("LampPost");
+                k.Rect(120, -250, 70, 30, MoonMetal, 8);
+                k.Line(MoonMetal, 16, 120, -240, 120, 176);
+                k.Poly(MoonMetal, true, 70, 196, 170, 196, 146, 172, 94, 172);
+                k.Rect(260, -190, 90, 130, "#8FA3D6", 10);
+                k.Rect(260, -130, 90, 20, "#6A6A80", 6);
+                k.End();
+                k.Lit = false;
             }) { PartFill = Glow, Setting = Setting.Street, Night = 1, ResultLight = true, Result = k => LampLight(k, 120, 262) },
         new("town-traffic-light", "The girl waits at the crossing, and the traffic light has red and amber but no green: draw the green light at the bottom.", "PatternCircle", 1,
             new(140, 20), new(100, 100), new[] { new CastMember(Creature.Child, -220, -142, 1.1f) with { MoveTo = new(-30, -190) } }, k =>
@@ -49,11 +61,13 @@ internal static class TownSituations
                 k.End();
                 k.Begin("TrafficLight");
                 k.Line(Metal, 16, 140, -262, 140, -30);
-                k.Rect(140, 130, 130, 340, "#4A4A58", 22);
+                // Only the top two lamps have a housing; below them an empty open frame where the green one goes.
+                k.Rect(140, 185, 130, 230, "#4A4A58", 22);
+                k.Line("#4A4A58", 12, 81, 70, 81, -34, 199, -34, 199, 70);
                 k.Circle(140, 240, 44, "#B5584F");
                 k.Circle(140, 130, 44, "#E0B54A");
-                k.Circle(140, 20, 44, "#2E2E3A");
-                k.Arc(140, 20, 56, 20, 160, "#4A4A58", 12);
+                k.Circle(81, 20, 6, Metal);
+                k.Circle(199, 20, 6, Metal);
                 k.End();
             }) { PartFill = "#6BD67A", Setting = Setting.Street, Night = -1, Result = k => Beams(k, 140, 20, 60, "#B8F0BF") },
         new("town-rocket-nose", "The astronaut's rocket stands ready on the pad, but its top is flat and open: draw the pointed nose cone.", "PatternTriangle", 0,
@@ -79,7 +93,10 @@ internal static class TownSituations
             new(185, 140), new(188, 130), new[] { new CastMember(Creature.Person, -170, -110, 1.2f) }, k =>
             {
                 k.Begin("MoonGround");
-                k.Poly("#C9C6D6", true, -360, -200, -200, -215, 0, -205, 200, -218, 360, -205, 360, -480, -360, -480);
+                // The ground reaches the frame's edges wherever the layout puts the scene, so no corner of it shows.
+                var half = (360f + MathF.Abs(k.Offset.X)) / k.Scale + 2f;
+                var bottom = (-480f - k.Offset.Y) / k.Scale - 2f;
+                k.Poly("#C9C6D6", true, -half, -198, -200, -215, 0, -205, 200, -218, half, -204, half, bottom, -half, bottom);
                 k.Ellipse(-40, -300, 110, 30, "#ACA8BE", false);
                 k.Ellipse(250, -330, 80, 24, "#ACA8BE", false);
                 k.Ellipse(-290, -270, 60, 18, "#ACA8BE", false);
@@ -88,19 +105,21 @@ internal static class TownSituations
                 k.Poly(Green, false, -270, 350, -240, 370, -210, 340, -230, 310, -260, 320);
                 k.Lit = false;
                 k.End();
+                k.Lit = true;
                 k.Begin("Pole");
-                k.Line(White, 12, 110, -230, 110, 200);
+                k.Line(White, 14, 110, -230, 110, 200);
                 k.Circle(110, 206, 10, Yellow);
                 k.Ellipse(110, -232, 40, 12, "#ACA8BE", false);
                 k.End();
+                k.Lit = false;
             }) { PartFill = Red, Alternates = new[] { "PatternSquare" }, Setting = Setting.Space, Night = 1, Result = k => FlagStar(k, 185, 140) },
         new("town-space-helmet", "The astronaut is about to step out into space with a bare head: draw the round glass helmet over it.", "PatternCircle", 1,
             new(0, 22), new(238, 238), new[] { new CastMember(Creature.Person, 0, -110, 1.2f) { Still = true } }, k =>
             {
+                k.Lit = true;
                 k.Begin("AirTank");
                 k.Rect(0, -60, 150, 130, LightGrey, 20);
-                k.Line(Grey, 8, -75, -40, -110, -60, -100, -100);
-                k.Lit = true;
+                k.Line(LightGrey, 8, -75, -40, -110, -60, -100, -100);
                 k.Circle(-250, 300, 70, "#F7C873");
                 k.Lit = false;
                 k.Circle(-290, 310, 12, "#E0A850", false);
@@ -217,6 +236,7 @@ internal static class TownSituations
         new("town-globe", "Geography class, and the globe's stand holds only its curved arm: draw the round globe in it.", "PatternCircle", 1,
             new(130, 30), new(238, 238), new[] { new CastMember(Creature.Child, -210, -137, 1.3f) }, k =>
             {
+                k.Lit = true;
                 k.Begin("Desk");
                 k.Rect(130, -180, 360, 30, Wood, 8);
                 k.Line(DarkWood, 14, -20, -196, -20, -282);
@@ -232,13 +252,14 @@ internal static class TownSituations
                     k.Circle(ex, ey, 9, "#D9A63C");
                 }
                 k.End();
+                k.Lit = false;
             }) { PartFill = Blue, Indoor = true, Setting = Setting.School, Result = k => Continents(k, 130, 30) },
         new("town-ferris-wheel", "The fair's big wheel has its spokes and its cabins but no rim holding them: draw the big round wheel through the cabins.", "PatternCircle", 0,
             new(80, 60), new(288, 288), new[] { new CastMember(Creature.Child, -240, -120, 1.3f) }, k =>
             {
                 k.Begin("WheelStand");
-                k.Line(Metal, 14, -40, -262, 80, 60);
-                k.Line(Metal, 14, 200, -262, 80, 60);
+                k.Line(Wood, 16, -40, -262, 80, 40);
+                k.Line(Wood, 16, 200, -262, 80, 40);
                 k.Rect(80, -262, 300, 16, Grey, 4);
                 k.End();
                 Spokes(k, Layer.Props);
@@ -246,24 +267,24 @@ internal static class TownSituations
         new("town-star-lanterns", "Festival night: the string of star lanterns over the street has one empty hook in the middle: draw the missing star.", "PatternStar", 1,
             new(60, 198), new(150, 142), new[] { new CastMember(Creature.Child, -120, -137, 1.3f) }, k =>
             {
+                k.Lit = true;
                 k.Begin("Lanterns");
-                k.Rect(-330, 60, 60, 640, "#B98A62", 6);
-                k.Rect(330, 60, 60, 640, "#B98A62", 6);
+                k.Rect(-330, 60, 60, 640, "#D9B48E", 6);
+                k.Rect(330, 60, 60, 640, "#D9B48E", 6);
                 k.Line(White, 4, -300, 330, -180, 300, -60, 285, 60, 280, 180, 285, 300, 320);
                 foreach (var x in new[] { -180f, -60f, 180f })
                 {
                     var top = x == -180f ? 300f : 285f;
                     k.Line(White, 3, x, top, x, top - 24);
-                    k.Lit = true;
                     StarAt(k, x, top - 80, 56, Yellow);
-                    k.Lit = false;
                 }
 
-                k.Line(White, 3, 60, 280, 60, 252);
-                k.Arc(60, 242, 12, 180, 360, White, 7);
+                k.Line(White, 5, 60, 280, 60, 252);
+                k.Arc(60, 242, 14, 180, 360, White, 9);
                 k.End();
+                k.Lit = false;
             }) { PartFill = Yellow, Setting = Setting.Street, Night = 1, ResultLight = true, Result = k => Sparkle(k, 60, 198, 110) },
-        new("town-drum-stick", "The parade is starting: the drummer has a stick in one hand and nothing in the other: draw the second drumstick.", "PatternSlope", 1,
+        new("town-drum-stick", "The parade is starting, but the drummer has nothing to beat his drum with: draw the drumstick from his hand down to the drum.", "PatternSlope", 1,
             new(82, -72), new(175, 131), new[] { new CastMember(Creature.Person, -40, -110, 1.2f) { Holding = true } }, k =>
             {
                 k.Begin("Drum");
@@ -272,8 +293,10 @@ internal static class TownSituations
                 k.Rect(210, -170, 170, 100, Red, 12);
                 k.Ellipse(210, -120, 170, 40, White);
                 k.Thin(Yellow, 6, 130, -150, 170, -210, 210, -150, 250, -210, 290, -150);
-                k.Line(Wood, 8, -90, -127, -230, -22);
-                k.Circle(-232, -20, 9, Wood);
+
+                // One stick of the pair rests on the drum; its partner belongs in the empty hand.
+                k.Line(Wood, 8, 196, -112, 282, -128);
+                k.Circle(286, -129, 9, Wood);
                 k.End();
             }) { PartLine = Wood, PartWidth = 8, Setting = Setting.Street, NoMirror = true, Night = -1, Result = k => Notes(k, 230, 30) },
         new("town-dog-leash", "The puppy wants its walk and has its collar on, but there is no leash: draw it from the boy's hand to the collar.", "PatternHorizontalLine", 2,
@@ -291,6 +314,7 @@ internal static class TownSituations
         new("town-xylophone", "Music class: the xylophone's bars go from long to short, and one is missing in the middle: draw the missing bar.", "PatternVerticalLine", 1,
             new(70, -80), new(70, 190), new[] { new CastMember(Creature.Child, -250, -137, 1.2f) }, k =>
             {
+                k.Lit = true;
                 k.Begin("Xylophone");
                 k.Line(DarkWood, 12, -60, -280, -40, -180);
                 k.Line(DarkWood, 12, 260, -280, 240, -180);
@@ -313,10 +337,12 @@ internal static class TownSituations
                 k.Line(Wood, 6, -180, -90, -120, 20);
                 k.Circle(-116, 28, 14, Red);
                 k.End();
+                k.Lit = false;
             }) { PartLine = Yellow, PartWidth = 32, Indoor = true, Setting = Setting.School, NoMirror = true, Result = k => Notes(k, 60, 150) },
         new("town-ufo-dome", "The little alien sits in its flying saucer with its head out in the open: draw the round glass dome over it before take-off.", "PatternArch", 2,
             new(90, 10), new(350, 175), new[] { new CastMember(Creature.Person, -265, -135, 1f) }, k =>
             {
+                k.Lit = true;
                 k.Begin("Saucer");
                 k.Line(Grey, 12, -20, -120, -70, -250);
                 k.Line(Grey, 12, 200, -120, 250, -250);
@@ -337,6 +363,7 @@ internal static class TownSituations
                 }
 
                 k.End();
+                k.Lit = false;
             }) { PartFill = "#BFE4F766", FillOpen = true, PartOnTop = true, Setting = Setting.Space, Result = k => Sparkle(k, 90, 10, 190) },
         new("town-candy-canes", "The sweet shop's window has a row of candy canes hooked on a rod, and one hook is empty: draw the missing cane.", "PatternCane", 2,
             new(130, 30), new(150, 300), new[] { new CastMember(Creature.Child, -260, -141, 1.1f) }, k =>
@@ -419,12 +446,14 @@ internal static class TownSituations
 
     private static void Collar(SceneKit k, Layer layer)
     {
+        k.Lit = true;
         k.Begin("SuitCollar", layer);
-        k.Ellipse(0, -44, 170, 40, LightGrey);
+        k.Ellipse(0, -44, 170, 40, White);
         k.Rect(-48, -100, 30, 30, Red, 6);
         k.Rect(0, -100, 30, 30, Blue, 6);
         k.Rect(48, -100, 30, 30, Yellow, 6);
         k.End();
+        k.Lit = false;
     }
 
     private static void Visor(SceneKit k, float x, float y)
@@ -561,13 +590,18 @@ internal static class TownSituations
     {
         const float cx = 80f;
         const float cy = 60f;
-        const float r = 115f;
+        const float r = 144f;
         k.Begin("Spokes", layer);
         var colours = new[] { Red, Blue, Yellow, Green, Lilac, Orange, Red, Blue };
         for (var i = 0; i < 8; i++)
         {
             var a = (22.5f + 45f * i) * MathF.PI / 180f;
             k.Line(Grey, 6, cx, cy, cx + r * MathF.Cos(a), cy + r * MathF.Sin(a));
+
+            // A short clamp of the rim at each spoke end: the circle they belong to is what is missing.
+            var deg = 22.5f + 45f * i;
+            k.Arc(cx, cy, r, deg - 7f, deg + 7f, SceneKit.Ink, 16);
+            k.Arc(cx, cy, r, deg - 6f, deg + 6f, Grey, 8);
         }
 
         for (var i = 0; i < 8; i++)

@@ -48,8 +48,9 @@ internal static class HomeSituations
             {
                 k.Begin("Lamp");
                 k.Lit = true;
-                k.Line("#D8D8E0", 6, 60, 480, 60, 238);
-                k.Rect(60, 222, 40, 40, "#D8D8E0", 6);
+                k.Line(White, 8, 60, 480, 60, 238);
+                k.Rect(60, 218, 50, 48, White, 6);
+                k.Ellipse(60, 196, 34, 10, SceneKit.Ink, false);
                 k.Lit = false;
                 k.Rect(170, -190, 180, 120, Lilac, 20);
                 k.Rect(170, -100, 200, 70, Lilac, 20);
@@ -87,6 +88,7 @@ internal static class HomeSituations
                 k.Circle(-80, -62, 10, Orange);
                 k.Circle(200, -62, 10, Orange);
                 k.End();
+                CushionGap(k, 60, -62);
             }) { PartFill = Yellow, Alternates = new[] { "PatternRectangle" }, Indoor = true, Setting = Setting.Room, Result = k => Button(k, 60, -62) },
         new("home-teddy-ear", "The girl's teddy bear has lost one of its two round ears: draw it back on its head.", "PatternCircle", 1,
             new(202, 126), new(76, 76), new[] { new CastMember(Creature.Child, -210, -130, 1.2f) }, k =>
@@ -114,7 +116,10 @@ internal static class HomeSituations
                 k.Ellipse(60, -62, 220, 22, "#DCEFF5", false);
                 k.Circle(-40, -38, 18, Blue);
                 k.Circle(190, -38, 18, Red);
-                k.Rect(124, -42, 40, 18, Grey, 4);
+                k.Rect(124, -30, 34, 40, Steel, 8);
+                k.Ellipse(124, -12, 22, 8, SceneKit.Ink, false);
+                k.Circle(-40, -38, 6, White, false);
+                k.Circle(190, -38, 6, White, false);
                 k.End();
             }) { PartLine = Grey, PartWidth = 18, Indoor = true, Bare = true, Setting = Setting.Bathroom, Night = -1, Result = k => Water(k, 52, 30) },
         new("home-picture-frame", "The nail is in and the string hangs from it, and a pale patch shows where the picture was: draw the frame.", "PatternRectangle", 1,
@@ -135,8 +140,9 @@ internal static class HomeSituations
                 k.Rect(40, -180, 250, 170, "#2A2230", 30);
                 k.Lit = true;
                 k.Rect(40, 30, 500, 34, Wood, 8);
-                k.Ellipse(40, -228, 130, 44, Orange, false);
-                k.Ellipse(40, -226, 70, 24, Yellow, false);
+                // A fire already burning, so the empty hook is the only thing missing.
+                k.Poly(Orange, true, -40, -236, -30, -170, -2, -204, 20, -130, 46, -196, 74, -150, 90, -200, 120, -236);
+                k.Poly(Yellow, false, -6, -236, 8, -196, 24, -214, 44, -170, 62, -210, 80, -236);
                 k.Line(DarkWood, 10, -20, -250, 100, -230);
                 k.Line(DarkWood, 10, -20, -230, 100, -250);
                 foreach (var x in new[] { -140f, 40f, 220f })
@@ -169,15 +175,15 @@ internal static class HomeSituations
                 k.Line(White, 6, 260, -110, 260, 280, 90, 280);
                 k.Thin(White, 4, 90, 280, 90, 240);
                 k.Line(White, 5, -20, 240, 200, 240);
-                k.Thin(White, 5, -10, 240, -10, 170);
-                k.Thin(White, 5, 90, 240, 90, 170);
-                k.Thin(White, 5, 190, 240, 190, 170);
+                k.Thin(White, 7, -10, 240, -10, 170);
+                k.Thin(White, 7, 90, 240, 90, 170);
+                k.Thin(White, 7, 190, 240, 190, 170);
                 k.Lit = false;
                 k.End();
                 SmallStar(k, -10, 140);
                 SmallStar(k, 190, 140);
             }) { PartFill = Yellow, Indoor = true, Setting = Setting.Bedroom, Night = 1, ResultLight = true, Puzzle = k => BabyEyes(k, true), Result = k => { BabyEyes(k, false); Zzz(k, 200, -40); } },
-        new("home-blanket-fort", "Two friends built a fort of two chairs, and there is nothing over it: draw the blanket roof from chair back to chair back.", "PatternRoofWide", 2,
+        new("home-blanket-fort", "The blanket roof of the chair fort slid off its pegs and lies in a heap on the floor: draw the blanket roof back over the chairs.", "PatternRoofWide", 2,
             new(0, 161), new(525, 315), new[] { new CastMember(Creature.Child, -85, -130, 1.2f), new CastMember(Creature.Child, 95, -130, 1.2f, true) }, k =>
             {
                 Chair(k, -170);
@@ -186,8 +192,9 @@ internal static class HomeSituations
                 k.Ellipse(-40, -262, 110, 34, Pink);
                 k.Ellipse(60, -262, 110, 34, Blue);
                 k.End();
+                FallenBlanket(k);
             }) { FillOpen = true, PartFill = Red, Alternates = new[] { "PatternRoof", "PatternArch" }, Indoor = true, Setting = Setting.Room, Night = -1, Result = k => Flag(k, 0, 284) },
-        new("home-heart-cookies", "Grandma cut three heart cookies: the tray shows two, and a floury heart mark where the third should be. Draw it.", "PatternHeart", 1,
+        new("home-heart-cookies", "Grandma cut three heart cookies: the tray shows two, and only flour and crumbs where the third should be. Draw the heart.", "PatternHeart", 1,
             new(190, -90), new(110, 100), new[] { new CastMember(Creature.Person, -250, -110, 1.15f), new CastMember(Creature.Child, -90, -150, 1f) }, k =>
             {
                 k.Begin("Counter");
@@ -198,7 +205,7 @@ internal static class HomeSituations
                 k.End();
                 Heart(k, "Cookie", 30, -90, 50, "#E3A865", true);
                 Heart(k, "Cookie", 110, -90, 50, "#E3A865", true);
-            }) { PartFill = "#E3A865", Indoor = true, Setting = Setting.Kitchen, Night = -1, Puzzle = k => Heart(k, "Flour", 190, -90, 50, "#F3F1EC", false, Layer.Main), Result = k => Sparkles(k, 150, -40) },
+            }) { PartFill = "#E3A865", Indoor = true, Setting = Setting.Kitchen, Night = -1, Puzzle = k => FlourSmudge(k, 190, -90), Result = k => Sparkles(k, 150, -40) },
         new("home-tv-antenna", "The old television's picture is all snow: its antenna has one of its two arms. Draw the other arm, slanting up to the right.", "PatternSlope", 2,
             new(125, 62), new(110, 82), new[] { new CastMember(Creature.Person, -240, -110, 1.2f) }, k =>
             {
@@ -231,18 +238,20 @@ internal static class HomeSituations
                 k.Line(SceneKit.Ink, 6, 120, -70, 150, -90);
                 k.End();
             }) { FillOpen = true, PartFill = Red, Indoor = true, Setting = Setting.Bedroom, Night = -1, Result = k => Ring(k, 120, -70) },
-        new("home-yarn-ball", "Grandma is knitting and her strand of yarn runs off to nothing on the floor, where the kitten waits: draw the ball of yarn at its end.", "PatternSpiral", 2,
+        new("home-yarn-ball", "Grandma is knitting and her strand of yarn runs off to nothing on the floor, where the kitten waits: draw the ball of yarn at its end, wound in a spiral like the one in her basket.", "PatternSpiral", 2,
             new(150, -212), new(96, 96), new[] { new CastMember(Creature.Person, -210, -110, 1.2f) { Holding = true }, new CastMember(Creature.Cat, 275, -200, 0.9f, true) { MoveTo = new(240, -200) } }, k =>
             {
                 k.Begin("Knitting");
                 k.Rect(-150, -170, 60, 70, Green, 6);
+                k.Rect(-40, -232, 80, 60, Wood, 8);
+                YarnSpiral(k, -40, -184, 30, Blue);
                 k.Thin("#C9475B", 4, -150, -200, -100, -258, 102, -258);
                 k.Line(Grey, 4, -180, -130, -120, -110);
                 k.Line(Grey, 4, -180, -110, -120, -130);
                 k.End();
             }) { PartLine = "#C9475B", PartWidth = 10, Indoor = true, Setting = Setting.Room, NoMirror = true, Night = -1, Result = k => Fluff(k, 150, -212) },
         new("home-coat-hook", "Two coats hang on their hooks but the middle hook has broken off, and the yellow raincoat lies on the floor: draw the hook.", "PatternHook", 1,
-            new(38, 78), new(60, 120), new[] { new CastMember(Creature.Child, -250, -130, 1.2f) }, k =>
+            new(38, 78), new(60, 120), new[] { new CastMember(Creature.Child, -290, -130, 1.2f) }, k =>
             {
                 k.Begin("Rail");
                 k.Rect(60, 150, 460, 40, Wood, 10);
@@ -263,8 +272,9 @@ internal static class HomeSituations
                 k.Rect(60, -110, 420, 320, "#B5654F", 8);
                 k.Rect(60, 60, 470, 34, Wood, 8);
                 k.Rect(60, -160, 280, 210, "#2A2230", 40);
-                k.Line(Wood, 14, -40, -250, 160, -222);
-                k.Line(Wood, 14, -40, -222, 160, -250);
+                // Pale logs so they stand out of the dark hearth under the night overlay.
+                k.Line("#F0C9A8", 16, -40, -250, 160, -222);
+                k.Line("#F0C9A8", 16, -40, -222, 160, -250);
                 k.Rect(60, -262, 300, 14, Steel, 4);
                 k.Lit = false;
                 k.End();
@@ -299,7 +309,7 @@ internal static class HomeSituations
 
                 k.End();
             }) { PartLine = White, PartWidth = 24, Alternates = new[] { "PatternHorizontalLine" }, Indoor = true, Bare = true, NoMirror = true, Setting = Setting.Bathroom, Night = -1, Result = k => Bubbles(k, 120, 140) },
-        new("home-shower-rod", "The shower curtain hangs from its rings between two wall brackets, but the rod is gone: draw the rod through the rings.", "PatternHorizontalLine", 1,
+        new("home-shower-rod", "The shower rod is gone from its two wall brackets and the curtain has slumped into the bath: draw the rod from bracket to bracket.", "PatternHorizontalLine", 1,
             new(90, 200), new(170, 40), new[] { new CastMember(Creature.Child, -250, -130, 1.2f) }, k =>
             {
                 k.Begin("Bath");
@@ -308,22 +318,100 @@ internal static class HomeSituations
                 k.Rect(90, -200, 400, 120, White, 30);
                 k.Rect(-60, -262, 24, 30, Steel, 6);
                 k.Rect(240, -262, 24, 30, Steel, 6);
-                k.Rect(14, 200, 16, 44, Grey, 4);
-                k.Rect(166, 200, 16, 44, Grey, 4);
-                k.Poly("#9FD3F0", true, 26, 190, 140, 190, 148, -120, 18, -120);
-                foreach (var x in new[] { 44f, 76f, 108f })
-                {
-                    k.Thin("#7FB8E6", 5, x, 180, x + 4, -110);
-                }
-
-                for (var x = 32f; x <= 152f; x += 24f)
-                {
-                    k.Arc(x, 200, 13, 0, 360, SceneKit.Ink, 5);
-                }
-
                 k.End();
+                RodBracket(k, 0);
+                RodBracket(k, 180);
+                SlumpedCurtain(k);
             }) { PartLine = Steel, PartWidth = 14, Indoor = true, Bare = true, Setting = Setting.Bathroom, Night = -1, Result = k => Shower(k, 228, 150) },
     };
+
+    // A dark hollow in the sofa back, so the missing cushion reads as a hole, not as bare fabric.
+    private static void CushionGap(SceneKit k, float x, float y)
+    {
+        k.Begin("CushionGap");
+        k.Rect(x, y, 118, 118, "#3F3254", 16);
+        k.Rect(x, y + 44, 104, 18, "#2B2238", 8, false);
+        k.Circle(x - 26, y - 34, 6, "#C9B27A");
+        k.Circle(x + 20, y - 40, 5, "#C9B27A");
+        k.End();
+    }
+
+    // Pegs left on both chair backs and the red blanket crumpled on the floor: the roof fell off.
+    private static void FallenBlanket(SceneKit k)
+    {
+        k.Begin("FallenBlanket");
+        foreach (var x in new[] { -210f, 210f })
+        {
+            k.Rect(x, 46, 14, 34, Yellow, 4);
+        }
+
+        k.Poly(Red, true, 196, -262, 214, -214, 246, -196, 276, -218, 300, -186, 334, -212, 346, -262);
+        k.Thin("#B84B45", 5, 224, -250, 250, -208, 276, -246);
+        k.Thin("#B84B45", 5, 292, -200, 318, -250);
+        k.Thin(Red, 8, 210, 40, 222, 10, 214, -20);
+        k.End();
+    }
+
+    // An empty wall bracket with its cup open to the missing rod.
+    private static void RodBracket(SceneKit k, float x)
+    {
+        k.Begin("RodBracket");
+        k.Rect(x, 200, 26, 80, Grey, 6);
+        k.Circle(x + (x < 90 ? 18 : -18), 200, 14, Steel);
+        k.Circle(x + (x < 90 ? 18 : -18), 200, 6, SceneKit.Ink, false);
+        k.End();
+    }
+
+    // The curtain fallen into the bath in folds, with its rings still on its top edge.
+    private static void SlumpedCurtain(SceneKit k)
+    {
+        k.Begin("SlumpedCurtain");
+        k.Poly("#9FD3F0", true, -60, -140, -40, -96, -6, -112, 30, -80, 70, -106, 110, -84, 150, -110, 180, -140);
+        foreach (var x in new[] { -20f, 30f, 90f, 140f })
+        {
+            k.Thin("#5E9FD1", 5, x, -138, x + 10, -104);
+        }
+
+        foreach (var (x, y) in new[] { (-30f, -100f), (30f, -76f), (110f, -80f), (160f, -116f) })
+        {
+            k.Arc(x, y + 10, 11, 0, 360, SceneKit.Ink, 5);
+        }
+
+        k.End();
+    }
+
+    // Flour and crumbs left where a cookie was lifted: shows the place without drawing the heart.
+    private static void FlourSmudge(SceneKit k, float x, float y)
+    {
+        k.Begin("Flour", Layer.Main);
+        foreach (var (dx, dy, r) in new[] { (-18f, 10f, 22f), (16f, 12f, 20f), (0f, -14f, 20f), (-4f, 2f, 16f), (26f, -6f, 12f) })
+        {
+            k.Circle(x + dx, y + dy, r, "#FFFFFF99", false);
+        }
+
+        foreach (var (dx, dy) in new[] { (-30f, -18f), (22f, -26f), (34f, 20f), (-8f, 30f), (4f, -4f) })
+        {
+            k.Circle(x + dx, y + dy, 5, "#C98F5E", false);
+        }
+
+        k.End();
+    }
+
+    // A ball of yarn seen as a spiral, so the ball at the strand's end has a model to copy.
+    private static void YarnSpiral(SceneKit k, float x, float y, float r, string colour)
+    {
+        k.Circle(x, y, r, colour);
+        var pts = new float[2 * 30];
+        for (var i = 0; i < 30; i++)
+        {
+            var t = i / 29f * 3f * 2f * MathF.PI;
+            var rr = r * 0.85f * i / 29f;
+            pts[2 * i] = x + rr * MathF.Cos(t);
+            pts[2 * i + 1] = y + rr * MathF.Sin(t);
+        }
+
+        k.Thin(SceneKit.Ink, 3, pts);
+    }
 
     private static void Stove(SceneKit k, float x)
     {
@@ -415,8 +503,14 @@ internal static class HomeSituations
     private static void FloorCoat(SceneKit k, float x, float y)
     {
         k.Begin("FallenCoat", Layer.Main);
-        k.Poly(Yellow, true, x - 90, y - 10, x + 90, y - 10, x + 70, y + 30, x - 10, y + 40, x - 80, y + 24);
-        k.Thin(SceneKit.Ink, 4, x - 60, y + 8, x + 60, y + 8);
+        // Laid flat: hood at one end, a sleeve flung out, a row of buttons, so it reads as a coat.
+        k.Poly(Yellow, true, x - 70, y - 10, x + 90, y - 10, x + 80, y + 44, x - 60, y + 40);
+        k.Poly(Yellow, true, x + 10, y + 40, x + 50, y + 40, x + 70, y + 80, x + 44, y + 88);
+        k.Poly(Yellow, true, x - 70, y - 10, x - 104, y - 2, x - 112, y + 24, x - 96, y + 50, x - 60, y + 40);
+        foreach (var bx in new[] { -30f, 10f, 50f })
+        {
+            k.Circle(x + bx, y + 16, 6, SceneKit.Ink, false);
+        }
         k.End();
     }
 
@@ -489,7 +583,10 @@ internal static class HomeSituations
     private static void Patch(SceneKit k)
     {
         k.Begin("PalePatch", Layer.Main);
-        k.Rect(70, 60, 210, 144, "#FFFFFF55", 6, false);
+        // Stacked soft layers: a lighter wall patch that fades out instead of a crisp outline.
+        k.Rect(70, 60, 230, 164, "#FFFFFF1C", 40, false);
+        k.Rect(70, 60, 206, 140, "#FFFFFF26", 30, false);
+        k.Rect(70, 60, 180, 116, "#FFFFFF33", 24, false);
         k.End();
     }
 

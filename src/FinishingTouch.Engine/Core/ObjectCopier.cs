@@ -9,15 +9,57 @@ namespace FinishingTouch.Engine.Core;
 /// </summary>
 internal static class ObjectCopier
 {
+    // The map and the list of one copy are kept for the next (cleared, so they hold nothing): a level's copy makes
+    // no garbage of its own bookkeeping. A copy made inside another (a component's Awake copying) gets new ones.
+    [ThreadStatic]
+    private static Dictionary<object, object>? _sharedMap;
+
+    [ThreadStatic]
+    private static List<(Component Original, Component Copy)>? _sharedPairs;
+
+    [ThreadStatic]
+    private static Dictionary<object, object>? _remapMap;
+
+    [ThreadStatic]
+    private static Func<object?, object?>? _remapFunction;
+
     public static SceneObject Copy(SceneObject source, SceneObject? parent)
     {
-        var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
-        var pairs = new List<(Component Original, Component Copy)>();
+        var map = _sharedMap ?? new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
+        _sharedMap = null;
+        var pairs = _sharedPairs ?? new List<(Component Original, Component Copy)>();
+        _sharedPairs = null;
+        try
+        {
+            return Copy(source, parent, map, pairs);
+        }
+        finally
+        {
+            map.Clear();
+            _sharedMap = map;
+            pairs.Clear();
+            _sharedPairs = pairs;
+        }
+    }
+
+    private static SceneObject Copy(SceneObject source, SceneObject? parent, Dictionary<object, object> map, List<(Component Original, Component Copy)> pairs)
+    {
         var copy = CopyTree(source, parent, map, pairs, isRoot: true);
 
-        foreach (var (original, clone) in pairs)
+        // One remapping function for every copyable field of this copy, not one per field.
+        var (outerMap, outerFunction) = (_remapMap, _remapFunction);
+        _remapMap = map;
+        _remapFunction = o => Remap(o, map);
+        try
         {
-            CopyPlan.For(original.GetType()).CopyFields(original, clone, map);
+            foreach (var (original, clone) in pairs)
+            {
+                CopyPlan.For(original.GetType()).CopyFields(original, clone, map);
+            }
+        }
+        finally
+        {
+            (_remapMap, _remapFunction) = (outerMap, outerFunction);
         }
 
         // Lifecycle runs once the whole tree is in place, as if it had been loaded.
@@ -84,6 +126,9 @@ internal static class ObjectCopier
             case Delegate:
                 // Listeners attached in code belong to the original; copies start without them.
                 return null;
+            // Plain values stay themselves: a copy of the array is the same, without boxing every element.
+            case Array array when array.GetType().GetElementType() is { IsValueType: true } values && !typeof(ICopyable).IsAssignableFrom(values):
+                return array.Clone();
             case Array array when array.GetType().GetElementType() is { } elementType:
                 var newArray = Array.CreateInstance(elementType, array.Length);
                 for (var i = 0; i < array.Length; i++)
@@ -101,7 +146,7 @@ internal static class ObjectCopier
 
                 return newList;
             case ICopyable copyable:
-                return copyable.CopyFor(o => Remap(o, map));
+                return copyable.CopyFor(ReferenceEquals(map, _remapMap) ? _remapFunction! : o => Remap(o, map));
             default:
                 return value;
         }

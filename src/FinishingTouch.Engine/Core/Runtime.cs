@@ -22,6 +22,10 @@ public sealed class Runtime
     private readonly List<Component> _pendingStart = new();
     private readonly List<string> _strictErrors = new();
     private readonly List<string> _allowedErrors = new();
+
+    // Made with the runtime, not on the frame that first needs them (a lambda's delegate is made on first use).
+    private readonly Predicate<Component> _startedOrDestroyed = static c => c.Started || c.Destroyed;
+    private readonly Predicate<Component> _destroyed = static c => c.Destroyed;
     private List<SceneObject> _destroyObjects = new();
     private List<Component> _destroyComponents = new();
     private List<SceneObject> _flushObjects = new();
@@ -134,7 +138,11 @@ public sealed class Runtime
 
         Time.Advance(unscaledDeltaTime);
 
+        var trace = FrameTag.Allocations;
+        var start = trace.Begin();
         Scenes.ProcessPending();
+        trace.End("SceneSwitch", null, start);
+        start = trace.Begin();
         if (session != null)
         {
             session.RunPosted(this, frame);
@@ -144,17 +152,32 @@ public sealed class Runtime
             MainThread.Drain();
         }
 
+        trace.End("MainThreadQueue", null, start);
+        start = trace.Begin();
         Input.Dispatch();
         session?.AfterInput(this, frame);
+        trace.End("Input", null, start);
+        start = trace.Begin();
         RunStarts();
+        trace.End("StartPass", null, start);
         RunUpdates(late: false);
+        start = trace.Begin();
         Coroutines.RunFrame();
+        trace.End("Sequences", null, start);
+        start = trace.Begin();
         Tweens.Update(Time.DeltaTime, Time.UnscaledDeltaTime);
+        trace.End("Tweens", null, start);
         RunUpdates(late: true);
+        start = trace.Begin();
         Keyboard.EndFrame();
         BuildDrawList();
+        trace.End("DrawList", null, start);
+        start = trace.Begin();
         Coroutines.RunEndOfFrame();
+        trace.End("EndOfFrameSequences", null, start);
+        start = trace.Begin();
         FlushDestroyed();
+        trace.End("Destroy", null, start);
         if (Strict)
         {
             ThrowIfStrictErrors();
@@ -165,7 +188,7 @@ public sealed class Runtime
     public void BuildDrawList()
     {
         DrawList.Clear();
-        DrawOrder.Draw(this, DrawList);
+        DrawOrder.Draw(this, DrawList, FrameTag.Allocations);
         if (_notice is { } notice)
         {
             NoticeBar.Draw(DrawList, Screen, notice);
@@ -338,7 +361,7 @@ public sealed class Runtime
             }
         }
 
-        _pendingStart.RemoveAll(static c => c.Started || c.Destroyed);
+        _pendingStart.RemoveAll(_startedOrDestroyed);
     }
 
     private void RunUpdates(bool late)
@@ -352,6 +375,7 @@ public sealed class Runtime
                 continue;
             }
 
+            var start = FrameTag.Allocations.Begin();
             try
             {
                 if (late)
@@ -367,6 +391,8 @@ public sealed class Runtime
             {
                 ReportCaught(this, c.ToString(), e);
             }
+
+            FrameTag.Allocations.End(late ? "LateUpdate" : "Update", c, start);
         }
     }
 
@@ -397,7 +423,7 @@ public sealed class Runtime
 
         if (_hasRemovedComponents)
         {
-            _components.RemoveAll(static c => c.Destroyed);
+            _components.RemoveAll(_destroyed);
             _hasRemovedComponents = false;
         }
     }
@@ -425,6 +451,7 @@ public sealed class Runtime
     /// <summary>Runs one lifecycle step; a failing component is logged and the frame goes on. No delegate per call.</summary>
     private void Call(Component c, Lifecycle step)
     {
+        var start = FrameTag.Allocations.Begin();
         try
         {
             switch (step)
@@ -450,7 +477,11 @@ public sealed class Runtime
         {
             ReportCaught(this, c.ToString(), e);
         }
+
+        FrameTag.Allocations.End(LifecycleNames[(int)step], c, start);
     }
+
+    private static readonly string[] LifecycleNames = ["Awake", "OnEnable", "OnDisable", "Start", "OnDestroy"];
 
     private enum Lifecycle
     {

@@ -1,4 +1,3 @@
-using System.Buffers;
 using System.Numerics;
 
 namespace FinishingTouch.Engine.Core;
@@ -376,8 +375,8 @@ public sealed class SceneObject
     private void PropagateActivation(bool active)
     {
         // Components see the change in hierarchy order; a child that is itself inactive is unaffected.
-        // Callbacks may add or remove components and children, so each pass walks a snapshot in a rented array.
-        var components = ArrayPool<Component>.Shared.Rent(_components.Count);
+        // Callbacks may add or remove components and children, so each pass walks a snapshot in a lent array.
+        var components = SnapshotArrays<Component>.Rent(_components.Count);
         var componentCount = _components.Count;
         _components.CopyTo(components);
         try
@@ -407,10 +406,10 @@ public sealed class SceneObject
         }
         finally
         {
-            ArrayPool<Component>.Shared.Return(components, clearArray: true);
+            SnapshotArrays<Component>.Return(components, componentCount);
         }
 
-        var children = ArrayPool<SceneObject>.Shared.Rent(_children.Count);
+        var children = SnapshotArrays<SceneObject>.Rent(_children.Count);
         var childCount = _children.Count;
         _children.CopyTo(children);
         try
@@ -425,7 +424,7 @@ public sealed class SceneObject
         }
         finally
         {
-            ArrayPool<SceneObject>.Shared.Return(children, clearArray: true);
+            SnapshotArrays<SceneObject>.Return(children, childCount);
         }
     }
 

@@ -13,6 +13,9 @@ public sealed class CoroutineRunner
 {
     private readonly Runtime _runtime;
     private readonly List<Coroutine> _running = new();
+
+    // Made with the runner, not when the first sequence of the run ends (a lambda's delegate is made on first use).
+    private readonly Predicate<Coroutine> _isDone = static c => c.IsDone;
     private bool _hasFinished;
 
     internal CoroutineRunner(Runtime runtime)
@@ -64,7 +67,7 @@ public sealed class CoroutineRunner
         Run(endOfFrame: true);
         if (_hasFinished)
         {
-            _running.RemoveAll(static c => c.IsDone);
+            _running.RemoveAll(_isDone);
             _hasFinished = false;
         }
     }
@@ -91,10 +94,14 @@ public sealed class CoroutineRunner
                 continue;
             }
 
+            var trace = _runtime.FrameTag.Allocations;
+            var start = trace.Begin();
             if (IsReady(c))
             {
                 Advance(c);
             }
+
+            trace.End(endOfFrame ? "EndOfFrameSequence" : "Sequence", c.Owner, start);
         }
     }
 

@@ -28,6 +28,8 @@ public sealed class FrameTag
     private long _scopeTicks;
     private int _depth;
 
+    public FrameTag() => Allocations = new AllocationTrace(this);
+
     /// <summary>The kind of the running frame: the highest of the lasting states and this frame's marks.</summary>
     public FrameKind Current
     {
@@ -51,6 +53,9 @@ public sealed class FrameTag
 
     /// <summary>Stopwatch ticks spent in uncounted scopes since the frame began.</summary>
     public long UncountedTicks => _uncountedTicks;
+
+    /// <summary>Where this frame's bytes went, when the bench lists allocating frames.</summary>
+    public AllocationTrace Allocations { get; }
 
     /// <summary>Marks this frame as being of the kind (or a higher one).</summary>
     public void Mark(FrameKind kind)
@@ -93,6 +98,7 @@ public sealed class FrameTag
     public void BeginFrame()
     {
         _mark = FrameKind.Idle;
+        Allocations.Clear();
         _uncountedBytes = 0;
         _uncountedTicks = 0;
     }

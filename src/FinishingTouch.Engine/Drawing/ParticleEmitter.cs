@@ -113,6 +113,16 @@ public sealed class ParticleEmitter : Component, IDrawable, IPoolable
     /// <summary>Emitting or with particles still alive.</summary>
     public bool IsAlive => _emitting || _count > 0;
 
+    // Made with the emitter, not on the run's first win (a lambda's delegate is made on first use).
+    [NotCopied]
+    private readonly Action<ParticleEmitter> _playOwn = static e => e.Play(withChildren: false);
+
+    [NotCopied]
+    private readonly Action<ParticleEmitter> _stopOwn = static e => e.Stop(false, false);
+
+    [NotCopied]
+    private readonly Action<ParticleEmitter> _stopAndClearOwn = static e => e.Stop(true, false);
+
     /// <summary>Starts emitting from the beginning; also the emitters of the children when asked.</summary>
     public void Play(bool withChildren = true)
     {
@@ -125,7 +135,7 @@ public sealed class ParticleEmitter : Component, IDrawable, IPoolable
         Emit(Burst);
         if (withChildren)
         {
-            ForChildren(SceneObject, static e => e.Play(withChildren: false));
+            ForChildren(SceneObject, _playOwn);
         }
     }
 
@@ -141,7 +151,7 @@ public sealed class ParticleEmitter : Component, IDrawable, IPoolable
 
         if (withChildren)
         {
-            ForChildren(SceneObject, clear ? static e => e.Stop(true, false) : static e => e.Stop(false, false));
+            ForChildren(SceneObject, clear ? _stopAndClearOwn : _stopOwn);
         }
     }
 

@@ -26,6 +26,17 @@ public sealed class QuadMeshBuilder
     /// <summary>Drops the quads from <paramref name="quadCount"/> on, keeping those before it.</summary>
     public void Truncate(int quadCount) => QuadCount = Math.Clamp(quadCount, 0, QuadCount);
 
+    /// <summary>Makes room for this many quads, so adding up to them allocates nothing.</summary>
+    public void Reserve(int quadCount)
+    {
+        if (_colors.Length < quadCount)
+        {
+            Array.Resize(ref _positions, quadCount * 4);
+            Array.Resize(ref _uvs, quadCount * 4);
+            Array.Resize(ref _colors, quadCount);
+        }
+    }
+
     /// <summary>A quad with corners in order around it (the two triangles are 0-1-2 and 0-2-3).</summary>
     public void AddQuad(Vector2 p0, Vector2 p1, Vector2 p2, Vector2 p3, Vector2 uv0, Vector2 uv1, Vector2 uv2, Vector2 uv3, Color color)
     {

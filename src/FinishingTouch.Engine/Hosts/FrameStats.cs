@@ -42,6 +42,7 @@ internal sealed class FrameStats
         }
 
         _pauseAtStart = GC.GetTotalPauseDuration();
+        _tag.Allocations.Enabled = _traceAllocations;
         _chunks.Add(new FrameRecord[ChunkSize]);
     }
 
@@ -89,7 +90,9 @@ internal sealed class FrameStats
 
         if (record.Bytes > 0 && _traceAllocations)
         {
-            Console.WriteLine($"bench allocating_frame={_count + 1} kind={KindName(record.Kind)} bytes={record.Bytes}");
+            var line = new StringBuilder(Invariant($"bench allocating_frame={_count + 1} kind={KindName(record.Kind)} bytes={record.Bytes}"));
+            _tag.Allocations.AppendTo(line, record.Bytes);
+            Console.WriteLine(line.ToString());
         }
 
         var chunk = _count / ChunkSize;

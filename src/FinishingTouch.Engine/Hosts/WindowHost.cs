@@ -21,7 +21,15 @@ public sealed class WindowHost : IHost
     /// <summary>"WIDTHxHEIGHT" opens the window at that size instead of the default (tests use it to get bars).</summary>
     public const string WindowSizeVariable = "FINISHINGTOUCH_WINDOW_SIZE";
 
+    /// <summary>
+    /// Set to "1" for a bench run without raylib's wait for the frame rate: the bench's frame_end_drawing is then the
+    /// buffer swap alone, which is where software GL renders the frame.
+    /// </summary>
+    public const string UncappedVariable = "FINISHINGTOUCH_UNCAPPED";
+
     private const int MaxKeysPerFrame = 32;
+
+    private readonly bool _uncapped = Environment.GetEnvironmentVariable(UncappedVariable) == "1";
 
     private readonly int[] _characters = new int[MaxKeysPerFrame];
     private readonly int[] _keys = new int[MaxKeysPerFrame];
@@ -102,10 +110,15 @@ public sealed class WindowHost : IHost
 
             stats?.BeginFrame();
             runtime.Step(deltaTime);
+            var trace = runtime.FrameTag.Allocations;
+            var start = trace.Begin();
             audio.Update();
+            trace.End("Audio", null, start);
+            start = trace.Begin();
             Raylib.BeginDrawing();
             var (shakeX, shakeY) = runtime.ViewShake.OffsetAt(runtime.Time.UnscaledTimeAsDouble);
-            renderer.Render(runtime.DrawList, viewport with { X = viewport.X + shakeX, Y = viewport.Y + shakeY });
+            renderer.Render(runtime.DrawList, viewport with { X = viewport.X + shakeX, Y = viewport.Y + shakeY }, trace);
+            trace.End("Render", null, start);
             stats?.EndFrame();
             var presentStarted = Stopwatch.GetTimestamp();
             Raylib.EndDrawing();
@@ -186,7 +199,7 @@ public sealed class WindowHost : IHost
         if (screen.TargetFrameRate != _appliedFrameRate)
         {
             _appliedFrameRate = screen.TargetFrameRate;
-            Raylib.SetTargetFPS(Math.Max(0, _appliedFrameRate));
+            Raylib.SetTargetFPS(_uncapped ? 0 : Math.Max(0, _appliedFrameRate));
         }
 
         if (screen.VSync != _appliedVSync)

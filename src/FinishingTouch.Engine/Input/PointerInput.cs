@@ -13,6 +13,14 @@ public sealed class PointerInput
 {
     private readonly Runtime _runtime;
     private readonly PointerEvent _event = new();
+
+    // Made with the input, not on the first press, drag or release of the run (a lambda's delegate is made on first use).
+    private readonly Action<IPointerDownHandler, PointerEvent> _sendDown = static (h, e) => h.OnPointerDown(e);
+    private readonly Action<IBeginDragHandler, PointerEvent> _sendBeginDrag = static (h, e) => h.OnBeginDrag(e);
+    private readonly Action<IDragHandler, PointerEvent> _sendDrag = static (h, e) => h.OnDrag(e);
+    private readonly Action<IPointerUpHandler, PointerEvent> _sendUp = static (h, e) => h.OnPointerUp(e);
+    private readonly Action<IPointerClickHandler, PointerEvent> _sendClick = static (h, e) => h.OnPointerClick(e);
+    private readonly Action<IEndDragHandler, PointerEvent> _sendEndDrag = static (h, e) => h.OnEndDrag(e);
     private Vector2 _position;
     private bool _down;
     private bool _wasDown;
@@ -97,7 +105,7 @@ public sealed class PointerInput
         _dragTarget = _pressTarget == null ? null : FindHandlerObject<IBeginDragHandler, IDragHandler>(_pressTarget);
         _dragging = false;
         _event.PressPosition = _position;
-        Send<IPointerDownHandler>(_pressTarget, static (h, e) => h.OnPointerDown(e));
+        Send(_pressTarget, _sendDown);
     }
 
     private void Move()
@@ -115,28 +123,28 @@ public sealed class PointerInput
             }
 
             _dragging = true;
-            Send<IBeginDragHandler>(_dragTarget, static (h, e) => h.OnBeginDrag(e));
+            Send(_dragTarget, _sendBeginDrag);
         }
 
-        Send<IDragHandler>(_dragTarget, static (h, e) => h.OnDrag(e));
+        Send(_dragTarget, _sendDrag);
     }
 
     private void Release()
     {
-        Send<IPointerUpHandler>(_pressTarget, static (h, e) => h.OnPointerUp(e));
+        Send(_pressTarget, _sendUp);
         if (!_dragging && _pressTarget != null)
         {
             var releaseTarget = Raycast(_position);
             var clickObject = FindHandlerObject<IPointerClickHandler, IPointerClickHandler>(_pressTarget);
             if (clickObject != null && releaseTarget != null && IsSelfOrAncestor(clickObject, releaseTarget))
             {
-                Send<IPointerClickHandler>(clickObject, static (h, e) => h.OnPointerClick(e));
+                Send(clickObject, _sendClick);
             }
         }
 
         if (_dragging && _dragTarget != null)
         {
-            Send<IEndDragHandler>(_dragTarget, static (h, e) => h.OnEndDrag(e));
+            Send(_dragTarget, _sendEndDrag);
         }
 
         _dragging = false;

@@ -10,7 +10,8 @@ public readonly record struct Color(float R, float G, float B, float A = 1f)
     /// <summary>From a hex text such as "#3A2E39" or "3A2E39CC".</summary>
     public static Color FromHex(string hex)
     {
-        var h = hex.TrimStart('#');
+        // Read in place: a level's build reads hundreds of colours.
+        var h = hex.AsSpan().TrimStart('#');
         if (h.Length is not (6 or 8) || !uint.TryParse(h, System.Globalization.NumberStyles.HexNumber, null, out var v))
         {
             throw new FormatException($"'{hex}' is not a colour (expected #RRGGBB or #RRGGBBAA).");

@@ -8,7 +8,11 @@ namespace FinishingTouch.Engine.Rendering;
 /// </summary>
 public sealed class DrawList
 {
-    private Vertex[] _vertices = new Vertex[4096];
+    // The busiest level frames (art, hint markers, tutorial hand, stroke) draw about 16,500 vertices: room for twice
+    // that is made at start, so no frame of play grows the buffer (1 MB once, instead of a copy on the first hint).
+    public const int InitialVertexCapacity = 32768;
+
+    private Vertex[] _vertices = new Vertex[InitialVertexCapacity];
     private DrawCommand[] _commands = new DrawCommand[256];
 
     public int VertexCount { get; private set; }

@@ -37,16 +37,16 @@ internal static class DrawOrder
         return roots;
     }
 
-    public static void Draw(Runtime runtime, DrawList list)
+    public static void Draw(Runtime runtime, DrawList list, Diagnostics.AllocationTrace trace)
     {
         var roots = SortedRoots(runtime);
         for (var i = 0; i < roots.Count; i++)
         {
-            DrawTree(roots[i], list);
+            DrawTree(roots[i], list, trace);
         }
     }
 
-    private static void DrawTree(SceneObject obj, DrawList list)
+    private static void DrawTree(SceneObject obj, DrawList list, Diagnostics.AllocationTrace trace)
     {
         if (!obj.ActiveSelf || obj.IsDestroyed)
         {
@@ -75,14 +75,16 @@ internal static class DrawOrder
             var c = components[i];
             if (c is IDrawable drawable && c.Enabled && !c.IsDestroyed)
             {
+                var start = trace.Begin();
                 drawable.Draw(list);
+                trace.End("Draw", c, start);
             }
         }
 
         var children = obj.Children;
         for (var i = 0; i < children.Count; i++)
         {
-            DrawTree(children[i], list);
+            DrawTree(children[i], list, trace);
         }
 
         if (groups > 0)

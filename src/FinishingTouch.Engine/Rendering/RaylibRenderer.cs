@@ -18,8 +18,10 @@ internal sealed unsafe class RaylibRenderer
     private const int VerticesPerChunk = 3 * 1024;
 
     private readonly RaylibFont _font = new();
-    private readonly List<Texture> _uploaded = new();
+    private readonly List<Texture> _uploaded = new(16);
+    private readonly List<Texture> _made = new(16);
     private Func<string, float, Vector2>? _measurer;
+    private Action<Texture>? _onCreated;
 
     /// <summary>Loads the font and lets this thread's layout measure text exactly. Call after the window opened.</summary>
     public void Load(string? assetsFolder)
@@ -27,6 +29,8 @@ internal sealed unsafe class RaylibRenderer
         _font.Load(assetsFolder);
         _measurer = _font.Measure;
         TextMeasure.Measurer = _measurer;
+        _onCreated = _made.Add;
+        Texture.Created = _onCreated;
     }
 
     public void Unload()
@@ -35,6 +39,13 @@ internal sealed unsafe class RaylibRenderer
         {
             TextMeasure.Measurer = null;
         }
+
+        if (ReferenceEquals(Texture.Created, _onCreated))
+        {
+            Texture.Created = null;
+        }
+
+        _made.Clear();
 
         foreach (var texture in _uploaded)
         {
@@ -51,10 +62,20 @@ internal sealed unsafe class RaylibRenderer
     }
 
     /// <summary>Clears the window to black bars and the viewport to the background, then draws the list in it.</summary>
-    public void Render(DrawList list, Viewport viewport)
+    public void Render(DrawList list, Viewport viewport, Diagnostics.AllocationTrace? trace = null)
     {
-        Raylib.ClearBackground(Raylib_cs.Color.Black);
-        Raylib.DrawRectangle(viewport.X, viewport.Y, viewport.Width, viewport.Height, ToRaylib(Background));
+        UploadMade();
+        // Without bars the clear is the background itself: one pass over the (multisampled) window fewer.
+        if (viewport.X == 0 && viewport.Y == 0 && viewport.Width >= Raylib.GetScreenWidth() && viewport.Height >= Raylib.GetScreenHeight())
+        {
+            Raylib.ClearBackground(ToRaylib(Background));
+        }
+        else
+        {
+            Raylib.ClearBackground(Raylib_cs.Color.Black);
+            Raylib.DrawRectangle(viewport.X, viewport.Y, viewport.Width, viewport.Height, ToRaylib(Background));
+        }
+
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
         Raylib.BeginScissorMode(viewport.X, viewport.Y, viewport.Width, viewport.Height);
@@ -64,13 +85,16 @@ internal sealed unsafe class RaylibRenderer
         for (var i = 0; i < commands.Length; i++)
         {
             ref readonly var command = ref commands[i];
+            var start = trace?.Begin() ?? 0;
             if (command.Kind == DrawCommandKind.Triangles)
             {
                 DrawTriangles(vertices.Slice(command.VertexStart, command.VertexCount), command.Texture, viewport);
+                trace?.End("RenderTriangles", command.Texture, start);
             }
             else if (command.Text != null)
             {
                 DrawText(command, viewport);
+                trace?.End("RenderText", command.Text, start);
             }
         }
 
@@ -148,6 +172,21 @@ internal sealed unsafe class RaylibRenderer
         _font.Draw(text, viewport.ToWindow(topLeft), command.FontSize, ToRaylib(command.Color));
         Rlgl.DrawRenderBatchActive();
         Raylib.BeginScissorMode(viewport.X, viewport.Y, viewport.Width, viewport.Height);
+    }
+
+    // Textures made since the last frame go up now, with the frame that made them (a level's build).
+    private void UploadMade()
+    {
+        for (var i = 0; i < _made.Count; i++)
+        {
+            var texture = _made[i];
+            if (texture.Rgba.Length >= texture.Width * texture.Height * 4)
+            {
+                Upload(texture);
+            }
+        }
+
+        _made.Clear();
     }
 
     /// <summary>Texture rows are top first, so v = 0 is the top row (raylib's convention).</summary>

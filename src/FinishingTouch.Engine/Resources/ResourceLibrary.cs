@@ -134,6 +134,55 @@ public sealed class ResourceLibrary
     public byte[]? LoadBytes(string path) => Load<byte[]>(path);
 
     /// <summary>
+    /// The resource's bytes, trying the text extensions, in a lent buffer (dispose it), for readers that parse bytes
+    /// straight away: neither cached nor copied. Null when missing or refused; a file that cannot be read is logged.
+    /// </summary>
+    public RentedBytes? ReadRented(string path)
+    {
+        var file = FindFile(path, TextExtensions);
+        if (file == null)
+        {
+            return null;
+        }
+
+        byte[]? buffer = null;
+        try
+        {
+            using var handle = File.OpenHandle(file);
+            var length = RandomAccess.GetLength(handle);
+            if (length > Array.MaxLength)
+            {
+                throw new IOException($"{length} bytes is too large a resource");
+            }
+
+            buffer = System.Buffers.ArrayPool<byte>.Shared.Rent((int)Math.Max(1, length));
+            var read = 0;
+            while (read < buffer.Length)
+            {
+                var n = RandomAccess.Read(handle, buffer.AsSpan(read), read);
+                if (n == 0)
+                {
+                    break;
+                }
+
+                read += n;
+            }
+
+            return new RentedBytes(buffer, read);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            if (buffer != null)
+            {
+                System.Buffers.ArrayPool<byte>.Shared.Return(buffer);
+            }
+
+            Log.Error($"Resources: \"{path}\" could not be loaded as bytes: {e.Message}");
+            return null;
+        }
+    }
+
+    /// <summary>
     /// Full path of the first existing file among path + each extension, then the path as written;
     /// null when none exists or the path is refused. For loaders of other file kinds (".wav", ".ogg").
     /// </summary>

@@ -105,6 +105,8 @@ public sealed class TweenRunner
                 continue;
             }
 
+            var trace = _runtime.FrameTag.Allocations;
+            var start = trace.Begin();
             try
             {
                 tween.Advance(tween.UsesUnscaledTime ? unscaledDeltaTime : deltaTime);
@@ -113,6 +115,8 @@ public sealed class TweenRunner
             {
                 tween.Fail(e);
             }
+
+            trace.End("Tween", tween, start);
         }
 
         RemoveEnded();

@@ -115,9 +115,15 @@ public sealed class BannerView
     {
         if (Interlocked.Exchange(ref _paidForCurrent, 1) == 0)
         {
-            var value = _network.ImpressionValue();
-            _network.Deliver(() => SafeInvoke.Run(OnAdPaid, value, "banner paid"));
+            Pay();
         }
+    }
+
+    // Apart, so that the callback's captured value is made only when paying, not on every frame the strip shows.
+    private void Pay()
+    {
+        var value = _network.ImpressionValue();
+        _network.Deliver(() => SafeInvoke.Run(OnAdPaid, value, "banner paid"));
     }
 
     /// <summary>A press on the banner opens the advertiser's page over the game, which closes at once here.</summary>

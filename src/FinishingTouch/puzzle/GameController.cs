@@ -74,7 +74,7 @@ public sealed class GameController : LevelPlayController
         IsPlaying = true;
         if (MainController != null && LevelSceneManager is { } manager && manager.CurrentLevel < ISCONST.RemoteConfig.LevelForTutorial)
         {
-            HintObject?.Prewarm(_puzzleObject?.HintPoints.Length ?? 0);
+            PrepareTutorial();
             StartCoroutine(DelayedTutorial());
             MainController.UIGame?.SetUIOnTutorial();
         }

@@ -52,6 +52,7 @@ public sealed class HintObject : Component
         if (_pointObj != null && count > 0)
         {
             Pool(_pointObj).Prewarm(count);
+            _shown.EnsureCapacity(count);
 
             // Their shapes too: every copy keeps a mesh of its own, made at its first draw otherwise.
             ShapeRenderer.PrepareMeshes(SceneObject);

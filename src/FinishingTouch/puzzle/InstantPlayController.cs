@@ -87,7 +87,7 @@ public sealed class InstantPlayController : LevelPlayController
         BtnHint?.SceneObject.SetActive(true);
         if (_currentLevel < ISCONST.RemoteConfig.LevelForTutorial)
         {
-            HintObject?.Prewarm(_puzzleObject?.HintPoints.Length ?? 0);
+            PrepareTutorial();
             StartCoroutine(DelayedTutorial());
             BtnHint?.SceneObject.SetActive(false);
         }

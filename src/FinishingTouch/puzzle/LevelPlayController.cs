@@ -70,10 +70,11 @@ public abstract class LevelPlayController : Component
 
         _sizePolygon = MyFunc.GetSizePolygon(_normalizePolygonPoints);
 
-        // The check mark is hidden until a win: its shapes are made now, not on the win's frame.
+        // The check mark is hidden until a win: its shapes and tweens are made now, not on the win's frame.
         if (ResultSuccessCheck != null)
         {
             ShapeRenderer.PrepareMeshes(ResultSuccessCheck);
+            PrepareCheckTweens(ResultSuccessCheck.Transform);
         }
         if (DrawDetector != null)
         {
@@ -174,9 +175,43 @@ public abstract class LevelPlayController : Component
         }
     }
 
-    // The check mark's tweens are made at the first win and replayed at the next ones: a win makes no objects.
-    private static Tween? Replayed(Tween? tween, Transform check) =>
-        tween != null && ReferenceEquals(tween.Target, check) ? tween.Restart() : null;
+    /// <summary>A tutorial level's hint markers and hand path, made at its load rather than when the tutorial shows.</summary>
+    protected void PrepareTutorial()
+    {
+        var points = _puzzleObject?.HintPoints ?? Array.Empty<Vector2>();
+        HintObject?.Prewarm(points.Length);
+        TutorialHand?.Prepare(points);
+    }
+
+    // Made stopped with the level (once per check mark) and replayed by every win, so no win makes them.
+    private void PrepareCheckTweens(Transform check)
+    {
+        if (!Drives(_checkPopIn, check))
+        {
+            _checkPopIn = Stopped(check.ScaleTo(1f, 0.3f, Ease.OutBounce));
+        }
+
+        if (!Drives(_checkLatePunch, check))
+        {
+            _checkLatePunch = Stopped(PunchCheck(check).SetDelay(0.3f));
+        }
+
+        if (!Drives(_checkPunch, check))
+        {
+            _checkPunch = Stopped(PunchCheck(check));
+        }
+    }
+
+    private static bool Drives(Tween? tween, Transform check) => tween != null && ReferenceEquals(tween.Target, check);
+
+    private static Tween Stopped(Tween tween)
+    {
+        tween.Kill();
+        return tween;
+    }
+
+    // The check mark's tweens are replayed by every win: a win makes no objects.
+    private static Tween? Replayed(Tween? tween, Transform check) => Drives(tween, check) ? tween!.Restart() : null;
 
     private static Tween PunchCheck(Transform check) =>
         check.PunchScale(new Vector3(0.2f, 0.2f, 0.2f), 0.5f, vibrato: 10, elasticity: 1f);

@@ -52,11 +52,9 @@ public sealed class PuzzleObject : Component
         SexyWomen = GetComponentInChildren<SexyWomen>(includeInactive: true);
         figures = GetComponentsInChildren<AnimatedFigure>(includeInactive: true).ToArray();
 
-        // The result state's shapes are made with the level, not on the frame that shows the win.
-        if (GroupResult != null)
-        {
-            ShapeRenderer.PrepareMeshes(GroupResult);
-        }
+        // Every shape of the level is made with it, hidden ones too: the result state's, and the puzzle state's that an
+        // animation shows later (a mouth, a head turned), not on the frame that first shows them.
+        ShapeRenderer.PrepareMeshes(SceneObject);
     }
 
     protected override void Start() => Init();

@@ -126,6 +126,12 @@ public sealed class DrawDetector : Component, IBeginDragHandler, IDragHandler, I
 
         // Room for an ordinary stroke and its sparkles now, so that drawing one allocates nothing.
         dataLine.points.EnsureCapacity(ReservedStrokePoints);
+        _strokeData.lines.EnsureCapacity(maxLines);
+        _fixedAreaData.lines.EnsureCapacity(maxLines);
+        _fixedAreaLine.points.EnsureCapacity(ReservedStrokePoints);
+
+        // The shared miss result is made when first read, which would be the run's first verdict.
+        _ = RecognitionResult.empty;
         if (_mapped.Length < ReservedStrokePoints)
         {
             _mapped = new Vector2[ReservedStrokePoints];

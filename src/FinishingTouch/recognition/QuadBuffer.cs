@@ -18,6 +18,15 @@ public sealed class QuadBuffer
     /// <summary>Drops the quads from <paramref name="count"/> on.</summary>
     public void Truncate(int count) => Count = Math.Clamp(count, 0, Count);
 
+    /// <summary>Makes room for this many quads, so adding up to them allocates nothing.</summary>
+    public void Reserve(int capacity)
+    {
+        if (_items.Length < capacity)
+        {
+            Array.Resize(ref _items, capacity);
+        }
+    }
+
     public void Add(LineQuad? quad)
     {
         if (quad is { } q)

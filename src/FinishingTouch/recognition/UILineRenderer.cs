@@ -103,9 +103,17 @@ public class UILineRenderer : QuadMeshGraphic
         SetAllDirty();
     }
 
-    /// <summary>Makes room for this many points without changing them (none stays none until points are set).</summary>
+    /// <summary>
+    /// Makes room for this many points, and for the quads a line of them is built from, without changing them (none
+    /// stays none until points are set).
+    /// </summary>
     public void ReservePoints(int capacity)
     {
+        // A segment and a join per point, two caps.
+        var quads = capacity * 2 + 2;
+        _quads.Reserve(quads);
+        _quads.Scratch.Reserve(quads);
+        Quads.Reserve(quads);
         if (_points == null)
         {
             if (_spare == null || _spare.Length < capacity)

@@ -93,4 +93,51 @@ public class CoreInstantiateTests
         Assert.False(copy.GetComponent<Linker>()!.Enabled);
         Assert.Contains(copy, copy.Runtime.Scenes.ActiveScene.Roots);
     }
+
+    /// <summary>Copies another template when it wakes, as a pool's prewarm would, while its own copy is under way.</summary>
+    private sealed class Spawner : Component
+    {
+        public SceneObject? Template;
+        public SceneObject? Spawned;
+        public Vector2[] Path = Array.Empty<Vector2>();
+        public Transform? Own;
+
+        protected internal override void Awake()
+        {
+            if (Template != null)
+            {
+                Spawned = Template.Instantiate(SceneObject);
+            }
+        }
+    }
+
+    [Fact]
+    public void A_copy_made_inside_another_copy_and_the_next_copies_keep_their_own_references()
+    {
+        _ = new Runtime();
+        var inner = new SceneObject("Inner");
+        var innerPart = new SceneObject("InnerPart", inner);
+        inner.AddComponent<Linker>().Inside = innerPart;
+
+        var outer = new SceneObject("Outer");
+        var outerPart = new SceneObject("OuterPart", outer);
+        var spawner = outer.AddComponent<Spawner>();
+        spawner.Template = inner;
+        spawner.Path = [new Vector2(1f, 2f), new Vector2(3f, 4f)];
+        spawner.Own = outerPart.Transform;
+
+        for (var round = 0; round < 2; round++)
+        {
+            var copy = outer.Instantiate(null);
+            var copied = copy.GetComponent<Spawner>()!;
+
+            // The outer copy's references were mapped before the inner copy ran, and the inner one mapped its own.
+            Assert.Same(copy.FindChild("OuterPart")!.Transform, copied.Own);
+            Assert.Equal(spawner.Path, copied.Path);
+            Assert.NotSame(spawner.Path, copied.Path);
+            var spawned = copied.Spawned!;
+            Assert.Same(spawned.FindChild("InnerPart"), spawned.GetComponent<Linker>()!.Inside);
+            Assert.NotSame(innerPart, spawned.GetComponent<Linker>()!.Inside);
+        }
+    }
 }

@@ -1,3 +1,4 @@
+using System.Text;
 using System.Text.Json.Nodes;
 using FinishingTouch.Puzzle;
 
@@ -109,6 +110,77 @@ public class LevelFormatTests
         var e = Assert.Throws<LevelFormatException>(() => LevelFormat.ParseLevel(json.ToJsonString(), "Level1.json"));
         Assert.StartsWith("Level1.json: ", e.Message);
         Assert.Contains(field, e.Message);
+    }
+
+    [Theory]
+    [MemberData(nameof(Broken))]
+    public void Read_from_its_bytes_a_broken_level_fails_with_the_message_its_text_gives(string path, string value, string field)
+    {
+        var json = JsonNode.Parse(Minimal)!;
+        SetPath(json, path, JsonNode.Parse(value));
+        var text = json.ToJsonString();
+        var fromText = Assert.Throws<LevelFormatException>(() => LevelFormat.ParseLevel(text, "Level1.json"));
+        var fromBytes = Assert.Throws<LevelFormatException>(() => LevelFormat.ParseLevel(Encoding.UTF8.GetBytes(text), "Level1.json"));
+        Assert.Equal(fromText.Message, fromBytes.Message);
+        Assert.Equal(fromText.Field, fromBytes.Field);
+        Assert.Contains(field, fromBytes.Message);
+    }
+
+    public static TheoryData<string, string, string> ExactMessages => new()
+    {
+        // Fields the reader names only when a rule breaks: each message word for word.
+        { "nodes[0].children[0].shapes[0].fill", "\"red\"", "nodes[0].children[0].shapes[0].fill: 'red' is not a colour (expected #RRGGBB or #RRGGBBAA)." },
+        { "nodes[0].children[0].shapes[0].fill", "\"#12345G\"", "nodes[0].children[0].shapes[0].fill: '#12345G' is not a colour (expected #RRGGBB or #RRGGBBAA)." },
+        { "nodes[0].children[0].shapes[0].radius", "-5", "nodes[0].children[0].shapes[0].radius: a circle needs a positive radius" },
+        { "nodes[0].children[0].shapes[0].rotation", "200000", "nodes[0].children[0].shapes[0].rotation: 200000 is not a finite number up to 100000" },
+        { "nodes[0].children[0].shapes", "[null]", "nodes[0].children[0].shapes[0]: is null; a value is needed here" },
+        { "nodes[0].children[0].shapes", "[{\"kind\":\"polygon\",\"fill\":\"#000000\",\"points\":[[0,0],[10,0],[5]]}]", "nodes[0].children[0].shapes[0].points[2]: needs two finite numbers" },
+        { "nodes[0].children[0].shapes", "[{\"kind\":\"polyline\",\"outline\":\"#000000\",\"points\":[[0,0],[10,0]]}]", "nodes[0].children[0].shapes[0].width: a polyline needs a positive width" },
+        { "nodes[1].size", "[-1, 2]", "nodes[1].size: needs two positive numbers, not [-1, 2]" },
+        { "nodes[0].at", "[3e5, 0]", "nodes[0].at: [300000, 0] is out of range (at most 100000)" },
+        { "nodes[0].figure.animations[0].tracks[0].keys", "[null]", "nodes[0].figure.animations[0].tracks[0].keys[0]: is null; a value is needed here" },
+        { "nodes[0].figure.animations[0].tracks[0].keys[0].rotation", "1e6", "nodes[0].figure.animations[0].tracks[0].keys[0].rotation: 1000000 is not a finite number up to 100000" },
+        { "nodes[0].figure.animations[0].tracks[0].keys[0].at", "[1, 2, 3]", "nodes[0].figure.animations[0].tracks[0].keys[0].at: needs two finite numbers" },
+    };
+
+    [Theory]
+    [MemberData(nameof(ExactMessages))]
+    public void Broken_fields_are_named_word_for_word(string path, string value, string message)
+    {
+        var json = JsonNode.Parse(Minimal)!;
+        SetPath(json, path, JsonNode.Parse(value));
+        var e = Assert.Throws<LevelFormatException>(() => LevelFormat.ParseLevel(Encoding.UTF8.GetBytes(json.ToJsonString()), "Level1.json"));
+        Assert.Equal("Level1.json: " + message, e.Message);
+    }
+
+    [Fact]
+    public void Every_shipped_level_reads_from_its_bytes_exactly_as_from_its_text()
+    {
+        var files = Directory.GetFiles(FinishingTouch.Tests.Content.ContentFiles.LevelsDir, "*.json");
+        Assert.NotEmpty(files);
+        foreach (var file in files)
+        {
+            var name = Path.GetFileName(file);
+            var fromText = LevelFormat.ParseLevel(File.ReadAllText(file), name);
+            var fromBytes = LevelFormat.ParseLevel(File.ReadAllBytes(file), name);
+            Assert.Equal(LevelFormat.Write(fromText), LevelFormat.Write(fromBytes));
+        }
+    }
+
+    [Fact]
+    public void Bytes_with_a_byte_order_mark_or_not_in_utf8_read_as_the_text_reader_reads_them()
+    {
+        var utf8 = Encoding.UTF8.GetBytes(Minimal);
+        var withMark = new byte[] { 0xEF, 0xBB, 0xBF }.Concat(utf8).ToArray();
+        Assert.Equal(LevelFormat.Write(LevelFormat.ParseLevel(Minimal, "Level1.json")), LevelFormat.Write(LevelFormat.ParseLevel(withMark, "Level1.json")));
+
+        // A stray byte in a designer's note: the text reader replaces it, and so do the bytes.
+        var note = Minimal.Replace("\"id\": \"Level1\",", "\"id\": \"Level1\", \"about\": \"caf@\",", StringComparison.Ordinal);
+        var bytes = Encoding.UTF8.GetBytes(note);
+        bytes[Array.IndexOf(bytes, (byte)'@')] = 0xE9;
+        var asText = new UTF8Encoding(false).GetString(bytes);
+        Assert.Equal("caf\uFFFD", LevelFormat.ParseLevel(bytes, "Level1.json").About);
+        Assert.Equal(LevelFormat.ParseLevel(asText, "Level1.json").About, LevelFormat.ParseLevel(bytes, "Level1.json").About);
     }
 
     [Theory]

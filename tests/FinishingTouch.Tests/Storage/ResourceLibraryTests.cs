@@ -121,6 +121,27 @@ public sealed class ResourceLibraryTests : IDisposable
     }
 
     [Theory]
+    [InlineData("Levels/Level1", "{\"level\":1}")]
+    [InlineData("Notes/Readme", "notes")]
+    [InlineData("Notes/Readme.txt", "notes")]
+    [InlineData("Levels/Missing", null)]
+    public void Bytes_read_into_a_lent_buffer_are_the_file_as_stored_and_nothing_is_cached(string path, string? expected)
+    {
+        using (var read = _library.ReadRented(path))
+        {
+            Assert.Equal(expected, read is { } bytes ? System.Text.Encoding.UTF8.GetString(bytes.Span) : null);
+        }
+
+        if (expected != null)
+        {
+            // Read afresh each time: a changed file is seen at once, as no copy was kept.
+            File.WriteAllText(_library.FindFile(path, ResourceLibrary.TextExtensions)!, "changed");
+            using var again = _library.ReadRented(path);
+            Assert.Equal("changed", System.Text.Encoding.UTF8.GetString(again!.Value.Span));
+        }
+    }
+
+    [Theory]
     [MemberData(nameof(BadPaths))]
     public void PathsThatCouldLeaveTheFolderAreRefusedAndLogged(string? path)
     {
@@ -137,8 +158,9 @@ public sealed class ResourceLibraryTests : IDisposable
             Assert.Null(_library.LoadBytes(path!));
             Assert.Null(_library.Load<Template>(path!));
             Assert.Null(_library.FindFile(path!, [".txt"]));
+            Assert.Null(_library.ReadRented(path!));
             Assert.Equal(0, loaderCalls);
-            Assert.Equal(4, log.Count);
+            Assert.Equal(5, log.Count);
             Assert.All(log, line => Assert.StartsWith("ERROR: Resources: refused path", line, StringComparison.Ordinal));
         }
         finally

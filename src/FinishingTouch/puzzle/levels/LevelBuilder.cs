@@ -197,7 +197,7 @@ public static class LevelBuilder
 
         var center = data.Rotation != 0f ? Vector2.Zero : new Vector2(data.At[0], data.At[1]);
         var fill = data.Fill == null ? Color.Clear : Color.FromHex(data.Fill);
-        var points = data.Points?.Select(p => new Vector2(p[0], p[1])).ToArray() ?? Array.Empty<Vector2>();
+        var points = Points(data.Points);
         var shape = data.Kind switch
         {
             "rect" => Shape.Rectangle(center, Size(data), fill),
@@ -223,4 +223,20 @@ public static class LevelBuilder
     }
 
     private static Vector2 Size(ShapeData data) => new(data.Size![0], data.Size[1]);
+
+    private static Vector2[] Points(float[][]? pairs)
+    {
+        if (pairs == null || pairs.Length == 0)
+        {
+            return Array.Empty<Vector2>();
+        }
+
+        var points = new Vector2[pairs.Length];
+        for (var i = 0; i < pairs.Length; i++)
+        {
+            points[i] = new Vector2(pairs[i][0], pairs[i][1]);
+        }
+
+        return points;
+    }
 }

@@ -28,6 +28,30 @@ public static class LevelFormat
         return level;
     }
 
+    /// <summary>
+    /// Parses and validates a level file from its bytes as stored (UTF-8, a byte order mark allowed): the same level
+    /// and the same errors as from its text, without the text.
+    /// </summary>
+    public static LevelFile ParseLevel(ReadOnlySpan<byte> utf8, string file)
+    {
+        if (utf8.StartsWith(Utf8Bom))
+        {
+            utf8 = utf8[Utf8Bom.Length..];
+        }
+
+        // Bytes that are not UTF-8 read as the text reader reads them (replaced), rather than failing here alone.
+        if (!System.Text.Unicode.Utf8.IsValid(utf8))
+        {
+            return ParseLevel(System.Text.Encoding.UTF8.GetString(utf8), file);
+        }
+
+        var level = Deserialize<LevelFile>(utf8, file);
+        LevelValidator.Validate(level, file);
+        return level;
+    }
+
+    private static ReadOnlySpan<byte> Utf8Bom => [0xEF, 0xBB, 0xBF];
+
     /// <summary>Parses and validates a template file.</summary>
     public static TemplateFile ParseTemplate(string json, string file)
     {
@@ -43,6 +67,23 @@ public static class LevelFormat
         try
         {
             return JsonSerializer.Deserialize<T>(json, Options)
+                ?? throw new LevelFormatException(file, "$", "the file holds null");
+        }
+        catch (JsonException e)
+        {
+            throw new LevelFormatException(file, e.Path ?? "$", FirstLine(e.Message));
+        }
+        catch (Exception e) when (e is InvalidOperationException or NotSupportedException or ArgumentException or OverflowException)
+        {
+            throw new LevelFormatException(file, "$", FirstLine(e.Message));
+        }
+    }
+
+    private static T Deserialize<T>(ReadOnlySpan<byte> utf8, string file) where T : class
+    {
+        try
+        {
+            return JsonSerializer.Deserialize<T>(utf8, Options)
                 ?? throw new LevelFormatException(file, "$", "the file holds null");
         }
         catch (JsonException e)

@@ -59,7 +59,6 @@ public sealed class LevelLibrary
         {
             built = BuildLevel(name);
             _levels[name] = built;
-            _resources.Unload<string>(LevelManager.LevelTemplateFolder + name);
         }
 
         KeepRecent(name);
@@ -142,8 +141,10 @@ public sealed class LevelLibrary
     public LevelFile? ReadLevelFile(string name)
     {
         var file = name + ".json";
-        var json = _resources.LoadText(LevelManager.LevelTemplateFolder + name);
-        if (json == null)
+
+        // Parsed from the file's bytes in a lent buffer: no text of it is made, and nothing of it is kept.
+        using var bytes = _resources.ReadRented(LevelManager.LevelTemplateFolder + name);
+        if (bytes == null)
         {
             Log.Error($"Level file missing: {file} is not in {LevelManager.LevelTemplateFolder}.");
             return null;
@@ -151,7 +152,7 @@ public sealed class LevelLibrary
 
         try
         {
-            return LevelFormat.ParseLevel(json, file);
+            return LevelFormat.ParseLevel(bytes.Value.Span, file);
         }
         catch (LevelFormatException e)
         {

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using FinishingTouch.App;
 using FinishingTouch.Engine.Rendering;
@@ -168,7 +169,7 @@ public static class LevelValidator
                     Fail(_file, at, $"a level has at most {LevelLimits.Nodes} nodes");
                 }
 
-                Need(node.Name, _file, at + ".name");
+                Need(node.Name, _file, at, ".name");
                 if (string.IsNullOrWhiteSpace(node.Name) || node.Name.Contains('/'))
                 {
                     Fail(_file, $"{at}.name", $"'{node.Name}' is not a usable name (needed, and without '/')");
@@ -181,12 +182,12 @@ public static class LevelValidator
 
                 var path = parentPath.Length == 0 ? node.Name : parentPath + "/" + node.Name;
                 Roles[path] = node.Figure?.Role ?? "";
-                CheckPair(node.At, _file, $"{at}.at", positive: false, LevelLimits.Coordinate);
-                CheckPair(node.Scale, _file, $"{at}.scale", positive: false, LevelLimits.Scale);
-                CheckPair(node.Size, _file, $"{at}.size", positive: true, LevelLimits.Coordinate);
-                CheckNumber(node.Rotation, _file, $"{at}.rotation", LevelLimits.Rotation);
-                Need(node.Shapes, _file, at + ".shapes");
-                Need(node.Children, _file, at + ".children");
+                CheckPair(node.At, _file, at, ".at", positive: false, LevelLimits.Coordinate);
+                CheckPair(node.Scale, _file, at, ".scale", positive: false, LevelLimits.Scale);
+                CheckPair(node.Size, _file, at, ".size", positive: true, LevelLimits.Coordinate);
+                CheckNumber(node.Rotation, _file, at, ".rotation", LevelLimits.Rotation);
+                Need(node.Shapes, _file, at, ".shapes");
+                Need(node.Children, _file, at, ".children");
                 if (node.Marker != null)
                 {
                     CheckMarker(node, at);
@@ -199,13 +200,17 @@ public static class LevelValidator
 
                 for (var s = 0; s < node.Shapes.Length; s++)
                 {
-                    var shapeField = $"{at}.shapes[{s}]";
-                    Need(node.Shapes[s], _file, shapeField);
-                    CheckShape(node.Shapes[s], shapeField, _file);
+                    var shape = new ShapeField(at, s);
+                    if (node.Shapes[s] == null)
+                    {
+                        Fail(_file, shape.With(""), NullProblem);
+                    }
+
+                    CheckShape(node.Shapes[s], shape, _file);
                     _points += node.Shapes[s].Points?.Length ?? 0;
                     if (++_shapes > LevelLimits.Shapes || _points > LevelLimits.Points)
                     {
-                        Fail(_file, shapeField, $"a level has at most {LevelLimits.Shapes} shapes and {LevelLimits.Points} points");
+                        Fail(_file, shape.With(""), $"a level has at most {LevelLimits.Shapes} shapes and {LevelLimits.Points} points");
                     }
                 }
 
@@ -362,74 +367,107 @@ public static class LevelValidator
             for (var k = 0; k < track.Keys.Length; k++)
             {
                 var key = track.Keys[k];
-                var keyField = $"{trackField}.keys[{k}]";
-                Need(key, file, keyField);
-                CheckNumber(key.T, file, keyField + ".t", LevelLimits.AnimationSeconds);
-                if (key.At != null)
+                if (key == null)
                 {
-                    CheckPair(key.At, file, keyField + ".at", positive: false, LevelLimits.Coordinate);
+                    Fail(file, KeyField(trackField, k, ""), NullProblem);
                 }
 
-                if (key.Scale != null)
+                if (!float.IsFinite(key.T) || Math.Abs(key.T) > LevelLimits.AnimationSeconds)
                 {
-                    CheckPair(key.Scale, file, keyField + ".scale", positive: false, LevelLimits.Scale);
+                    Fail(file, KeyField(trackField, k, ".t"), NumberProblem(key.T, LevelLimits.AnimationSeconds));
                 }
 
-                if (key.Rotation is { } rotation)
+                if (key.At != null && PairProblem(key.At, positive: false, LevelLimits.Coordinate) is { } keyAt)
                 {
-                    CheckNumber(rotation, file, keyField + ".rotation", LevelLimits.Rotation);
+                    Fail(file, KeyField(trackField, k, ".at"), keyAt);
+                }
+
+                if (key.Scale != null && PairProblem(key.Scale, positive: false, LevelLimits.Scale) is { } scale)
+                {
+                    Fail(file, KeyField(trackField, k, ".scale"), scale);
+                }
+
+                if (key.Rotation is { } rotation && (!float.IsFinite(rotation) || Math.Abs(rotation) > LevelLimits.Rotation))
+                {
+                    Fail(file, KeyField(trackField, k, ".rotation"), NumberProblem(rotation, LevelLimits.Rotation));
                 }
             }
         }
     }
+
+    // A key's field is spelled out only for a message: figures have hundreds of keys.
+    private static string KeyField(string track, int key, string suffix) => $"{track}.keys[{key}]{suffix}";
 
     private static LevelNode? FindPart(LevelNode figure, string path)
     {
+        // Part by part along the "/" path, without splitting it into strings.
         var current = figure;
-        foreach (var part in path.Split('/'))
+        var rest = path.AsSpan();
+        while (true)
         {
-            current = Array.Find(current.Children, c => c?.Name == part);
-            if (current == null)
+            var slash = rest.IndexOf('/');
+            var part = slash < 0 ? rest : rest[..slash];
+            LevelNode? found = null;
+            foreach (var child in current.Children)
+            {
+                if (child?.Name != null && part.SequenceEqual(child.Name))
+                {
+                    found = child;
+                    break;
+                }
+            }
+
+            if (found == null)
             {
                 return null;
             }
-        }
 
-        return current;
+            if (slash < 0)
+            {
+                return found;
+            }
+
+            current = found;
+            rest = rest[(slash + 1)..];
+        }
     }
 
-    private static void CheckShape(ShapeData shape, string at, string file)
+    private static void CheckShape(ShapeData shape, ShapeField at, string file)
     {
-        Need(shape.Kind, file, at + ".kind");
+        if (shape.Kind == null)
+        {
+            Fail(file, at.With(".kind"), NullProblem);
+        }
+
         if (Array.IndexOf(ShapeKinds, shape.Kind) < 0)
         {
-            Fail(file, $"{at}.kind", $"'{shape.Kind}' is not one of {string.Join(", ", ShapeKinds)}");
+            Fail(file, at.With(".kind"), $"'{shape.Kind}' is not one of {string.Join(", ", ShapeKinds)}");
         }
 
-        if (shape.Fill != null)
+        if (shape.Fill != null && ColourProblem(shape.Fill) is { } fill)
         {
-            CheckColour(shape.Fill, $"{at}.fill", file);
+            Fail(file, at.With(".fill"), fill);
         }
 
-        if (shape.Outline != null)
+        if (shape.Outline != null && ColourProblem(shape.Outline) is { } outline)
         {
-            CheckColour(shape.Outline, $"{at}.outline", file);
+            Fail(file, at.With(".outline"), outline);
         }
 
         if (shape.Fill == null && shape.Outline == null)
         {
-            Fail(file, at, "a shape needs a fill or an outline");
+            Fail(file, at.With(""), "a shape needs a fill or an outline");
         }
 
-        CheckPair(shape.At, file, $"{at}.at", positive: false, LevelLimits.Coordinate);
-        CheckNumber(shape.Rotation, file, $"{at}.rotation", LevelLimits.Rotation);
-        CheckNumber(shape.From, file, $"{at}.from", LevelLimits.Rotation);
-        CheckNumber(shape.To, file, $"{at}.to", LevelLimits.Rotation);
-        CheckNumber(shape.Width, file, $"{at}.width", LevelLimits.Coordinate);
-        CheckNumber(shape.Radius, file, $"{at}.radius", LevelLimits.Coordinate);
+        CheckPair(shape.At, file, at, ".at", positive: false, LevelLimits.Coordinate);
+        CheckNumber(shape.Rotation, file, at, ".rotation", LevelLimits.Rotation);
+        CheckNumber(shape.From, file, at, ".from", LevelLimits.Rotation);
+        CheckNumber(shape.To, file, at, ".to", LevelLimits.Rotation);
+        CheckNumber(shape.Width, file, at, ".width", LevelLimits.Coordinate);
+        CheckNumber(shape.Radius, file, at, ".radius", LevelLimits.Coordinate);
         if (shape.Width < 0f)
         {
-            Fail(file, $"{at}.width", "must not be negative");
+            Fail(file, at.With(".width"), "must not be negative");
         }
 
         switch (shape.Kind)
@@ -437,20 +475,20 @@ public static class LevelValidator
             case "rect" or "roundRect" or "ellipse":
                 if (shape.Size == null)
                 {
-                    Fail(file, $"{at}.size", $"a {shape.Kind} needs a size");
+                    Fail(file, at.With(".size"), $"a {shape.Kind} needs a size");
                 }
 
-                CheckPair(shape.Size!, file, $"{at}.size", positive: true, LevelLimits.Coordinate);
+                CheckPair(shape.Size!, file, at, ".size", positive: true, LevelLimits.Coordinate);
                 if (shape.Kind == "roundRect" && shape.Radius < 0f)
                 {
-                    Fail(file, $"{at}.radius", "must not be negative");
+                    Fail(file, at.With(".radius"), "must not be negative");
                 }
 
                 break;
             case "circle" or "arc":
                 if (!(shape.Radius > 0f))
                 {
-                    Fail(file, $"{at}.radius", $"a {shape.Kind} needs a positive radius");
+                    Fail(file, at.With(".radius"), $"a {shape.Kind} needs a positive radius");
                 }
 
                 break;
@@ -458,18 +496,20 @@ public static class LevelValidator
                 var minimum = shape.Kind == "polygon" ? 3 : 2;
                 if (shape.Points == null || shape.Points.Length < minimum)
                 {
-                    Fail(file, $"{at}.points", $"a {shape.Kind} needs at least {minimum} points");
+                    Fail(file, at.With(".points"), $"a {shape.Kind} needs at least {minimum} points");
                 }
 
                 if (shape.Points!.Length > LevelLimits.PointsPerShape)
                 {
-                    Fail(file, $"{at}.points", $"{shape.Points.Length} points; a shape has at most {LevelLimits.PointsPerShape}");
+                    Fail(file, at.With(".points"), $"{shape.Points.Length} points; a shape has at most {LevelLimits.PointsPerShape}");
                 }
 
                 for (var k = 0; k < shape.Points.Length; k++)
                 {
-                    Need(shape.Points[k], file, $"{at}.points[{k}]");
-                    CheckPair(shape.Points[k], file, $"{at}.points[{k}]", positive: false, LevelLimits.Coordinate);
+                    if (PairProblem(shape.Points[k], positive: false, LevelLimits.Coordinate) is { } problem)
+                    {
+                        Fail(file, at.With($".points[{k}]"), problem);
+                    }
                 }
 
                 break;
@@ -477,7 +517,7 @@ public static class LevelValidator
 
         if (shape.Kind is "polyline" or "arc" && !(shape.Width > 0f))
         {
-            Fail(file, $"{at}.width", $"a {shape.Kind} needs a positive width");
+            Fail(file, at.With(".width"), $"a {shape.Kind} needs a positive width");
         }
     }
 
@@ -491,51 +531,139 @@ public static class LevelValidator
 
     private static void CheckColour(string colour, string field, string file)
     {
+        if (ColourProblem(colour) is { } problem)
+        {
+            Fail(file, field, problem);
+        }
+    }
+
+    private static string? ColourProblem(string colour)
+    {
+        // The usual "#RRGGBB" and "#RRGGBBAA" are checked without an exception; anything else gets the parser's word.
+        if (colour.Length is 7 or 9 && colour[0] == '#' && IsHex(colour.AsSpan(1)))
+        {
+            return null;
+        }
+
         try
         {
             Color.FromHex(colour);
+            return null;
         }
         catch (FormatException e)
         {
-            Fail(file, field, e.Message);
+            return e.Message;
         }
+    }
+
+    private static bool IsHex(ReadOnlySpan<char> digits)
+    {
+        foreach (var c in digits)
+        {
+            if (!char.IsAsciiHexDigit(c))
+            {
+                return false;
+            }
+        }
+
+        return true;
     }
 
     internal static void CheckPair(float[] pair, string file, string field, bool positive, float limit)
     {
-        Need(pair, file, field);
+        if (PairProblem(pair, positive, limit) is { } problem)
+        {
+            Fail(file, field, problem);
+        }
+    }
+
+    // The field's name is made only when the check fails: a level has thousands of these.
+    private static void CheckPair(float[] pair, string file, string at, string suffix, bool positive, float limit)
+    {
+        if (PairProblem(pair, positive, limit) is { } problem)
+        {
+            Fail(file, at + suffix, problem);
+        }
+    }
+
+    private static void CheckPair(float[] pair, string file, ShapeField at, string suffix, bool positive, float limit)
+    {
+        if (PairProblem(pair, positive, limit) is { } problem)
+        {
+            Fail(file, at.With(suffix), problem);
+        }
+    }
+
+    /// <summary>What is wrong with a pair of numbers, in the order the rules are checked; null when nothing.</summary>
+    private static string? PairProblem(float[]? pair, bool positive, float limit)
+    {
+        if (pair == null)
+        {
+            return NullProblem;
+        }
+
         if (pair.Length != 2 || !float.IsFinite(pair[0]) || !float.IsFinite(pair[1]))
         {
-            Fail(file, field, "needs two finite numbers");
+            return "needs two finite numbers";
         }
 
         if (positive && (pair[0] <= 0f || pair[1] <= 0f))
         {
-            Fail(file, field, string.Create(CultureInfo.InvariantCulture, $"needs two positive numbers, not [{pair[0]}, {pair[1]}]"));
+            return string.Create(CultureInfo.InvariantCulture, $"needs two positive numbers, not [{pair[0]}, {pair[1]}]");
         }
 
         if (Math.Abs(pair[0]) > limit || Math.Abs(pair[1]) > limit)
         {
-            Fail(file, field, string.Create(CultureInfo.InvariantCulture, $"[{pair[0]}, {pair[1]}] is out of range (at most {limit})"));
+            return string.Create(CultureInfo.InvariantCulture, $"[{pair[0]}, {pair[1]}] is out of range (at most {limit})");
         }
+
+        return null;
     }
 
-    private static void CheckNumber(float value, string file, string field, float limit)
+    private static void CheckNumber(float value, string file, string at, string suffix, float limit)
     {
         if (!float.IsFinite(value) || Math.Abs(value) > limit)
         {
-            Fail(file, field, string.Create(CultureInfo.InvariantCulture, $"{value} is not a finite number up to {limit}"));
+            Fail(file, at + suffix, NumberProblem(value, limit));
         }
     }
+
+    private static void CheckNumber(float value, string file, ShapeField at, string suffix, float limit)
+    {
+        if (!float.IsFinite(value) || Math.Abs(value) > limit)
+        {
+            Fail(file, at.With(suffix), NumberProblem(value, limit));
+        }
+    }
+
+    private static string NumberProblem(float value, float limit) =>
+        string.Create(CultureInfo.InvariantCulture, $"{value} is not a finite number up to {limit}");
+
+    private const string NullProblem = "is null; a value is needed here";
 
     /// <summary>A null where the format needs a value (the reader lets nulls inside lists through).</summary>
     internal static void Need(object? value, string file, string field)
     {
         if (value == null)
         {
-            Fail(file, field, "is null; a value is needed here");
+            Fail(file, field, NullProblem);
         }
     }
 
+    private static void Need(object? value, string file, string at, string suffix)
+    {
+        if (value == null)
+        {
+            Fail(file, at + suffix, NullProblem);
+        }
+    }
+
+    /// <summary>Where a shape is ("nodes[2].shapes[5]"), spelled out only for a message.</summary>
+    private readonly struct ShapeField(string node, int index)
+    {
+        public string With(string suffix) => $"{node}.shapes[{index}]{suffix}";
+    }
+
+    [DoesNotReturn]
     internal static void Fail(string file, string field, string problem) => throw new LevelFormatException(file, field, problem);
 }

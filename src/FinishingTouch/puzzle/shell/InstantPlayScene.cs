@@ -52,6 +52,8 @@ public static class InstantPlayScene
         AddLine(card, "Body", "Get the full game for all the levels.", 48f, -40f);
         AddLine(card, "Small", "Thanks for playing.", 40f, -160f);
         card.SetActive(false);
+        // It shows once, at the end of the run: its shapes are made now, not on that frame.
+        Image.PrepareMeshes(card);
         return card;
     }
 

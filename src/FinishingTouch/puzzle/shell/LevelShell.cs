@@ -61,6 +61,8 @@ public static class LevelShell
         var tutorial = new SceneObject("TutorialHand", world);
         var hand = new SceneObject("Hand", tutorial);
         ShellArt.Hand(hand);
+        // Hidden until the first tutorial: its shapes are made with the shell, not on the frame it first shows.
+        ShapeRenderer.PrepareMeshes(hand);
         var tutorialHand = tutorial.AddComponent<TutorialHand>();
         tutorialHand.Hand = hand;
         tutorial.SetActive(false);

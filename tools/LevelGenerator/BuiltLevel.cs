@@ -21,4 +21,9 @@ internal sealed record BuiltLevel(string FileName, LevelFile File, Situation Sit
 
     /// <summary>How far the scene stands off: 1 up close, smaller in later levels.</summary>
     public float Scale { get; init; } = 1f;
+
+    /// <summary>How far the scene is moved sideways.</summary>
+    public float Shift { get; init; }
+
+    public string PaletteName { get; init; } = "";
 }

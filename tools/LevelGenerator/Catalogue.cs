@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text;
 using FinishingTouch.App;
+using LevelVerdicts;
 
 namespace LevelGenerator;
 
@@ -48,16 +49,44 @@ internal static class Catalogue
         sb.AppendLine();
         var ids = levels.Select(p => p.Level.Situation.Id).ToList();
         sb.AppendLine(c, $"- Levels 1-40: {ids.Take(40).Distinct().Count()} different situations; levels 1-20 with one figure: {levels.Take(20).Count(p => !p.Level.TwoFigures)} of 20");
-        var counts = ids.GroupBy(i => i).Select(g => g.Count()).ToList();
-        sb.AppendLine(c, $"- Uses per situation: {string.Join(", ", counts.GroupBy(n => n).OrderBy(g => g.Key).Select(g => $"{g.Count()} situations {g.Key} times"))}");
-        var gaps = ids.Select((id, i) => (id, i)).GroupBy(p => p.id).SelectMany(g => g.Zip(g.Skip(1), (a, b) => b.i - a.i)).ToList();
-        sb.AppendLine(c, $"- Shortest gap between two uses of a situation: {(gaps.Count > 0 ? gaps.Min() : 0)} levels; gaps under 60: {gaps.Count(x => x < 60)}");
+        // Variants count as uses, at their level's number.
+        var useList = plan.Select(p => (id: p.Level.Situation.Id, n: int.Parse(p.Level.File.Id["Level".Length..], c))).ToList();
+        var counts = useList.GroupBy(u => u.id).Select(g => g.Count()).ToList();
+        sb.AppendLine(c, $"- Uses per situation (variants counted): {string.Join(", ", counts.GroupBy(n => n).OrderBy(g => g.Key).Select(g => $"{g.Count()} situations {g.Key} times"))}; unused: {Situations.All.Length - counts.Count}");
+        var gaps = useList.GroupBy(u => u.id).SelectMany(g => g.Zip(g.Skip(1), (a, b) => b.n - a.n)).ToList();
+        sb.AppendLine(c, $"- Shortest gap between two uses of a situation: {(gaps.Count > 0 ? gaps.Min() : 0)} levels; gaps under {LevelPlanner.MinGap}: {gaps.Count(x => x < LevelPlanner.MinGap)}");
+        sb.AppendLine(c, $"- Hard rules: a situation at most {LevelPlanner.MaxUses} times, a second use at least {LevelPlanner.MinGap} levels after the first, in another palette, with its missing part moved (mirrored and/or shifted) and the cast drawn anew.");
+        if (LevelPlanner.Fallbacks.Count == 0)
+        {
+            sb.AppendLine("- Every level keeps the hard rules.");
+        }
+        else
+        {
+            sb.AppendLine(c, $"- Too few situations for the hard rules at {LevelPlanner.Fallbacks.Count} levels: there the least used situation (longest ago first) was taken: {string.Join("; ", LevelPlanner.Fallbacks)}");
+        }
+        sb.AppendLine();
+        sb.AppendLine("## Night contrast");
+        sb.AppendLine();
+        sb.AppendLine(c, $"Each night level's puzzle state as shown under the night overlay: WCAG contrast of every figure (its best large part) and of every prop near the target (its largest shape) against the backdrop behind it; at least {NightContrast.Minimum:F0}:1 wanted.");
+        sb.AppendLine();
+        var nights = plan.Where(p => p.Level.File.Puzzle.IsEnNight).Select(p => (p.Level.FileName, Measures: NightContrast.Of(p.Level.File))).Where(n => n.Measures.Count > 0).ToList();
+        if (nights.Count > 0)
+        {
+            var weakest = nights.SelectMany(n => n.Measures.Select(m => (n.FileName, m))).MinBy(x => x.m.Ratio);
+            sb.AppendLine(c, $"- Night levels measured: {nights.Count}; lowest contrast {weakest.m.Ratio:F2} ({weakest.FileName}: {weakest.m}); key shapes under {NightContrast.Minimum:F0}:1: {nights.Sum(n => n.Measures.Count(m => m.Ratio < NightContrast.Minimum))}");
+            foreach (var (file, measures) in nights.Where(n => n.Measures.Any(m => m.Ratio < NightContrast.Minimum)))
+            {
+                sb.AppendLine(c, $"  - {file}: {string.Join("; ", measures.Where(m => m.Ratio < NightContrast.Minimum))}");
+            }
+        }
+
         sb.AppendLine();
         sb.AppendLine("## Layouts retried");
         sb.AppendLine();
         sb.AppendLine("A level whose layout fails the content tests' judgements is built again from its next layout seed (`dotnet run --project tools/LevelGenerator -- --try SITUATION` checks one situation over many layouts).");
         sb.AppendLine();
         sb.AppendLine(c, $"- Layouts replaced: {LevelPlanner.Retries.Count}");
+        sb.AppendLine(c, $"- Left out, always at night with key shapes under {NightContrast.Minimum:F0}:1: {(LevelPlanner.TooDark.Count == 0 ? "none" : string.Join(", ", LevelPlanner.TooDark))}");
         foreach (var r in LevelPlanner.Retries)
         {
             sb.AppendLine(c, $"  - {(r.Length > 220 ? r[..220] + " …" : r)}");
@@ -67,7 +96,10 @@ internal static class Catalogue
         sb.AppendLine("## Blind check");
         sb.AppendLine();
         sb.AppendLine("`tools/ContactSheet/blind.sh OUT` renders every level's puzzle state alone, shuffled and unlabelled, with a separate key.");
-        sb.AppendLine("Guessed share and misses: not measured yet (no viewer who has not seen the level files has judged this set).");
+        sb.AppendLine("- First check (a viewer who had not seen the files, 46 shuffled puzzle pictures): 31 of 46 guessed, shape and place (67 %).");
+        sb.AppendLine("- Its misses, each redrawn with a clue that points at the part: heart card (read as a missing sign stick), chair back, grandpa's glasses (a stand under a letter), surf wave, the bird's friend, the ramp for the ball, the wish star (a lamp post or moon), the rainbow (a plank over a puddle), the ring's gem, the puppy's ball (a leash), the pet bed (nothing looked missing), the rocket window, the walking cane (an arrow on a sign), the sleepy Z (nothing looked missing), the archery arrow (the bowstring).");
+        sb.AppendLine("- The clues: a thought bubble with a small picture of the part over the figure who wants it (heart, chair, glasses, wave, bird, ramp, star, rainbow, gem, ball, basket, cane, arrow), two small z's rising before the big one, the porthole's ring of bolts, a quiver with two arrows left, rain clouds at the rainbow's feet, a bench down the path instead of the arrow-like sign, an empty ring setting.");
+        sb.AppendLine("- The redrawn set has not been judged blind again yet: the guessed share after the redraws is not measured.");
         sb.AppendLine();
         sb.AppendLine("## Thresholds");
         sb.AppendLine();

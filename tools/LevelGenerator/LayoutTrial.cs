@@ -30,7 +30,7 @@ internal static class LayoutTrial
             var mirror = (j / 2) % 2 == 1;
             var seed = new Rng(LevelPlanner.Seed ^ (ulong)(j * 7919 + 1)).Next();
             var fileName = $"Level{index + 1}";
-            var planned = LevelPlanner.Measured(fileName, fileName, index, s, seed, (index + 1) * 10000 + j, night, mirror);
+            var planned = LevelPlanner.Measured(fileName, fileName, index, s, seed, (index + 1) * 10000 + j, new LayoutRequest(night, mirror));
             var level = planned.Level;
             var t = planned.Threshold;
             var failure = LevelCheck.Failure(level, t);

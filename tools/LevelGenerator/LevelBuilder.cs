@@ -11,21 +11,24 @@ internal static class LevelBuilder
     public const float LargestDrawing = 1.6f;
     private const float Ground = -260f;
 
-    /// <summary>Builds one layout; <paramref name="forceNight"/> and <paramref name="forceMirror"/> force what the situation allows (the layout check's cases).</summary>
-    public static BuiltLevel Build(string id, string fileName, int index, Situation s, ulong seed, bool? forceNight = null, bool? forceMirror = null)
+    /// <summary>Builds one layout; <paramref name="request"/> forces what the situation allows (night, mirroring, another palette, a shift).</summary>
+    public static BuiltLevel Build(string id, string fileName, int index, Situation s, ulong seed, LayoutRequest? request = null)
     {
+        request ??= LayoutRequest.Free;
         var rng = new Rng(seed);
         var d = index / 219f;
         var template = TemplateLibrary.Get(s.Template);
         var night = s.Night == 1 || (s.Night == 0 && index >= 12 && rng.Chance(0.12f + 0.25f * d));
-        night = s.Night == 0 && forceNight is { } n ? n : night;
-        var palette = night ? rng.Pick(Palette.Nights) : rng.Pick(Palette.Day);
+        night = s.Night == 0 && request.Night is { } n ? n : night;
+        var palettes = (night ? Palette.Nights : Palette.Day).Where(p => p.Name != request.AvoidPalette).ToArray();
+        var palette = rng.Pick(palettes);
         var mirror = index >= 2 && template.MirrorSafe && !s.NoMirror && rng.Chance(0.45f);
-        mirror = template.MirrorSafe && !s.NoMirror && forceMirror is { } m ? m : mirror;
+        mirror = template.MirrorSafe && !s.NoMirror && request.Mirror is { } m ? m : mirror;
         // Later scenes may stand a little further off, but a small part is never shrunk below a comfortable size.
         var keep = MathF.Min(1f, 150f / MathF.Max(s.TargetSize.X, s.TargetSize.Y));
         var scale = index < 2 ? 1f : SceneKit.R(MathF.Max(keep, 1f - 0.22f * d * rng.Range(0.6f, 1f)));
         var dx = index < 2 ? 0f : SceneKit.R(rng.Range(-16f, 16f) * d);
+        dx = request.Shift ?? dx;
         var kit = new SceneKit(palette, rng, mirror, scale, new Vector2(dx, Ground * (1f - scale)), night);
         var backdrop = new SceneKit(palette, rng, false, 1f, Vector2.Zero);
         Backdrops.Draw(backdrop, s, night);
@@ -124,6 +127,8 @@ internal static class LevelBuilder
             RectSize = rectSize,
             Mirrored = mirror,
             Scale = scale,
+            Shift = dx,
+            PaletteName = palette.Name,
         };
     }
 
@@ -169,6 +174,9 @@ internal static class LevelBuilder
                     settings.WomenPos = "Spots/" + spot.Name;
                     break;
                 default:
+                    // The spot keeps the figure's own size: a moved animal neither grows nor shrinks on the way.
+                    var keep = SceneKit.R(scale * member.Size);
+                    spot.Scale = new[] { keep, keep };
                     settings.ResultTransforms = settings.ResultTransforms.Append(new ResultTransformData { Sources = name, Transform = "Spots/" + spot.Name }).ToArray();
                     break;
             }

@@ -5,8 +5,8 @@ namespace LevelGenerator;
 
 /// <summary>
 /// Runs the content tests' judgements on a level as it will be written (the file and the templates read back
-/// through the strict reader, the house thresholds, the test's own seeds), so a level that would fail them is
-/// known before it is kept.
+/// through the strict reader, the house thresholds, the test's own seeds) and its night contrast, so a level that
+/// would fail them is known before it is kept.
 /// </summary>
 internal static class LevelCheck
 {
@@ -22,6 +22,14 @@ internal static class LevelCheck
         var verdict = new LevelVerdict(file, new[] { t.Detector, t.Position, t.Size }, Template);
         var seed = VerdictRules.Seed(level.FileName);
         return VerdictRules.HandModelFailure(verdict, Template(file.Templates[0]).Lines[0].Closed, seed)
-            ?? VerdictRules.WrongAnswerFailure(verdict, file.Templates, Template, seed);
+            ?? VerdictRules.WrongAnswerFailure(verdict, file.Templates, Template, seed)
+            ?? Dark(file);
+    }
+
+    /// <summary>Null when every key shape of a night level stands out by the minimum contrast; else the weakest.</summary>
+    private static string? Dark(LevelFile file)
+    {
+        var weakest = NightContrast.Of(file).MinBy(m => m.Ratio);
+        return weakest != null && weakest.Ratio < NightContrast.Minimum ? $"at night {weakest} is under {NightContrast.Minimum}:1" : null;
     }
 }

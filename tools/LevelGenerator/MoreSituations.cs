@@ -21,14 +21,14 @@ internal static class MoreSituations
                 k.Begin("Bike");
                 k.Line(Red, 10, -40, -200, 40, -200, 150, -110, 10, -110, 40, -200);
                 k.Line(Red, 10, -40, -200, 10, -110);
-                k.Line("#8C8C99", 8, 150, -110, 170, -200);
-                k.Line("#8C8C99", 8, 10, -110, 0, -86);
+                k.Line("#B4B6C4", 8, 150, -110, 170, -200);
+                k.Line("#B4B6C4", 8, 10, -110, 0, -86);
                 k.Rect(0, -80, 56, 16, SceneKit.Ink, 6, false);
-                k.Line("#8C8C99", 8, 150, -110, 140, -66, 176, -62);
+                k.Line("#B4B6C4", 8, 150, -110, 140, -66, 176, -62);
                 k.Circle(-40, -200, 58, "#5A4A52");
                 k.Circle(-40, -200, 42, "#DCE3EA");
-                k.Circle(-40, -200, 10, "#8C8C99");
-                k.Circle(40, -200, 14, "#8C8C99");
+                k.Circle(-40, -200, 10, "#B4B6C4");
+                k.Circle(40, -200, 14, "#B4B6C4");
                 k.End();
             }) { PartFill = "#5A4A52", Result = k => Hub(k, 170, -200) },
         new("ice-cream", "The ice cream cone is empty and the boy is waiting: draw a round scoop on top.", "PatternCircle", 0,
@@ -205,6 +205,13 @@ internal static class MoreSituations
                 k.Poly(Red, true, 170, -80, 230, -200, 170, -200);
                 k.Rect(90, -60, 60, 90, "#8C8C99", 8);
                 k.Poly(Yellow, true, 40, -200, 140, -200, 90, -262);
+                // The porthole's bolts in a ring, with nothing inside them yet.
+                for (var i = 0; i < 10; i++)
+                {
+                    var a = i * MathF.PI / 5f;
+                    k.Circle(90 + 58 * MathF.Cos(a), 90 + 58 * MathF.Sin(a), 5, "#8C8C99");
+                }
+
                 k.End();
             }) { PartFill = "#9AD0F0", Night = 1, ResultLight = true, Result = k => Sparkles(k, 90, 90) },
     };

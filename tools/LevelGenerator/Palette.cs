@@ -13,11 +13,12 @@ internal sealed record Palette(string Name, bool Night, string[] Sky, string Gro
         new("sunny", false, new[] { "#8ECFF2", "#AEDDF5", "#D3ECF8" }, "#A2D26E", "#B9DF8A", new[] { "#FFF1CC", "#FBE4AE" }, "#CF9F69", "#5BAE8C", "#EE8C6C"),
     };
 
+    // Night skies, ground and rooms stay deep, so the figures and the moonlit props stand out against them.
     public static readonly Palette[] Nights =
     {
-        new("midnight", true, new[] { "#1E2A4A", "#2B3A63", "#3C4C7A" }, "#2F5440", "#3A6650", new[] { "#3B3F66", "#33375A" }, "#5A4536", "#F6D365", "#F29E6B"),
-        new("dusk", true, new[] { "#2C2550", "#45386E", "#6A4E83" }, "#34503F", "#40614C", new[] { "#4A3D63", "#403559" }, "#5E4838", "#FFD86B", "#8FD3E8"),
-        new("starry", true, new[] { "#15203B", "#22325A", "#344878" }, "#284A3A", "#32594A", new[] { "#2F3A5C", "#283250" }, "#4F3D30", "#FCE38A", "#F38181"),
+        new("midnight", true, new[] { "#141C36", "#1C2747", "#26345A" }, "#1A3326", "#223F31", new[] { "#262A48", "#20243E" }, "#3A2C22", "#F6D365", "#F29E6B"),
+        new("dusk", true, new[] { "#1F1A3C", "#2E2550", "#40325E" }, "#1E3427", "#263F30", new[] { "#2E2642", "#28213A" }, "#3C2E24", "#FFD86B", "#8FD3E8"),
+        new("starry", true, new[] { "#0F172C", "#182440", "#22325A" }, "#172E24", "#1F3A2E", new[] { "#1F2640", "#1A2036" }, "#33281F", "#FCE38A", "#F38181"),
     };
 
     /// <summary>Two colours mixed, t of the way from a to b; an alpha on a (#RRGGBBAA) is kept.</summary>

@@ -26,8 +26,10 @@ internal static class ParkSituations
             new(210, -195), new(165, 165), new[] { new CastMember(Creature.Child, -250, -130, 1.2f) }, k =>
             {
                 k.Begin("Sandcastle");
+                // The tower's flat base at the bare end of the wall: the place is ready, the tower is not built.
+                k.Rect(210, -256, 176, 16, DarkSand, 4);
                 k.Rect(75, -215, 170, 92, Sand, 4);
-                foreach (var x in new[] { 40f, 110f })
+                foreach (var x in new[] { 30f, 83f, 136f })
                 {
                     k.Rect(x, -160, 30, 26, Sand, 4);
                 }
@@ -42,10 +44,11 @@ internal static class ParkSituations
                 k.Ellipse(-60, -190, 34, 48, DarkSand);
                 k.Thin(SceneKit.Ink, 4, -60, -102, -60, -36);
                 k.Poly(Red, true, -60, -36, -16, -50, -60, -64);
-                k.Poly(Red, true, -180, -262, -138, -262, -132, -214, -186, -214);
-                k.Thin(SceneKit.Ink, 4, -182, -216, -159, -194, -136, -216);
+                // The bucket turned upside down, full of sand, ready to make the next tower.
+                k.Poly(Red, true, -190, -262, -128, -262, -138, -206, -180, -206);
+                k.Thin("#B8504B", 4, -186, -246, -132, -246);
                 k.End();
-            }) { Setting = Setting.Beach, PartFill = Sand, Alternates = new[] { "PatternRectangle" }, Result = k => Turrets(k, 210, -195) },
+            }) { Setting = Setting.Beach, PartFill = Sand, Alternates = new[] { "PatternRectangle" }, Puzzle = LyingFlag, Result = k => Turrets(k, 210, -195) },
         new("park-rowboat", "The fisherman stands on the open sea with his rod and is sinking: draw the boat under his feet.", "PatternSmile", 0,
             new(0, -130), new(400, 200), new[] { new CastMember(Creature.Person, -10, 27, 1.1f) { Holding = true, Still = true } }, k =>
             {
@@ -181,8 +184,19 @@ internal static class ParkSituations
                 k.Rect(0, -400, 1000, 280, Sand, 0, false);
                 k.Thin(DarkSand, 5, -120, -330, -60, -326);
                 k.Thin(DarkSand, 5, 200, -400, 260, -396);
+                // Waves across the sea and a glittering path under the moon's empty place: it is a reflection.
+                foreach (var (x, y) in new[] { (-300f, -70f), (-140f, -110f), (-320f, -200f), (300f, -90f), (290f, -230f), (-120f, -240f) })
+                {
+                    k.Thin("#4A6A9A", 5, x - 40, y, x - 14, y + 8, x + 14, y, x + 40, y + 8);
+                }
+
                 k.Lit = true;
                 Reflection(k, 110, -150, 68, 1f);
+                foreach (var (y, w) in new[] { (-50f, 30f), (-66f, 44f), (-236f, 60f), (-254f, 40f) })
+                {
+                    k.Thin("#FCF3C8AA", 6, 110 - w, y, 110 + w, y);
+                }
+
                 k.Lit = false;
                 k.End();
             }) { Setting = Setting.Beach, Night = 1, ResultLight = true, PartFill = "#FCF3C8", Place = (new(110, 260), new(220, 120)), Result = k => { Sparkles(k, 110, 250); Reflection(k, 110, -150, 68, 0.5f, Layer.Result); } },
@@ -198,6 +212,10 @@ internal static class ParkSituations
                 k.Rect(60, -160, 34, 60, DarkWood, 8);
                 k.Rect(60, 168, 170, 18, Grey, 6);
                 k.Rect(60, 225, 120, 100, "#7D8FB8", 8);
+                // The empty round cup the lamp sits in.
+                k.Rect(60, 186, 24, 16, Grey, 3);
+                k.Arc(60, 222, 34, 200, 340, SceneKit.Ink, 10);
+                k.Arc(60, 222, 34, 200, 340, Grey, 5);
                 k.Thin(Grey, 4, 20, 178, 20, 272);
                 k.Thin(Grey, 4, 100, 178, 100, 272);
                 k.Poly(Red, true, -6, 276, 126, 276, 60, 340);
@@ -206,6 +224,7 @@ internal static class ParkSituations
                 k.Line(DarkWood, 5, 270, -130, 270, -60);
                 k.Poly(White, true, 272, -66, 272, -126, 312, -126);
                 k.End();
+                FarLighthouse(k, -130, -70);
             }) { Setting = Setting.Sea, Night = 1, ResultLight = true, PartFill = Glow, Result = k => Beams(k, 60, 225) },
         new("park-cricket-stumps", "The batter is ready, but of the three stumps behind him the middle one is missing and the bails have fallen: draw the middle stump.", "PatternVerticalLine", 1,
             new(130, -186), new(60, 190), new[] { new CastMember(Creature.Person, -150, -122, 1.1f) { Holding = true, Still = true } }, k =>
@@ -229,6 +248,10 @@ internal static class ParkSituations
                 k.Poly(Stone, true, 0, -74, 120, -74, 90, -100, 30, -100);
                 k.Ellipse(60, -74, 130, 22, Stone);
                 k.Rect(60, -60, 16, 16, Grey, 4);
+                // Only a last drop at the spout, and cracks in the dry basin.
+                k.Circle(60, -40, 6, "#8FD3F0");
+                k.Thin("#8A84A0", 4, -40, -202, -10, -196, 10, -204);
+                k.Thin("#8A84A0", 4, 120, -198, 150, -204, 170, -196);
                 k.End();
             }) { Setting = Setting.Park, PartLine = "#8FD3F0", PartWidth = 14, Puzzle = k => Heat(k, -260, 130), Result = k => Splash(k, 60, -196) },
         new("park-carved-heart", "Two sweethearts carved their names and an arrow in the old tree, but forgot the heart: draw it round the names.", "PatternHeart", 2,
@@ -238,8 +261,11 @@ internal static class ParkSituations
                 k.Circle(-120, 300, 130, Green);
                 k.Circle(120, 310, 130, Green);
                 k.Circle(0, 380, 120, Green);
-                k.Rect(0, -50, 300, 440, "#A8764E", 40);
-                k.Poly("#A8764E", true, -180, -262, 180, -262, 120, -220, -120, -220);
+                // Roots spreading into the grass, drawn first so the trunk covers where they join it.
+                k.Poly("#A8764E", true, -140, -150, -165, -232, -225, -268, -80, -268);
+                k.Poly("#A8764E", true, 140, -150, 165, -232, 225, -268, 80, -268);
+                k.Poly("#A8764E", true, -40, -230, 40, -230, 20, -274, -20, -274);
+                k.Rect(0, -40, 300, 420, "#A8764E", 40);
                 k.Thin("#7A5238", 4, -110, 120, -100, 170);
                 k.Thin("#7A5238", 4, 100, -150, 110, -100);
                 Carve(k, "#6B4A33", Layer.Props);
@@ -281,7 +307,6 @@ internal static class ParkSituations
             {
                 k.Begin("RockPool");
                 k.Rect(0, -400, 1000, 280, Sand, 0, false);
-                k.Ellipse(150, -330, 380, 70, Sea, false);
                 k.Poly(Stone, true, -60, -262, 240, -262, 250, -150, 190, -40, 0, -40, -70, -140);
                 k.Thin("#9E98B0", 5, 200, -100, 220, -180);
                 var star = TemplateLibrary.Star();
@@ -292,8 +317,16 @@ internal static class ParkSituations
                     xy[2 * i + 1] = -126 + star[i].Y * 72;
                 }
 
-                k.Poly("#8A84A0", false, xy);
+                // A dark wet star with drips running down the rock: something star-shaped lay here.
+                k.Poly("#6F6990", false, xy);
+                foreach (var (dx, len) in new[] { (-40f, 44f), (4f, 58f), (44f, 36f) })
+                {
+                    k.Thin("#6F6990", 7, 90 + dx, -170, 90 + dx, -170 - len);
+                    k.Circle(90 + dx, -176 - len, 5, "#6F6990", false);
+                }
+
                 k.Poly(Red, true, -180, -262, -130, -262, -122, -206, -188, -206);
+                k.Thin(SceneKit.Ink, 4, -186, -208, -155, -180, -124, -208);
                 k.End();
             }) { Setting = Setting.Beach, PartFill = "#F29B6B", Night = -1, Result = k => { Dots(k, 90, -126); Sparkles(k, 90, -126); } },
         new("park-jellyfish", "Under the sea the jellyfish hangs four tentacles, but the third one is missing: draw the wavy tentacle in the gap.", "PatternVerticalWave", 2,
@@ -305,7 +338,7 @@ internal static class ParkSituations
                 k.Poly("#6FB7E966", false, 150, 480, 230, 480, 330, -300, 200, -300);
                 k.Rect(0, -400, 1000, 240, Sand, 0, false);
                 k.Line(Green, 10, 260, -282, 240, -200, 270, -120, 250, -40);
-                k.Line(Green, 10, -320, -282, -300, -210, -325, -140);
+                k.Line(Green, 10, 335, -282, 315, -210, 340, -140);
                 foreach (var x in new[] { -50f, 10f, 130f })
                 {
                     Tentacle(k, x);
@@ -356,6 +389,15 @@ internal static class ParkSituations
         k.Begin("Rim", Layer.Result);
         k.Arc(x, y, r, 0, 360, SceneKit.Ink, width + 8);
         k.Arc(x, y, r, 0, 360, colour, width);
+        k.End();
+    }
+
+    /// <summary>The second tower's flag waits on the sand beside its base.</summary>
+    private static void LyingFlag(SceneKit k)
+    {
+        k.Begin("LyingFlag", Layer.Main);
+        k.Thin(SceneKit.Ink, 5, 150, -244, 236, -244);
+        k.Poly(Blue, true, 236, -244, 224, -206, 208, -244);
         k.End();
     }
 
@@ -652,6 +694,23 @@ internal static class ParkSituations
         }
     }
 
+    /// <summary>Another lighthouse far off on the horizon, its round lamp lit: the one thing the near one lacks.</summary>
+    private static void FarLighthouse(SceneKit k, float x, float y)
+    {
+        k.Begin("FarLighthouse");
+        k.Poly(White, true, x - 30, y, x + 30, y, x + 19, y + 150, x - 19, y + 150);
+        k.Poly(Red, true, x - 26, y + 40, x + 26, y + 40, x + 23, y + 80, x - 23, y + 80);
+        k.Rect(x, y + 180, 56, 56, "#7D8FB8", 6);
+        k.Poly(Red, true, x - 34, y + 208, x + 34, y + 208, x, y + 246);
+        k.End();
+        k.Begin("FarLamp");
+        k.Lit = true;
+        k.Circle(x, y + 180, 40, "#FFF2A866", false);
+        k.Circle(x, y + 180, 20, Glow);
+        k.Lit = false;
+        k.End();
+    }
+
     private static void Beams(SceneKit k, float x, float y)
     {
         k.Begin("Beams", Layer.Result);
@@ -666,8 +725,6 @@ internal static class ParkSituations
         k.Begin("Heat", Layer.Main);
         k.Circle(x + 70, y + 40, 8, Blue);
         k.Circle(x + 84, y + 14, 6, Blue);
-        k.Thin(Orange, 5, x - 60, y + 120, x - 50, y + 140, x - 60, y + 160);
-        k.Thin(Orange, 5, x - 20, y + 130, x - 10, y + 150, x - 20, y + 170);
         k.End();
     }
 

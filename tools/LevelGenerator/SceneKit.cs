@@ -164,8 +164,9 @@ internal sealed class SceneKit
         var r = Convert.ToInt32(colour.Substring(1, 2), 16);
         var g = Convert.ToInt32(colour.Substring(3, 2), 16);
         var b = Convert.ToInt32(colour.Substring(5, 2), 16);
-        static int Mix(int c, int night) => (int)MathF.Round(c * 0.62f + night * 0.38f);
-        return $"#{Mix(r, 0x2A):X2}{Mix(g, 0x36):X2}{Mix(b, 0x66):X2}{colour[7..]}";
+        // A pale blue moonlight over the colour: it reads as night, yet the prop stays lighter than the deep backdrop.
+        static int Mix(int c, int night) => (int)MathF.Round(c * 0.8f + night * 0.2f);
+        return $"#{Mix(r, 0xA8):X2}{Mix(g, 0xB8):X2}{Mix(b, 0xF0):X2}{colour[7..]}";
     }
 
     public static float[] Pair(Vector2 v) => new[] { R(v.X), R(v.Y) };

@@ -31,8 +31,8 @@ internal static class Situations
                 k.Begin("Cart");
                 k.Rect(40, -120, 260, 90, Wood, 10);
                 k.Line(DarkWood, 10, -90, -110, -170, -150);
-                k.Circle(-40, -70, 22, Red);
-                k.Circle(0, -66, 22, Red);
+                k.Circle(-40, -70, 22, "#F28F8F");
+                k.Circle(0, -66, 22, "#F28F8F");
                 k.Circle(40, -70, 22, "#8FCB7A");
                 k.Circle(-50, -200, 60, Wood);
                 k.Circle(-50, -200, 14, DarkWood);
@@ -60,8 +60,8 @@ internal static class Situations
                 k.Begin("House");
                 k.Rect(20, -120, 260, 270, "#F6E3C8");
                 k.Rect(20, -190, 60, 130, DarkWood, 8);
-                k.Rect(-60, -60, 50, 50, Blue, 4);
-                k.Rect(100, -60, 50, 50, Blue, 4);
+                k.Rect(-60, -60, 50, 50, "#244A7A", 4);
+                k.Rect(100, -60, 50, 50, "#244A7A", 4);
                 k.End();
             }) { PartFill = Red, PartLine = Red, PartWidth = 16, FillOpen = true, Alternates = new[] { "PatternRoof", "PatternRoofEaves" },
                 Puzzle = k => Rain(k, -300, 300, 220), Result = k => Sparkles(k, -230, 40) },
@@ -149,7 +149,7 @@ internal static class Situations
                 k.Circle(60, 256, 12, Red);
                 k.Rect(10, -200, 40, 110, Stone, 8);
                 k.Rect(110, -200, 40, 110, Stone, 8);
-                k.Rect(60, -40, 110, 160, "#505A74", 14);
+                k.Rect(60, -40, 110, 160, "#1E2232", 14);
                 k.End();
             }) { PartFill = Yellow, PartLine = Yellow, PartWidth = 12, Indoor = true, Result = k => Sparkles(k, 60, 150) },
         new("heart-card", "He wants to give her a card but it is blank: draw a heart on it.", "PatternHeart", 1,
@@ -158,7 +158,7 @@ internal static class Situations
                 k.Begin("Card");
                 k.Rect(-100, -62, 170, 150, White, 12, true, -4);
                 k.End();
-            }) { PartFill = Red, NoMirror = true, Result = k => Heart(k, 60, 140, 24) },
+            }) { PartFill = Red, NoMirror = true, Result = k => Heart(k, 60, 140, 24), Puzzle = k => Clues.Wish(k, -200, 30, -150, 175, Clues.Heart) },
         new("tree-star", "The holiday tree has no star on top: draw a star so the family can light it.", "PatternStar", 1,
             new(20, 250), new(120, 120), new[] { new CastMember(Creature.Child, -220, -155, 0.9f) }, k =>
             {
@@ -177,7 +177,7 @@ internal static class Situations
                 k.Begin("Hill");
                 k.Ellipse(-120, -270, 420, 80, "#3A6650", false);
                 k.End();
-            }) { Place = (new(0, 280), new(540, 200)), PartFill = Yellow, Night = 1, ResultLight = true, Result = k => Sparkles(k, 120, 220) },
+            }) { Place = (new(0, 280), new(540, 200)), PartFill = Yellow, Night = 1, ResultLight = true, Result = k => Sparkles(k, 120, 220), Puzzle = k => Clues.Wish(k, -120, -30, -170, 75, Clues.Star) },
         new("snail-shell", "The snail has no shell and feels cold: draw a spiral shell on its back.", "PatternSpiral", 2,
             new(-10, -160), new(120, 120), new[] { new CastMember(Creature.Snail, 0, -220, 1.2f) }, k =>
             {
@@ -262,8 +262,9 @@ internal static class Situations
             {
                 k.Begin("Porch");
                 k.Rect(270, -80, 120, 360, "#F6E3C8");
-                k.Rect(270, 40, 60, 110, DarkWood, 8);
-                k.Rect(250, -72, 120, 20, Wood, 6);
+                // Door and ledge in deep wood: they show on the pale wall by night too.
+                k.Rect(270, 40, 60, 110, "#4A3224", 8);
+                k.Rect(250, -72, 120, 20, "#5E4130", 6);
                 k.End();
             }) { PartFill = Stone, PartLine = Stone, PartWidth = 18 },
         new("crown-points", "The king's crown is just a flat band: draw its pointy top.", "PatternZigZag", 1,
@@ -294,13 +295,15 @@ internal static class Situations
                 k.Begin("Board", Layer.Main);
                 k.Ellipse(250, -230, 180, 30, Yellow);
                 k.End();
-            }) { PartFill = "#7FB8E6", PartLine = White, PartWidth = 14, Night = -1, Result = k => Board(k, -20, -214) },
+            }) { PartFill = "#7FB8E6", PartLine = White, PartWidth = 14, Night = -1, Result = k => Board(k, -20, -214), Puzzle = k => Clues.Wish(k, 210, 0, 150, 130, Clues.Wave) },
         new("bird-worm", "The hungry chick stares at the worm hole with its bowl ready: draw the wiggly worm coming out.", "PatternWave", 1,
             new(110, -230), new(170, 90), new[] { new CastMember(Creature.Bird, -110, -180, 1f) }, k =>
             {
                 k.Begin("Grass");
                 k.Poly(Green, false, -360, -300, -300, -250, -280, -300, -220, -240, -200, -300);
-                k.Ellipse(200, -258, 70, 22, "#5A4A52");
+                // A mound of earth round the hole, so the hole shows on dark grass too.
+                k.Ellipse(200, -256, 100, 34, "#C98F5E", false);
+                k.Ellipse(200, -258, 70, 22, "#1E1418");
                 k.Ellipse(-10, -250, 70, 24, Blue);
                 k.Thin(SceneKit.Ink, 4, 60, -200, 70, -185);
                 k.Thin(SceneKit.Ink, 4, 40, -190, 48, -172);
@@ -310,14 +313,22 @@ internal static class Situations
             new(140, 200), new(120, 120), new[] { new CastMember(Creature.Bird, -130, 120, 0.8f) }, k =>
             {
                 k.Begin("Clouds");
-                Cloud(k, -200, 300, 0.8f, White);
+                Cloud(k, -230, 400, 0.8f, White);
                 k.End();
-            }) { Alternates = new[] { "PatternLetterM" }, Place = (new(80, 260), new(360, 200)), PartLine = SceneKit.Ink, PartWidth = 8, Night = -1, Result = k => Heart(k, 0, 250, 20) },
+            }) { Alternates = new[] { "PatternLetterM" }, Place = (new(80, 260), new(360, 200)), PartLine = SceneKit.Ink, PartWidth = 8, Night = -1, Result = k => Heart(k, 0, 250, 20),
+                Puzzle = k => Clues.Wish(k, -130, 150, -230, 250, Clues.Bird) },
         new("sleepy-z", "The puppy cannot fall asleep: draw a big sleepy Z above it.", "PatternLetterZ", 2,
             new(100, 80), new(120, 120), new[] { new CastMember(Creature.Dog, -20, -190, 1.1f) }, k =>
             {
                 k.Begin("Basket");
                 k.Ellipse(-20, -250, 280, 70, "#C98F5E");
+                k.End();
+                // Two small z's already rise from the puppy: the third, big one is missing.
+                k.Begin("SmallZs");
+                k.Lit = true;
+                Zed(k, 25, -95, 26);
+                Zed(k, 55, -25, 44);
+                k.Lit = false;
                 k.End();
             }) { PartLine = "#9AD0F0", PartWidth = 14, Indoor = true, Night = 1 },
         new("chair-back", "Grandma wants to sit but the chair is only four legs: draw the seat and its back.", "PatternLetterL", 2,
@@ -327,12 +338,13 @@ internal static class Situations
                 k.Line(DarkWood, 10, 30, -200, 30, -280);
                 k.Line(DarkWood, 10, 120, -200, 120, -280);
                 k.End();
-            }) { PartFill = Wood, PartLine = Wood, PartWidth = 18, Indoor = true },
+            }) { PartFill = Wood, PartLine = Wood, PartWidth = 18, Indoor = true, Puzzle = k => Clues.Wish(k, -200, 0, -140, 130, Clues.Chair) },
         new("checklist", "The boy finished all his homework: tick it off on the board.", "PatternCheck", 1,
             new(90, 110), new(130, 130), new[] { new CastMember(Creature.Child, -200, -175, 1f) }, k =>
             {
                 k.Begin("Board");
-                k.Rect(60, 110, 320, 260, "#3F7C74", 16);
+                k.Rect(60, 110, 344, 284, "#E9D8B4", 18);
+                k.Rect(60, 110, 320, 260, "#1F4A44", 16);
                 k.Thin(White, 6, -80, 170, -10, 170);
                 k.Thin(White, 6, -80, 110, -10, 110);
                 k.Thin(White, 6, -80, 50, -10, 50);
@@ -351,15 +363,23 @@ internal static class Situations
                 k.Begin("Ring");
                 k.Circle(10, -40, 26, Yellow);
                 k.Circle(10, -40, 14, "#FDFBF6", false);
+                // The empty setting: two claws waiting for a stone.
+                k.Thin(SceneKit.Ink, 5, -6, -16, -12, 2);
+                k.Thin(SceneKit.Ink, 5, 26, -16, 32, 2);
                 k.End();
-            }) { PartFill = "#9AD0F0", Result = k => Sparkles(k, 10, 40) },
+            }) { PartFill = "#9AD0F0", Result = k => Sparkles(k, 10, 40), Puzzle = k => Clues.Wish(k, 170, 20, 200, 160, Clues.Diamond) },
         new("grandpa-glasses", "Grandpa cannot read the letter: draw his glasses.", "PatternFigureEight", 2,
             new(8, 99), new(150, 60), new[] { new CastMember(Creature.Person, 0, -60, 1.5f) { Still = true } }, k =>
             {
                 k.Begin("Letter");
                 k.Rect(180, -150, 110, 140, White, 6, true, 8);
+                foreach (var y in new[] { -110f, -135f, -160f, -185f })
+                {
+                    k.Thin("#8C8C99", 5, 145, y + 5, 210, y - 4);
+                }
+
                 k.End();
-            }) { PartFill = "#BFE4F766", PartLine = SceneKit.Ink, PartWidth = 7, Indoor = true, PartOnTop = true },
+            }) { PartFill = "#BFE4F766", PartLine = SceneKit.Ink, PartWidth = 7, Indoor = true, PartOnTop = true, Puzzle = k => Clues.Wish(k, -70, 175, -215, 265, Clues.Glasses) },
         new("pig-tail", "The piglet is missing its curly tail: draw a loop behind it.", "PatternLoop", 2,
             new(-62, -172), new(150, 70), new[] { new CastMember(Creature.Pig, 40, -200, 1.2f) }, k =>
             {
@@ -383,7 +403,12 @@ internal static class Situations
                 k.Begin("Puddles");
                 k.Ellipse(0, -270, 200, 30, "#9AD0F0");
                 k.End();
-            }) { Place = (new(0, 160), new(160, 120)), PartLine = "#F28F8F", PartWidth = 28, Night = -1, Result = k => RainbowBands(k) },
+                // The last rain clouds, one at each foot of where the rainbow will stand.
+                k.Begin("RainClouds");
+                Cloud(k, -210, 60, 0.6f, "#D8DCE6");
+                Cloud(k, 210, 60, 0.6f, "#D8DCE6");
+                k.End();
+            }) { Place = (new(0, 160), new(160, 120)), PartLine = "#F28F8F", PartWidth = 28, Night = -1, Result = k => RainbowBands(k), Puzzle = k => Clues.Wish(k, -150, -45, -255, -10, Clues.Rainbow) },
         new("dog-ball", "The puppy is waiting to play fetch but there is no ball: draw it.", "PatternCircle", 0,
             new(140, -214), new(110, 110), new[] { new CastMember(Creature.Dog, -60, -200, 1.2f), new CastMember(Creature.Child, -250, -155, 0.8f) }, k =>
             {
@@ -394,7 +419,7 @@ internal static class Situations
                 k.Circle(240, -254, 8, White);
                 k.Circle(240, -266, 8, White);
                 k.End();
-            }) { PartFill = "#F28F8F" },
+            }) { PartFill = "#F28F8F", Puzzle = k => Clues.Wish(k, 0, -120, 60, 10, Clues.Ball) },
         new("owl-moon", "The owl cannot see in the dark night: draw the full moon.", "PatternCircle", 1,
             new(150, 250), new(140, 140), new[] { new CastMember(Creature.Owl, -120, -30, 1f) }, k =>
             {
@@ -426,7 +451,8 @@ internal static class Situations
                 k.Rect(180, -221, 20, 118, DarkWood, 4);
                 k.Rect(40, -150, 340, 24, Wood, 8);
                 k.Rect(40, -90, 200, 100, "#F4AFC0", 14);
-                k.Rect(40, -40, 200, 22, White, 10);
+                // Chocolate icing: it shows on the pink cake by night as by day.
+                k.Rect(40, -40, 200, 22, "#5C3428", 10);
                 k.End();
             }) { PartLine = Blue, PartWidth = 18, Indoor = true, Result = k => Flame(k, 40, 110) },
         new("fishing-hook", "The fisher's line has no hook and the fish is waiting: draw the hook.", "PatternHook", 1,
@@ -451,7 +477,7 @@ internal static class Situations
                 k.Circle(40, 170, 48, White);
                 k.Circle(22, 180, 6, SceneKit.Ink, false);
                 k.Circle(58, 180, 6, SceneKit.Ink, false);
-                k.Circle(40, 164, 10, Red, false);
+                k.Circle(40, 164, 10, "#B83232", false);
                 k.Poly(Blue, true, 6, 208, 74, 208, 40, 280);
                 k.Circle(40, 284, 10, Yellow);
                 k.Thin(SceneKit.Ink, 4, 24, 148, 40, 140, 56, 148);
@@ -476,7 +502,7 @@ internal static class Situations
                 k.Begin("BallOnShelf", Layer.Main);
                 k.Circle(240, -20, 26, Blue);
                 k.End();
-            }) { PartLine = Wood, PartWidth = 16, Indoor = true, Result = k => Ball(k, -150, -254) },
+            }) { PartLine = Wood, PartWidth = 16, Indoor = true, Result = k => Ball(k, -150, -254), Puzzle = k => Clues.Wish(k, -235, -40, -205, 85, Clues.Ramp) },
         new("flower-pot", "The flower has no pot and is wilting: draw a square pot under it.", "PatternSquare", 1,
             new(20, -226), new(130, 130), new[] { new CastMember(Creature.Person, -220, -155, 1f) }, k =>
             {
@@ -530,6 +556,13 @@ internal static class Situations
         k.Begin("BallRolledDown", Layer.Result);
         k.Circle(x, y, 26, Blue);
         k.End();
+    }
+
+    /// <summary>A sleepy z of side s, in the open line people draw it with.</summary>
+    private static void Zed(SceneKit k, float x, float y, float s)
+    {
+        var h = s / 2f;
+        k.Line("#9AD0F0", s / 5f, x - h, y + h, x + h, y + h, x - h, y - h, x + h, y - h);
     }
 
     private static void Sparkles(SceneKit k, float x, float y)

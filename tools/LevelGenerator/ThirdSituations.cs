@@ -101,11 +101,13 @@ internal static class ThirdSituations
             new(60, 160), new(120, 140), new[] { new CastMember(Creature.Child, -220, -172, 1f) }, k =>
             {
                 k.Begin("Window");
+                // A light frame round the night sky: the window must show on the dark wall.
+                k.Rect(60, 150, 310, 270, "#E9D8B4", 16);
                 k.Rect(60, 150, 280, 240, "#1E2A4A", 12);
                 k.Circle(-20, 220, 4, "#FFF6C8", false);
                 k.Circle(150, 100, 4, "#FFF6C8", false);
                 k.Circle(160, 230, 4, "#FFF6C8", false);
-                k.Rect(60, 20, 320, 20, Wood, 6);
+                k.Rect(60, 4, 320, 20, Wood, 6);
                 k.Rect(-150, -240, 180, 60, Blue, 12);
                 k.Rect(-230, -215, 26, 110, Wood, 6);
                 k.End();
@@ -122,8 +124,16 @@ internal static class ThirdSituations
                 k.Circle(230, 0, 18, Red, false);
                 k.Arc(-170, -60, 70, -70, 70, DarkWood, 8);
                 k.Thin(SceneKit.Ink, 3, -146, -126, -146, 6);
+                // A quiver by his feet: two arrows in it, the third one he should be shooting.
+                k.Rect(-120, -225, 34, 80, "#B5553C", 8, true, -8);
+                foreach (var x in new[] { -128f, -112f })
+                {
+                    k.Line(DarkWood, 4, x, -190, x + 4, -150);
+                    k.Poly(Red, true, x + 4, -150, x - 6, -136, x + 4, -140, x + 14, -136);
+                }
+
                 k.End();
-            }) { PartLine = Wood, PartWidth = 10, NoMirror = true, Night = -1 },
+            }) { PartLine = Wood, PartWidth = 10, NoMirror = true, Night = -1, Puzzle = k => Clues.Wish(k, -250, 20, -200, 175, Clues.Arrow) },
         new("crane-hook", "The crane must lift the crate but its cable has no hook: draw the hook at the end.", "PatternHook", 1,
             new(126, -75), new(70, 120), new[] { new CastMember(Creature.Person, -60, -135, 1f) }, k =>
             {
@@ -147,7 +157,7 @@ internal static class ThirdSituations
                 k.Circle(-220, 260, 50, "#FCF3C8", false);
                 k.Lit = false;
                 k.End();
-            }) { PartFill = "#7A5BA6", Alternates = new[] { "PatternRoof" }, Night = 1, PartOnTop = true, Puzzle = k => Brim(k, Layer.Main), ResultUnder = k => Brim(k, Layer.Result), Result = k => Sparkles(k, 20, 220) },
+            }) { PartFill = "#9C7FD0", Alternates = new[] { "PatternRoof" }, Night = 1, PartOnTop = true, Puzzle = k => Brim(k, Layer.Main), ResultUnder = k => Brim(k, Layer.Result), Result = k => Sparkles(k, 20, 220) },
         new("tv-screen", "Movie night, but the television is just a stand: draw the screen on it.", "PatternRectangle", 1,
             new(60, -85), new(250, 175), new[] { new CastMember(Creature.Person, -230, -155, 1f) }, k =>
             {
@@ -162,8 +172,8 @@ internal static class ThirdSituations
             new(170, -140), new(70, 120), new[] { new CastMember(Creature.Person, -230, -155, 1f) }, k =>
             {
                 k.Begin("Kitchen");
-                k.Rect(-80, -246, 20, 68, DarkWood, 4);
-                k.Rect(220, -246, 20, 68, DarkWood, 4);
+                k.Rect(-80, -246, 20, 68, Wood, 4);
+                k.Rect(220, -246, 20, 68, Wood, 4);
                 k.Rect(70, -200, 360, 24, Wood, 8);
                 k.Poly("#5DBFB0", true, -40, -130, -100, -80, -90, -70, -30, -110);
                 k.Ellipse(70, -145, 200, 130, "#5DBFB0");
@@ -214,7 +224,7 @@ internal static class ThirdSituations
             {
                 k.Begin("Kennel");
                 k.Rect(60, -180, 220, 160, Wood, 6);
-                k.Ellipse(60, -220, 90, 110, "#5A4A52");
+                k.Ellipse(60, -220, 90, 110, "#1A1418");
                 k.Rect(60, -262, 100, 24, "#5A4A52", 0, false);
                 k.Ellipse(200, -252, 70, 20, Red);
                 k.End();
@@ -266,17 +276,20 @@ internal static class ThirdSituations
             {
                 k.Begin("Path");
                 k.Poly("#E9C98A", false, -360, -262, 360, -262, 360, -300, -360, -300);
-                k.Rect(240, -200, 30, 130, DarkWood, 6);
-                k.Rect(240, -120, 140, 50, Wood, 8);
+                // The bench he is heading for, far down the path.
+                k.Rect(260, -218, 170, 18, Wood, 6);
+                k.Rect(260, -170, 170, 16, Wood, 6);
+                k.Rect(195, -240, 12, 44, DarkWood, 4);
+                k.Rect(325, -240, 12, 44, DarkWood, 4);
                 k.End();
-            }) { PartLine = DarkWood, PartWidth = 12, NoMirror = true },
+            }) { PartLine = DarkWood, PartWidth = 12, NoMirror = true, Puzzle = k => Clues.Wish(k, -80, 110, -215, 235, Clues.Cane) },
         new("pet-bed", "The kitten and the puppy want to nap together but have no bed: draw a round basket under them.", "PatternSmile", 1,
             new(0, -226), new(400, 200), new[] { new CastMember(Creature.Cat, -95, -218, 1f), new CastMember(Creature.Dog, 95, -218, 1f, true) }, k =>
             {
                 k.Begin("Rug");
                 k.Ellipse(0, -290, 420, 40, "#B59CE0", false);
                 k.End();
-            }) { FillOpen = true, PartFill = Wood, Indoor = true, PartOnTop = true, Result = k => Hearts(k, 0, 20) },
+            }) { FillOpen = true, PartFill = Wood, Indoor = true, Result = k => Hearts(k, 0, 20), Puzzle = k => Clues.Wish(k, 0, -150, 0, 30, Clues.Basket) },
         new("birdhouse-hole", "The little bird wants to go home but its birdhouse has no door: draw the round hole.", "PatternCircle", 1,
             new(80, 70), new(90, 90), new[] { new CastMember(Creature.Bird, -160, -190, 1f) with { MoveTo = new(80, 234) }, new CastMember(Creature.Cat, 250, -200, 0.9f, true) }, k =>
             {
@@ -373,7 +386,7 @@ internal static class ThirdSituations
     private static void Brim(SceneKit k, Layer layer)
     {
         k.Begin("HatBrim", layer);
-        k.Ellipse(20, 60, 230, 30, "#7A5BA6");
+        k.Ellipse(20, 60, 230, 30, "#9C7FD0");
         k.End();
     }
 

@@ -17,6 +17,12 @@ public interface IInputSession
     /// <summary>After the pointer was dispatched: what the game saw this frame.</summary>
     void AfterInput(Runtime runtime, long frame);
 
+    /// <summary>
+    /// The game polls a flag another thread raises (<see cref="PolledFlag.TestAndClear"/>): true when it sees it on
+    /// this frame. A recorder takes every raise and notes how many on which frame, a replayer answers as recorded.
+    /// </summary>
+    bool PollFlag(Runtime runtime, PolledFlag flag) => flag.TakeAll() != 0;
+
     /// <summary>The host tells the game it went to the background or came back; false keeps it from the game (a replay has its own).</summary>
     bool Pause(Runtime runtime, bool paused);
 

@@ -94,6 +94,19 @@ public sealed class InputRecorder : IInputSession, IDisposable
         }
     }
 
+    /// <summary>Takes every raise of the flag; the frame and the count go into the recording (written with the frame's other lines).</summary>
+    public bool PollFlag(Runtime runtime, PolledFlag flag)
+    {
+        var raises = flag.TakeAll();
+        if (raises == 0)
+        {
+            return false;
+        }
+
+        Write(new RecordedInput(runtime.Time.FrameCount, RecordedKind.Flag, Value: raises, Name: flag.Name));
+        return true;
+    }
+
     /// <summary>A pause from the host, between frames: it belongs to the frame about to run.</summary>
     public bool Pause(Runtime runtime, bool paused)
     {

@@ -89,6 +89,12 @@ public sealed class InputRecording
                 Word(buffer, ref n, "posted ");
                 Word(buffer, ref n, input.Name ?? "");
                 break;
+            case RecordedKind.Flag:
+                Word(buffer, ref n, "flag ");
+                Word(buffer, ref n, input.Name ?? "");
+                buffer[n++] = ' ';
+                Append(buffer, ref n, (long)input.Value);
+                break;
             case RecordedKind.Pause:
                 Word(buffer, ref n, input.Down ? "pause yes" : "pause no");
                 break;
@@ -196,6 +202,7 @@ public sealed class InputRecording
                 ["pointer", var x, var y, "up"] => new RecordedInput(frame, RecordedKind.Pointer, Float(x, name, number), Float(y, name, number), 0),
                 ["char", var c] => new RecordedInput(frame, RecordedKind.Character, Value: Int(c, name, number)),
                 ["key", var k] => new RecordedInput(frame, RecordedKind.Key, Value: (int)KeyName(k, name, number)),
+                ["flag", var f, var r] when f.Length > 0 => new RecordedInput(frame, RecordedKind.Flag, Value: PositiveInt(r, name, number), Name: f),
                 ["pause", "yes"] => new RecordedInput(frame, RecordedKind.Pause, Value: 1),
                 ["pause", "no"] => new RecordedInput(frame, RecordedKind.Pause, Value: 0),
                 ["end"] => new RecordedInput(frame, RecordedKind.End),

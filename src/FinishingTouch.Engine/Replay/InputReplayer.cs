@@ -10,7 +10,8 @@ namespace FinishingTouch.Engine.Replay;
 /// <summary>
 /// Plays a recording back into the game: each frame gets the recorded duration, pointer, keys and the recorded
 /// number of posted actions from other threads (waiting for them to arrive when they are late), and the game closes
-/// after the recorded last frame. The host's own mouse and keyboard are ignored.
+/// after the recorded last frame. Flags raised on other threads are seen on the frames the recording took them. The
+/// host's own mouse and keyboard are ignored.
 /// </summary>
 public sealed class InputReplayer : IInputSession
 {
@@ -24,6 +25,9 @@ public sealed class InputReplayer : IInputSession
     private Vector2 _pointer;
     private bool _down;
     private readonly List<string> _posted = new();
+
+    // The flags the recorded game took on this frame, with their raise counts; an entry is cleared once taken.
+    private readonly List<(string Name, int Raises)> _flags = new();
     private int _recordedWidth;
     private int _recordedHeight;
     private bool _warnedLate;
@@ -45,6 +49,7 @@ public sealed class InputReplayer : IInputSession
         var duration = HeadlessHost.FrameDuration;
         runtime.Keyboard.EndFrame();
         _posted.Clear();
+        _flags.Clear();
         var inputs = _recording.Inputs;
         while (_next < inputs.Count && inputs[_next].Frame <= frame)
         {
@@ -81,6 +86,9 @@ public sealed class InputReplayer : IInputSession
                     break;
                 case RecordedKind.Pause:
                     runtime.DeliverPause(input.Down);
+                    break;
+                case RecordedKind.Flag:
+                    _flags.Add((input.Name ?? "", input.Value));
                     break;
             }
         }
@@ -120,6 +128,62 @@ public sealed class InputReplayer : IInputSession
                 Log.Warning($"Replay: frame {frame} ran {name} when recorded; it did not arrive within {PostedWaitLimit.TotalSeconds} s.");
             }
         }
+    }
+
+    /// <summary>
+    /// The game sees the flag only on a frame where the recorded game took it, and takes as many raises as it did:
+    /// raises that came early wait for that frame, and a frame waits for raises not yet arrived.
+    /// </summary>
+    public bool PollFlag(Runtime runtime, PolledFlag flag)
+    {
+        if (_recording.PostedFree)
+        {
+            return flag.TakeAll() != 0;
+        }
+
+        var at = -1;
+        for (var i = 0; i < _flags.Count; i++)
+        {
+            if (_flags[i].Raises > 0 && _flags[i].Name == flag.Name)
+            {
+                at = i;
+                break;
+            }
+        }
+
+        if (at < 0)
+        {
+            return false;
+        }
+
+        var raises = _flags[at].Raises;
+        _flags[at] = (flag.Name, 0);
+        if (flag.TryTake(raises))
+        {
+            return true;
+        }
+
+        var waited = Stopwatch.StartNew();
+        while (waited.Elapsed < PostedWaitLimit)
+        {
+            Thread.Sleep(1);
+            if (flag.TryTake(raises))
+            {
+                return true;
+            }
+        }
+
+        // The recorded game saw it here, so this one does too, with what has arrived.
+        var frame = runtime.Time.FrameCount;
+        flag.TakeAll();
+        if (!_warnedLate)
+        {
+            _warnedLate = true;
+            PartedAtFrame = PartedAtFrame == 0 ? frame : PartedAtFrame;
+            Log.Warning($"Replay: frame {frame} took {flag.Name} {raises} times when recorded; it was not raised as often within {PostedWaitLimit.TotalSeconds} s.");
+        }
+
+        return true;
     }
 
     public void AfterInput(Runtime runtime, long frame)

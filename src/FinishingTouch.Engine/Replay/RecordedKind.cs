@@ -21,6 +21,9 @@ public enum RecordedKind
     /// <summary>"posted NAME": work handed from another thread ran on this frame (its method's name).</summary>
     Posted,
 
+    /// <summary>"flag NAME RAISES": the game took a flag raised on another thread (that many raises) on this frame.</summary>
+    Flag,
+
     /// <summary>"pause yes|no": the application went to the background (the window lost focus) or came back, before this frame.</summary>
     Pause,
 

@@ -15,6 +15,7 @@ public sealed class AdNetworkThread : IDisposable
     private long _order;
     private bool _stopping;
     private bool _running;
+    private double _runningDue;
 
     public AdNetworkThread(Func<double> now)
     {
@@ -59,7 +60,10 @@ public sealed class AdNetworkThread : IDisposable
     {
         lock (_gate)
         {
-            _work.Enqueue(job, (_now() + Math.Max(0, delay), _order++));
+            // A job that schedules another counts from its own due time, not from when the thread got to it, so
+            // the follow-up falls on the same game time in every run (a replay's thread keeps other hours).
+            var from = _running && IsCurrentThread ? _runningDue : _now();
+            _work.Enqueue(job, (from + Math.Max(0, delay), _order++));
             Monitor.PulseAll(_gate);
         }
     }
@@ -129,6 +133,7 @@ public sealed class AdNetworkThread : IDisposable
                     {
                         job = _work.Dequeue();
                         _running = true;
+                        _runningDue = key.Due;
                     }
                     else
                     {

@@ -316,13 +316,12 @@ public sealed class AdNetworkController : BaseController
 
     private void HandleOnAdShowFail()
     {
-        if (!GameInfo.IsInterShowFailCallback.IsRaised)
+        if (!GameInfo.IsInterShowFailCallback.TestAndClear())
         {
             return;
         }
 
         Log.Info("==> Handle On Ad Show FAIL");
-        GameInfo.IsInterShowFailCallback.Clear();
         GameInfo.IsPauseByShowOtherAds = false;
         RunAll(CloseCallback);
     }
@@ -377,13 +376,12 @@ public sealed class AdNetworkController : BaseController
 
     private void HandleRewardedAdFailedToShow()
     {
-        if (!GameInfo.IsRewardShowFailCallback.IsRaised)
+        if (!GameInfo.IsRewardShowFailCallback.TestAndClear())
         {
             return;
         }
 
         Log.Info("HandleRewardedAdFailedToShow event received with message");
-        GameInfo.IsRewardShowFailCallback.Clear();
         GameInfo.IsPauseByShowOtherAds = false;
         RunAll(CloseCallback);
     }

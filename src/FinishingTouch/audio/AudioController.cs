@@ -20,6 +20,7 @@ public sealed class AudioController : BaseController
     public List<string> SoundEffectLoop = new();
     private bool _isPlaying;
     private bool _haveOtherSoundPlay;
+    private bool _saidSoundOff;
     private float _timeWaitClickButton = 0.07f;
     private Engine.Coroutines.Coroutine? _corAfterOtherSoundPlay;
     private Engine.Coroutines.Coroutine? _corPlayButtonClick;
@@ -81,9 +82,10 @@ public sealed class AudioController : BaseController
     public void PlayLoop(string audioName)
     {
         var source = AudioSource;
-        if (CheckClipExist(audioName) && source != null)
+        var ready = CheckClipExist(audioName) && source != null;
+        if (ready)
         {
-            source.Clip = AudioClips[audioName];
+            source!.Clip = AudioClips[audioName];
             source.Loop = true;
         }
 
@@ -91,12 +93,31 @@ public sealed class AudioController : BaseController
         {
             _isPlaying = true;
             source?.Play();
+            if (ready)
+            {
+                Log.Info("Audio: the music plays.");
+            }
+        }
+        else
+        {
+            Log.Info("Audio: the music waits: the music switch is off.");
         }
     }
 
     public void PlayOneShot(string audioName, float volume)
     {
-        if (!CheckClipExist(audioName) || !DataManager.Instance.SettingData.Sound)
+        if (!DataManager.Instance.SettingData.Sound)
+        {
+            if (!_saidSoundOff)
+            {
+                _saidSoundOff = true;
+                Log.Info("Audio: sound effects are silent: the sound switch is off.");
+            }
+
+            return;
+        }
+
+        if (!CheckClipExist(audioName))
         {
             return;
         }
@@ -135,6 +156,8 @@ public sealed class AudioController : BaseController
     /// <summary>Runs after every settings save: the music follows the music switch.</summary>
     public void OnSettingChangeCallback()
     {
+        // Said again the next time the switch is off.
+        _saidSoundOff &= !DataManager.Instance.SettingData.Sound;
         var source = AudioSource;
         if (source?.Clip == null)
         {

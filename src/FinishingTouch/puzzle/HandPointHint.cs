@@ -1,6 +1,7 @@
 using FinishingTouch.App;
 using System.Numerics;
 using FinishingTouch.Engine.Core;
+using FinishingTouch.Engine.Diagnostics;
 using FinishingTouch.Engine.Tweens;
 
 namespace FinishingTouch.Puzzle;
@@ -17,6 +18,11 @@ public sealed class HandPointHint : Component
 
     public void Show()
     {
+        if (!SceneObject.ActiveSelf)
+        {
+            Log.Info("Hint suggested: the pointing hand points at the hint button.");
+        }
+
         SceneObject.SetActive(true);
         if (_transformHand == null)
         {

@@ -1,6 +1,7 @@
 using System.Numerics;
 using FinishingTouch.App;
 using FinishingTouch.Engine.Core;
+using FinishingTouch.Engine.Diagnostics;
 using FinishingTouch.Engine.Tweens;
 using FinishingTouch.Engine.UI;
 
@@ -51,6 +52,12 @@ public abstract class PopupBase : BaseController
 
     public virtual void Show()
     {
+        if (!IsShown)
+        {
+            // Says when a popup comes up, for a player (or a test) driving the window from outside.
+            Log.Info($"Popup: {GetType().Name} shows.");
+        }
+
         ShownOrder = ++_showCounter;
         SceneObject.SetAsLastSibling();
         SceneObject.SetActive(true);

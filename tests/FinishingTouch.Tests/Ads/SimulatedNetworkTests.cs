@@ -11,7 +11,8 @@ public sealed class SimulatedNetworkTests : IDisposable
     private readonly Runtime _runtime = new(new ManualClock(new DateTime(2026, 3, 1)));
     private AdNetwork _network = null!;
 
-    public void Dispose() => _network.Dispose();
+    // Null in a test that drives the network's thread alone.
+    public void Dispose() => _network?.Dispose();
 
     [Fact]
     public void LoadsAreAnsweredAfterTheLatencyOnTheGameClockAndOnTheNetworksThread()
@@ -50,6 +51,24 @@ public sealed class SimulatedNetworkTests : IDisposable
 
         Step(2);
         Assert.Equal((loaded, 40 - loaded), (ok, failed));
+    }
+
+    [Fact]
+    public void A_job_that_schedules_another_counts_from_its_own_due_time_however_late_the_thread_ran_it()
+    {
+        var now = 0.0;
+        using var thread = new AdNetworkThread(() => Volatile.Read(ref now));
+        var ran = new ConcurrentQueue<string>();
+        thread.Schedule(1, () =>
+        {
+            ran.Enqueue("first");
+            // Due at 1 + 2 = 3: already past when the thread only got to the first job at 5.
+            thread.Schedule(2, () => ran.Enqueue("follow-up"));
+        });
+
+        Volatile.Write(ref now, 5.0);
+        Assert.True(thread.WaitUntilIdle(TimeSpan.FromSeconds(10)));
+        Assert.Equal(["first", "follow-up"], ran);
     }
 
     [Fact]

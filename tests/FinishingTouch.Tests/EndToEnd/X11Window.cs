@@ -55,6 +55,24 @@ internal sealed class X11Window
         Run(_display, "xdotool", "mouseup", "1");
     }
 
+    /// <summary>
+    /// One stroke as a hand draws it: press at the first point, move through the others a little slower than the
+    /// game's frames, release at the last (pixels from the window's top-left). One xdotool run, so no gap of
+    /// starting a process falls inside the stroke.
+    /// </summary>
+    public void Drag(IReadOnlyList<(int X, int Y)> points)
+    {
+        var arguments = new List<string>();
+        for (var i = 0; i < points.Count; i++)
+        {
+            arguments.AddRange(["mousemove", "--window", Id, Text(points[i].X), Text(points[i].Y)]);
+            arguments.AddRange(i == 0 ? ["sleep", "0.06", "mousedown", "1", "sleep", "0.06"] : ["sleep", "0.02"]);
+        }
+
+        arguments.AddRange(["sleep", "0.06", "mouseup", "1"]);
+        Run(_display, "xdotool", [.. arguments]);
+    }
+
     public void Focus() => Run(_display, "xdotool", "windowfocus", Id);
 
     /// <summary>Gives the keyboard focus to the root window: the game's window loses it.</summary>
@@ -79,6 +97,8 @@ internal sealed class X11Window
         process.WaitForExit(10_000);
         return output;
     }
+
+    private static string Text(int value) => value.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     private static bool OnPath(string name) =>
         (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries)

@@ -10,8 +10,8 @@ namespace FinishingTouch.Tests.PlayLoop;
 /// <summary>The built-in player through the real game, headless, as a child process on a fresh data folder.</summary>
 public sealed class AutoplayRunTests : IDisposable
 {
-    // Start-up with its app-open ad and the consent popup, then ten levels of some 4 to 5 s and one interstitial.
-    private const string TenLevelFrames = "3300";
+    // Start-up with its app-open ad and the consent popup, then ten levels of some 5 s (their big parts are long strokes) and one interstitial.
+    private const string TenLevelFrames = "3400";
 
     private readonly TempFolder _folder = new("ft-autoplay-");
     private readonly ITestOutputHelper _output;

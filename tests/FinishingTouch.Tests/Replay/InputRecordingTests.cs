@@ -153,6 +153,9 @@ public sealed class InputRecordingTests : IDisposable
     [InlineData("4 posted", "5", "unknown input")]
     [InlineData("4 posted A.B C", "5", "unknown input")]
     [InlineData("4 char", "5", "unknown input")]
+    [InlineData("4 flag Loaded", "5", "unknown input")]
+    [InlineData("4 flag Loaded 0", "5", "must be above 0")]
+    [InlineData("4 flag Loaded two", "5", "not a whole number")]
     [InlineData("0 key Escape", "5", "unknown line")]
     [InlineData("frame 4 key Escape", "5", "unknown line")]
     [InlineData("4 key 256", "5", "is not a key")]
@@ -192,6 +195,7 @@ public sealed class InputRecordingTests : IDisposable
             new(3, RecordedKind.Posted, Name: "FinishingTouch.App.MainController.<InitializeServicesAndStart>b__31_0"),
             new(3, RecordedKind.Pause, Value: 1),
             new(4, RecordedKind.Pause, Value: 0),
+            new(4, RecordedKind.Flag, Value: 2, Name: "IsInterLoadedCallback"),
             new(4, RecordedKind.Pointer, 1e-7f, 12345.678f, 0),
         ];
         var writer = new StringWriter();

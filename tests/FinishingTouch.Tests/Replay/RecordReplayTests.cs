@@ -1,3 +1,4 @@
+using FinishingTouch.Engine.Replay;
 using FinishingTouch.Services.Analytics;
 using FinishingTouch.Tests.Analytics;
 using FinishingTouch.Tests.Window;
@@ -19,9 +20,9 @@ public sealed class RecordReplayTests : IDisposable
 
     [Theory]
     [InlineData("--instant-play", "4")]
-    // The ad network answers loads from its own thread through flags read once a frame; a recording keeps the frame of
-    // each posted answer but not of a flag, so the game's own start is replayed without the network.
-    [InlineData("--frames", "2400", "--ads", "off")]
+    // The game's own start with the ad network answering from its thread: posted answers and flags on their frames.
+    [InlineData("--frames", "2400")]
+    [InlineData("--frames", "6000", "--ads", "fill=0.8,latency=0.5,fail=0.3")]
     public void A_recorded_session_replays_to_the_same_saves_events_and_verdicts(params string[] play)
     {
         var recording = _folder.File("session.rec");
@@ -31,8 +32,8 @@ public sealed class RecordReplayTests : IDisposable
         Assert.Contains("Replay: played", second.Output);
         Assert.NotEmpty(first.Records);
         Assert.Equal(first.Records, second.Records);
-        // Ad revenue is reported from the ad network's own thread, so only its count and values must agree, not
-        // where it falls among the game's own events.
+        // Every event in order, the ad network's answers included; ad revenue alone is reported on the network's own
+        // thread, so its count and values must agree, not where it falls among the others.
         Assert.Equal(GameEvents(first.Events), GameEvents(second.Events));
         Assert.Equal(RevenueEvents(first.Events), RevenueEvents(second.Events));
         Assert.Equal(first.Verdicts, second.Verdicts);
@@ -42,8 +43,10 @@ public sealed class RecordReplayTests : IDisposable
         }
         else
         {
-            // The game's own start: its events come after work answered on other threads.
-            Assert.True(first.Events.Count >= 3, string.Join(", ", first.Events));
+            // The game's own start: its events come after work answered on other threads, the ad network's among them.
+            // (A load that failed is an event too.)
+            Assert.Contains(first.Events, e => e.StartsWith("ad_inter_load_", StringComparison.Ordinal));
+            Assert.Contains(InputRecording.Read(recording).Inputs, i => i.Kind == RecordedKind.Flag);
         }
     }
 

@@ -82,7 +82,8 @@ public sealed class ConfigGameTests : IDisposable
     public void GameInfoStartsEmptyWithTwelveSeparateAdvertisementFlags()
     {
         Assert.Equal(12, GameInfo.AdCallbackFlags.Count);
-        Assert.Equal(12, GameInfo.AdCallbackFlags.Distinct().Count());
+        // A recording names the flag it took: each has its own name.
+        Assert.Equal(12, GameInfo.AdCallbackFlags.Select(f => f.Name).Distinct().Count());
         Assert.All(GameInfo.AdCallbackFlags, flag => Assert.False(flag.IsRaised));
         Assert.Equal(default, GameInfo.TimeLoadingStart);
         Assert.False(GameInfo.IsPauseByShowOtherAds || GameInfo.IsCampainDayChange || GameInfo.IsPopupNoInternetShow);

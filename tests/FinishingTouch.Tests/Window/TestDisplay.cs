@@ -31,6 +31,18 @@ internal sealed class TestDisplay : IDisposable
             return new TestDisplay(existing, null);
         }
 
+        return StartXvfb(out reason);
+    }
+
+    /// <summary>
+    /// A private Xvfb when one can be started, else the session's display: a test that moves the one mouse pointer
+    /// of a display keeps it from the other window tests running beside it.
+    /// </summary>
+    public static TestDisplay? Own(out string reason) =>
+        FindOnPath("Xvfb") != null && StartXvfb(out reason) is { } own ? own : Find(out reason);
+
+    private static TestDisplay? StartXvfb(out string reason)
+    {
         var xvfb = FindOnPath("Xvfb");
         if (xvfb == null)
         {

@@ -1,3 +1,5 @@
+using FinishingTouch.Engine.Core;
+
 namespace FinishingTouch.App;
 
 /// <summary>Run-time flags and values that one part of the game sets and another polls; none is persisted.</summary>
@@ -11,22 +13,23 @@ public static class GameInfo
     public static bool IsLastestCheckInternetFail;
     public static bool IsPopupNoInternetShow;
 
-    // The advertisement callback flags: raised on the SDK's thread, polled and cleared every frame on the main thread.
-    public static readonly AtomicFlag IsBannerShowCallback = new();
-    public static readonly AtomicFlag IsInterCloseCallback = new();
-    public static readonly AtomicFlag IsInterShowCallback = new();
-    public static readonly AtomicFlag IsInterLoadedCallback = new();
-    public static readonly AtomicFlag IsInterLoadFailCallback = new();
-    public static readonly AtomicFlag IsInterShowFailCallback = new();
-    public static readonly AtomicFlag IsRewardCloseCallback = new();
-    public static readonly AtomicFlag IsRewardShowCallback = new();
-    public static readonly AtomicFlag IsRewardLoadedCallback = new();
-    public static readonly AtomicFlag IsRewardLoadFailCallback = new();
-    public static readonly AtomicFlag IsRewardEarnedCallback = new();
-    public static readonly AtomicFlag IsRewardShowFailCallback = new();
+    // The advertisement callback flags: raised on the SDK's thread, polled and cleared every frame on the main thread
+    // (a recording keeps the frame each was taken on).
+    public static readonly PolledFlag IsBannerShowCallback = new("IsBannerShowCallback");
+    public static readonly PolledFlag IsInterCloseCallback = new("IsInterCloseCallback");
+    public static readonly PolledFlag IsInterShowCallback = new("IsInterShowCallback");
+    public static readonly PolledFlag IsInterLoadedCallback = new("IsInterLoadedCallback");
+    public static readonly PolledFlag IsInterLoadFailCallback = new("IsInterLoadFailCallback");
+    public static readonly PolledFlag IsInterShowFailCallback = new("IsInterShowFailCallback");
+    public static readonly PolledFlag IsRewardCloseCallback = new("IsRewardCloseCallback");
+    public static readonly PolledFlag IsRewardShowCallback = new("IsRewardShowCallback");
+    public static readonly PolledFlag IsRewardLoadedCallback = new("IsRewardLoadedCallback");
+    public static readonly PolledFlag IsRewardLoadFailCallback = new("IsRewardLoadFailCallback");
+    public static readonly PolledFlag IsRewardEarnedCallback = new("IsRewardEarnedCallback");
+    public static readonly PolledFlag IsRewardShowFailCallback = new("IsRewardShowFailCallback");
 
     /// <summary>The twelve advertisement flags in declaration order.</summary>
-    public static readonly IReadOnlyList<AtomicFlag> AdCallbackFlags =
+    public static readonly IReadOnlyList<PolledFlag> AdCallbackFlags =
     [
         IsBannerShowCallback, IsInterCloseCallback, IsInterShowCallback, IsInterLoadedCallback,
         IsInterLoadFailCallback, IsInterShowFailCallback, IsRewardCloseCallback, IsRewardShowCallback,

@@ -12,8 +12,8 @@ public static class ShellArt
     public static readonly Color Paper = Color.FromHex("#FFFDF6");
     public static readonly Color Skin = Color.FromHex("#FFD9B8");
     public static readonly Color Leaf = Color.FromHex("#5CC38A");
-    // Dark enough to read as night, light enough that the figures and the props keep their contrast.
-    public static readonly Color Night = Color.FromHex("#1B214588");
+    // A light tint: the night palettes make the dark, and the figures and the props keep 3:1 against them under it.
+    public static readonly Color Night = Color.FromHex("#1B214548");
     public static readonly Color[] ConfettiColours =
     {
         Color.FromHex("#FF7A7A"), Color.FromHex("#FFD166"), Color.FromHex("#5CC38A"), Color.FromHex("#6EC3F4"), Color.FromHex("#B48CF2"),

@@ -1,0 +1,116 @@
+namespace LevelGenerator;
+
+/// <summary>
+/// Puzzle-only art that points at the missing part: a thought bubble with a small picture of what the figure wants
+/// (it goes when the part is drawn), and the little pictures themselves.
+/// </summary>
+internal static class Clues
+{
+    private const string Bubble = "#FDFBF6";
+    private const string Wood = "#C98F5E";
+    private const string DarkWood = "#8C6447";
+
+    /// <summary>A thought bubble at (x, y) rising from a head at (fromX, fromY), with a picture drawn at its middle.</summary>
+    public static void Wish(SceneKit k, float fromX, float fromY, float x, float y, Action<SceneKit, float, float> picture)
+    {
+        k.Begin("Wish", Layer.Main);
+        // Kept bright at night, like a light: the bubble is what the viewer must read first.
+        k.Lit = true;
+        var dx = x - fromX;
+        var dy = y - fromY;
+        k.Circle(fromX + dx * 0.22f, fromY + dy * 0.22f, 8, Bubble);
+        k.Circle(fromX + dx * 0.45f, fromY + dy * 0.45f, 13, Bubble);
+        k.Ellipse(x, y, 130, 104, Bubble);
+        picture(k, x, y);
+        k.Lit = false;
+        k.End();
+    }
+
+    public static void Heart(SceneKit k, float x, float y)
+    {
+        k.Circle(x - 11, y + 6, 14, "#E86F68", false);
+        k.Circle(x + 11, y + 6, 14, "#E86F68", false);
+        k.Poly("#E86F68", false, x - 24, y + 2, x + 24, y + 2, x, y - 26);
+    }
+
+    public static void Star(SceneKit k, float x, float y)
+    {
+        var xy = new float[20];
+        for (var i = 0; i < 10; i++)
+        {
+            var a = MathF.PI / 2f + i * MathF.PI / 5f;
+            var r = i % 2 == 0 ? 32f : 13f;
+            xy[2 * i] = x + r * MathF.Cos(a);
+            xy[2 * i + 1] = y + r * MathF.Sin(a);
+        }
+
+        k.Poly("#F7D154", true, xy);
+    }
+
+    public static void Chair(SceneKit k, float x, float y)
+    {
+        k.Thin(DarkWood, 7, x - 14, y + 34, x - 14, y - 30);
+        k.Thin(DarkWood, 7, x - 14, y - 2, x + 20, y - 2, x + 20, y - 30);
+        k.Thin(Wood, 9, x - 14, y + 34, x - 14, y - 2, x + 22, y - 2);
+    }
+
+    public static void Glasses(SceneKit k, float x, float y)
+    {
+        k.Circle(x - 20, y, 16, "#BFE4F7");
+        k.Circle(x + 20, y, 16, "#BFE4F7");
+        k.Thin(SceneKit.Ink, 5, x - 5, y + 4, x + 5, y + 4);
+    }
+
+    public static void Wave(SceneKit k, float x, float y)
+    {
+        k.Thin("#6FB7E9", 9, x - 40, y - 10, x - 22, y + 14, x - 4, y - 10, x + 14, y + 14, x + 32, y - 10, x + 42, y);
+    }
+
+    public static void Bird(SceneKit k, float x, float y)
+    {
+        k.Thin(SceneKit.Ink, 6, x - 34, y + 4, x - 18, y + 16, x, y - 4, x + 18, y + 16, x + 34, y + 4);
+    }
+
+    public static void Ramp(SceneKit k, float x, float y)
+    {
+        k.Thin(Wood, 8, x - 36, y - 24, x + 36, y + 14);
+        k.Circle(x - 18, y - 2, 9, "#6FB7E9");
+    }
+
+    public static void Rainbow(SceneKit k, float x, float y)
+    {
+        k.Arc(x, y - 18, 40, 0, 180, "#F28F8F", 8);
+        k.Arc(x, y - 18, 32, 0, 180, "#F7D154", 8);
+        k.Arc(x, y - 18, 24, 0, 180, "#6FB7E9", 8);
+    }
+
+    public static void Diamond(SceneKit k, float x, float y)
+    {
+        k.Poly("#9AD0F0", true, x, y + 30, x + 22, y, x, y - 30, x - 22, y);
+    }
+
+    public static void Ball(SceneKit k, float x, float y)
+    {
+        k.Circle(x, y, 24, "#F28F8F");
+        k.Thin("#FDFBF6", 4, x - 12, y + 10, x - 4, y + 16);
+    }
+
+    public static void Basket(SceneKit k, float x, float y)
+    {
+        k.Poly(Wood, true, x - 40, y + 6, x + 40, y + 6, x + 28, y - 20, x - 28, y - 20);
+        k.Circle(x - 12, y + 14, 10, "#F2A65A", false);
+        k.Circle(x + 12, y + 14, 10, "#C9986A", false);
+    }
+
+    public static void Cane(SceneKit k, float x, float y)
+    {
+        k.Thin(DarkWood, 8, x + 6, y - 32, x + 6, y + 18, x - 2, y + 28, x - 14, y + 26, x - 18, y + 16);
+    }
+
+    public static void Arrow(SceneKit k, float x, float y)
+    {
+        k.Thin(DarkWood, 6, x - 38, y, x + 34, y);
+        k.Thin(DarkWood, 6, x + 20, y + 12, x + 36, y, x + 20, y - 12);
+        k.Thin("#E86F68", 6, x - 40, y + 10, x - 30, y, x - 40, y - 10);
+    }
+}

@@ -23,33 +23,33 @@ internal static class ParkSituations
     public static readonly Situation[] All =
     {
         new("park-sandcastle-tower", "The sandcastle has its left tower, but the right end of its wall is bare: draw the second square tower.", "PatternSquare", 0,
-            new(210, -195), new(165, 165), new[] { new CastMember(Creature.Child, -250, -130, 1.2f) }, k =>
+            new(100, -195), new(165, 165), new[] { new CastMember(Creature.Child, 290, -130, 1.2f, true) }, k =>
             {
                 k.Begin("Sandcastle");
                 // The tower's square footprint pressed in the sand at the bare end of the wall, seen a little from above.
-                k.Poly(DarkSand, true, 118, -266, 302, -266, 282, -236, 138, -236);
-                k.Poly("#C7A066", false, 140, -260, 280, -260, 266, -242, 154, -242);
-                k.Rect(75, -215, 170, 92, Sand, 4);
-                foreach (var x in new[] { 30f, 83f, 136f })
+                k.Poly(DarkSand, true, 8, -266, 192, -266, 172, -232, 28, -232);
+                k.Poly("#C7A066", false, 30, -260, 170, -260, 156, -240, 44, -240);
+                k.Rect(-35, -215, 170, 92, Sand, 4);
+                foreach (var x in new[] { -80f, -27f, 26f })
                 {
                     k.Rect(x, -160, 30, 26, Sand, 4);
                 }
 
-                k.Ellipse(75, -236, 50, 64, DarkSand);
-                k.Rect(-60, -195, 132, 132, Sand, 6);
-                foreach (var x in new[] { -104f, -60f, -16f })
+                k.Ellipse(-35, -236, 50, 64, DarkSand);
+                k.Rect(-170, -195, 132, 132, Sand, 6);
+                foreach (var x in new[] { -214f, -170f, -126f })
                 {
                     k.Rect(x, -116, 30, 28, Sand, 4);
                 }
 
-                k.Ellipse(-60, -190, 34, 48, DarkSand);
-                k.Thin(SceneKit.Ink, 4, -60, -102, -60, -36);
-                k.Poly(Red, true, -60, -36, -16, -50, -60, -64);
-                // The bucket turned upside down, full of sand, ready to make the next tower.
-                k.Poly(Red, true, -190, -262, -128, -262, -138, -206, -180, -206);
-                k.Thin("#B8504B", 4, -186, -246, -132, -246);
+                k.Ellipse(-170, -190, 34, 48, DarkSand);
+                k.Thin(SceneKit.Ink, 4, -170, -102, -170, -36);
+                k.Poly(Red, true, -170, -36, -126, -50, -170, -64);
+                // The child stands at the bare end with the bucket turned upside down, full of sand, to make the tower.
+                k.Poly(Red, true, 194, -262, 244, -262, 236, -212, 202, -212);
+                k.Thin("#B8504B", 4, 198, -248, 240, -248);
                 k.End();
-            }) { Setting = Setting.Beach, PartFill = Sand, Night = -1, Alternates = new[] { "PatternRectangle" }, Puzzle = LyingFlag, Result = k => Turrets(k, 210, -195) },
+            }) { Setting = Setting.Beach, PartFill = Sand, Night = -1, Alternates = new[] { "PatternRectangle" }, Puzzle = LyingFlag, Result = k => Turrets(k, 100, -195) },
         new("park-rowboat", "The fisherman stands on the open sea with his rod and is sinking: draw the boat under his feet.", "PatternSmile", 0,
             new(0, -130), new(400, 200), new[] { new CastMember(Creature.Person, -10, 27, 1.1f) { Holding = true, Still = true } }, k =>
             {
@@ -398,8 +398,8 @@ internal static class ParkSituations
     {
         // The tower's flag lies flat on its footprint, pole and pennant side by side, nothing standing up like a fin.
         k.Begin("LyingFlag", Layer.Main);
-        k.Thin(SceneKit.Ink, 5, 150, -251, 240, -251);
-        k.Poly(Blue, true, 196, -251, 240, -251, 236, -240, 200, -240);
+        k.Thin(SceneKit.Ink, 5, 40, -251, 130, -251);
+        k.Poly(Blue, true, 86, -251, 130, -251, 126, -240, 90, -240);
         k.End();
     }
 

@@ -363,8 +363,8 @@ internal static class HomeSituations
             }
         }
 
-        k.Poly(Red, true, 200, -188, 214, -188, 206, -150);
-        k.Thin(White, 5, 207, -186, 207, -166);
+        k.Poly(Red, true, 214, -184, 236, -184, 196, -236);
+        k.Thin(White, 5, 222, -190, 206, -222);
         foreach (var dx in new[] { -60f, -40f, -20f, 0f, 20f, 40f, 60f })
         {
             k.Thin("#B84B45", 4, 275 + dx, -262, 275 + dx, -272);

@@ -396,10 +396,10 @@ internal static class ParkSituations
     /// <summary>The second tower's flag waits on the sand beside its base.</summary>
     private static void LyingFlag(SceneKit k)
     {
-        // The tower's flag lies flat on its footprint, pole and pennant side by side, nothing standing up like a fin.
+        // The tower's flag, the twin of the standing one, fallen and leaning on its footprint with no tower to stand on.
         k.Begin("LyingFlag", Layer.Main);
-        k.Thin(SceneKit.Ink, 5, 40, -251, 130, -251);
-        k.Poly(Blue, true, 86, -251, 130, -251, 126, -240, 90, -240);
+        k.Thin(SceneKit.Ink, 5, 30, -252, 90, -170);
+        k.Poly(Red, true, 90, -170, 119, -205, 75, -193);
         k.End();
     }
 
@@ -426,7 +426,7 @@ internal static class ParkSituations
 
         k.Ellipse(x, y + 5, 34, 48, DarkSand);
         k.Thin(SceneKit.Ink, 4, x, y + 93, x, y + 160);
-        k.Poly(Blue, true, x, y + 160, x + 44, y + 146, x, y + 132);
+        k.Poly(Red, true, x, y + 160, x + 44, y + 146, x, y + 132);
         k.End();
         Sparkles(k, x, y + 40);
     }

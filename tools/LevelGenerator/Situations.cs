@@ -697,12 +697,13 @@ internal static class Situations
         k.Ellipse(x + 10, y, 200, 78, Fur);
         k.Ellipse(x + 40, y + 6, 70, 40, Light, false);
         k.Ellipse(x - 92, y - 30, 50, 22, Light);
-        k.Circle(x - 78, y + 14, 42, Fur);
-        k.Ellipse(x - 60, y + 14, 26, 58, Palette.Mix(Fur, SceneKit.Ink, 0.25f), true, 20);
-        k.Ellipse(x - 106, y + 2, 40, 28, Light);
-        k.Circle(x - 124, y + 8, 6, SceneKit.Ink, false);
+        k.Ellipse(x - 120, y - 30, 30, 20, Light);
+        k.Circle(x - 78, y + 16, 44, Fur);
+        k.Ellipse(x - 56, y + 14, 26, 60, Palette.Mix(Fur, SceneKit.Ink, 0.25f), true, 20);
+        k.Ellipse(x - 108, y + 2, 44, 30, Light);
+        k.Circle(x - 128, y + 8, 8, SceneKit.Ink, false);
         // Shut eyes: the puppy is asleep, not waiting.
-        k.Arc(x - 88, y + 22, 8, 200, 340, SceneKit.Ink, 4);
+        k.Arc(x - 92, y + 26, 10, 200, 340, SceneKit.Ink, 5);
         k.End();
     }
 }

@@ -148,15 +148,31 @@ internal static class Situations
             new(60, -40), new(70, 130), new[] { new CastMember(Creature.Child, -220, -155, 0.9f) }, k =>
             {
                 k.Begin("Robot");
+                // Neck and arms first, so the body and head cover their ends: nothing of him floats.
+                k.Rect(60, 80, 54, 40, "#8F8AA0", 8);
+                k.Rect(-50, -20, 28, 130, Stone, 10, true, -8);
+                k.Circle(-58, -88, 17, "#8F8AA0");
+                k.Rect(170, -20, 28, 130, Stone, 10, true, 8);
+                k.Circle(178, -88, 17, "#8F8AA0");
                 k.Rect(60, -40, 190, 210, Stone, 20);
                 k.Rect(60, 150, 140, 110, "#D2DCE8", 24);
+                // Tired half-shut eyes: he has run down.
                 k.Circle(30, 150, 16, "#9AD0F0");
                 k.Circle(90, 150, 16, "#9AD0F0");
+                k.Rect(30, 160, 34, 14, "#D2DCE8", 4, false);
+                k.Rect(90, 160, 34, 14, "#D2DCE8", 4, false);
                 k.Line(Stone, 8, 60, 205, 60, 250);
                 k.Circle(60, 256, 12, Red);
                 k.Rect(10, -200, 40, 110, Stone, 8);
                 k.Rect(110, -200, 40, 110, Stone, 8);
+                // The chest is a battery: its cap on top, one red bar of charge left at the bottom.
+                k.Rect(60, 46, 44, 18, "#1E2232", 5);
                 k.Rect(60, -40, 110, 160, "#1E2232", 14);
+                k.Lit = true;
+                k.Rect(60, -104, 84, 18, "#FFA596", 5, false);
+                k.Lit = false;
+                // The faint mark of the bolt that belongs on it.
+                k.Thin("#4E5672", 4, 80, 28, 38, -44, 64, -44, 44, -92, 86, -26, 60, -26, 80, 28);
                 k.End();
             }) { PartFill = Yellow, PartLine = Yellow, PartWidth = 12, Indoor = true, Result = k => Sparkles(k, 60, 150) },
         new("heart-card", "He wants to give her a card but it is blank: draw a heart on it.", "PatternHeart", 1,
@@ -193,12 +209,22 @@ internal static class Situations
                 k.End();
             }) { PartFill = "#F4C15D", PartLine = "#C98F5E", PartWidth = 12, PartOnTop = true },
         new("lollipop", "The lollipop stick has lost its sweet: draw a swirl of candy on top.", "PatternSpiral", 2,
-            new(60, 120), new(140, 140), new[] { new CastMember(Creature.Child, -140, -155, 1f) }, k =>
+            new(-25, 110), new(140, 140), new[] { new CastMember(Creature.Child, -140, -155, 1f) { Holding = true } }, k =>
             {
+                // The bare stick rises from the child's hand; the stand beside shows what sits on a stick.
                 k.Begin("Stick");
-                k.Line(White, 8, 60, 50, 60, -60);
+                k.Line(White, 8, -96, -202, -40, 40);
                 k.End();
-            }) { PartFill = "#F28FB0", PartLine = "#F28FB0", PartWidth = 16 },
+                k.Begin("SweetStand");
+                k.Line(Wood, 8, 200, -260, 200, -150);
+                k.Rect(200, -120, 150, 70, Blue, 12);
+                k.Rect(200, -92, 150, 14, White, 6, false);
+                k.Line(White, 6, 165, -90, 152, 10);
+                k.Line(White, 6, 235, -90, 244, 30);
+                Swirl(k, 152, 40, 36, "#F7D154");
+                Swirl(k, 244, 62, 36, "#8FCB7A");
+                k.End();
+            }) { PartFill = "#F28FB0", PartLine = "#F28FB0", PartWidth = 16, NoMirror = true },
         new("fence-gap", "A post is missing from the fence and the sheep keeps escaping: draw the post.", "PatternVerticalLine", 0,
             new(40, -170), new(60, 170), new[] { new CastMember(Creature.Sheep, 210, -200, 0.9f, true), new CastMember(Creature.Person, -230, -135, 0.9f) }, k =>
             {
@@ -361,16 +387,20 @@ internal static class Situations
             }) { Alternates = new[] { "PatternLetterM" }, Place = (new(80, 260), new(360, 200)), PartLine = SceneKit.Ink, PartWidth = 8, Night = -1, Result = k => Heart(k, 0, 250, 20),
                 Puzzle = k => Clues.Wish(k, -130, 150, -230, 250, Clues.Bird) },
         new("sleepy-z", "The puppy cannot fall asleep: draw a big sleepy Z above it.", "PatternLetterZ", 2,
-            new(100, 80), new(120, 120), new[] { new CastMember(Creature.Dog, -20, -190, 1.1f) }, k =>
+            new(160, 80), new(120, 120), new[] { new CastMember(Creature.Child, -230, -175, 0.9f) }, k =>
             {
                 k.Begin("Basket");
-                k.Ellipse(-20, -250, 280, 70, "#C98F5E");
+                k.Ellipse(40, -250, 280, 70, "#C98F5E");
                 k.End();
-                // Two small z's already rise from the puppy: the third, big one is missing.
+                // Drawn here rather than as a figure: a figure waits with open eyes, this puppy is curled up asleep while
+                // the child watches over it.
+                SleepingPuppy(k, 40, -210);
+                // Small z's grow as they rise from the puppy: the next, big one is missing.
                 k.Begin("SmallZs");
                 k.Lit = true;
-                Zed(k, 25, -95, 26);
-                Zed(k, 55, -25, 44);
+                Zed(k, 10, -130, 20);
+                Zed(k, 52, -80, 30);
+                Zed(k, 100, -18, 44);
                 k.Lit = false;
                 k.End();
             }) { PartLine = "#9AD0F0", PartWidth = 14, Indoor = true, Night = 1 },
@@ -383,21 +413,34 @@ internal static class Situations
                 k.End();
             }) { PartFill = Wood, PartLine = Wood, PartWidth = 18, Indoor = true, Puzzle = k => Clues.Wish(k, -200, 0, -140, 130, Clues.Chair) },
         new("checklist", "The boy finished all his homework: tick it off on the board.", "PatternCheck", 1,
-            new(90, 110), new(130, 130), new[] { new CastMember(Creature.Child, -200, -175, 1f) }, k =>
+            new(120, -10), new(90, 90), new[] { new CastMember(Creature.Child, -215, -175, 1f) }, k =>
             {
+                // A list of three with a box each: two ticked, the last box still empty. At home, so no
+                // classroom cards hang on the wall to be read as bunting.
                 k.Begin("Board");
-                k.Rect(60, 110, 344, 284, "#E9D8B4", 18);
-                k.Rect(60, 110, 320, 260, "#1F4A44", 16);
-                k.Thin(White, 6, -80, 170, -10, 170);
-                k.Thin(White, 6, -80, 110, -10, 110);
-                k.Thin(White, 6, -80, 50, -10, 50);
+                k.Rect(40, 70, 344, 270, "#E9D8B4", 18);
+                k.Rect(40, 70, 320, 246, "#1F4A44", 16);
+                foreach (var y in new[] { 150f, 70f, -10f })
+                {
+                    k.Thin(White, 6, -100, y, 40, y);
+                    k.Rect(120, y, 56, 56, "#1F4A44", 6);
+                    k.Thin(White, 4, 92, y + 28, 148, y + 28, 148, y - 28, 92, y - 28, 92, y + 28);
+                }
+
+                k.Thin(White, 8, 98, 150, 114, 130, 150, 178);
+                k.Thin(White, 8, 98, 70, 114, 50, 150, 98);
                 k.End();
-            }) { PartLine = White, PartWidth = 10, Indoor = true },
+            }) { PartLine = White, PartWidth = 10, Indoor = true, Setting = Setting.Room },
         new("signpost", "The traveller is lost and the signpost has no arrow: draw an arrow pointing the way.", "PatternArrow", 2,
             new(70, 90), new(180, 90), new[] { new CastMember(Creature.Person, -220, -135, 0.9f) }, k =>
             {
                 k.Begin("Post");
-                k.Rect(40, -80, 24, 360, DarkWood, 6);
+                k.Rect(40, -70, 24, 380, DarkWood, 6);
+                k.Rect(40, 124, 34, 12, DarkWood, 4);
+                // One way is signed already; above it the two empty brackets where the other arrow hangs.
+                k.Poly(Wood, true, 52, 34, -40, 34, -78, 8, -40, -18, 52, -18);
+                k.Rect(62, 110, 22, 10, "#8C8C99", 3);
+                k.Rect(62, 70, 22, 10, "#8C8C99", 3);
                 k.End();
             }) { Alternates = new[] { "PatternArrowLeft" }, PartFill = Wood, PartLine = Wood, PartWidth = 16 },
         new("ring-gem", "He is kneeling with a ring that has no stone: draw a sparkling diamond on it.", "PatternDiamond", 2,
@@ -714,6 +757,40 @@ internal static class Situations
         k.Arc(0, 72, 120, 0, 180, "#F7D154", 18);
         k.Arc(0, 72, 102, 0, 180, "#8FCB7A", 18);
         k.Arc(0, 72, 84, 0, 180, "#6FB7E9", 18);
+        k.End();
+    }
+
+    private static void Swirl(SceneKit k, float x, float y, float r, string colour)
+    {
+        k.Circle(x, y, r, White);
+        var xy = new float[2 * 28];
+        for (var i = 0; i < 28; i++)
+        {
+            var t = i / 27f;
+            var a = t * 2.6f * MathF.Tau;
+            xy[2 * i] = x + r * 0.85f * t * MathF.Cos(a);
+            xy[2 * i + 1] = y + r * 0.85f * t * MathF.Sin(a);
+        }
+
+        k.Thin(colour, 7, xy);
+    }
+
+    private static void SleepingPuppy(SceneKit k, float x, float y)
+    {
+        const string Fur = "#C9986A";
+        const string Light = "#EED7B8";
+        k.Begin("Puppy");
+        k.Thin(Palette.Mix(Fur, SceneKit.Ink, 0.2f), 12, x + 90, y - 10, x + 112, y + 8, x + 104, y + 30);
+        k.Ellipse(x + 10, y, 200, 78, Fur);
+        k.Ellipse(x + 40, y + 6, 70, 40, Light, false);
+        k.Ellipse(x - 92, y - 30, 50, 22, Light);
+        k.Ellipse(x - 120, y - 30, 30, 20, Light);
+        k.Circle(x - 78, y + 16, 44, Fur);
+        k.Ellipse(x - 56, y + 14, 26, 60, Palette.Mix(Fur, SceneKit.Ink, 0.25f), true, 20);
+        k.Ellipse(x - 108, y + 2, 44, 30, Light);
+        k.Circle(x - 128, y + 8, 8, SceneKit.Ink, false);
+        // Shut eyes: the puppy is asleep, not waiting.
+        k.Arc(x - 92, y + 26, 10, 200, 340, SceneKit.Ink, 5);
         k.End();
     }
 }

@@ -79,13 +79,15 @@ internal static class ThirdSituations
                 k.Circle(130, 190, 14, "#F4A6A6", false);
                 k.End();
             }) { PartLine = SceneKit.Ink, PartWidth = 8, Night = -1, Result = k => Rays(k, 60, 200, 135) },
-        new("wizard-star", "The wizard's hat has lost its star and his magic will not work: draw the star on the hat.", "PatternStar", 1,
-            new(20, 150), new(110, 110), new[] { new CastMember(Creature.Person, 20, -135, 1.2f) { Still = true } }, k =>
+        new("wizard-star", "The wizard's wand has lost its star and his magic will not work: draw the star at the tip of his wand.", "PatternStar", 1,
+            new(175, 75), new(110, 110), new[] { new CastMember(Creature.Person, 20, -135, 1.2f) { Holding = true, Still = true } }, k =>
             {
                 k.Begin("Wand");
-                k.Line(DarkWood, 8, 140, -40, 230, 40);
+                // Held in the right hand and pointing up and out, its bare tip where the star belongs.
+                k.Line("#D9A56F", 9, 66, -160, 150, 40);
+                k.Circle(150, 40, 6, "#D9A56F", false);
                 k.End();
-            }) { PartFill = Yellow, PartOnTop = true, Puzzle = k => Hat(k, Layer.Main), ResultUnder = k => Hat(k, Layer.Result), Result = k => Sparkles(k, 230, 60) },
+            }) { PartFill = Yellow, PartOnTop = true, Puzzle = k => { Hat(k, Layer.Main); Twinkles(k); }, Result = k => Sparkles(k, 175, 75) },
         new("kite-sail", "The kite has its sticks and its string but no sail: draw the diamond around the cross.", "PatternDiamond", 1,
             new(12, 230), new(165, 250), new[] { new CastMember(Creature.Child, -30, -155, 1f) { Holding = true } }, k =>
             {
@@ -378,8 +380,40 @@ internal static class ThirdSituations
     private static void Hat(SceneKit k, Layer layer)
     {
         k.Begin("Hat", layer);
-        k.Ellipse(20, 62, 220, 30, "#5A6FB0");
-        k.Poly("#5A6FB0", true, -60, 66, 100, 66, 40, 250, 10, 260);
+        k.Ellipse(20, 62, 220, 30, "#6A7FC4");
+        k.Poly("#6A7FC4", true, -60, 66, 100, 66, 40, 250, 10, 260);
+        // Stars on the hat show what kind of thing the wand's tip wants.
+        foreach (var (x, y, r) in new[] { (-10f, 110f, 14f), (45f, 150f, 11f), (15f, 200f, 9f) })
+        {
+            SmallStar(k, x, y, r);
+        }
+
+        k.End();
+    }
+
+    private static void SmallStar(SceneKit k, float x, float y, float r)
+    {
+        var xy = new float[20];
+        for (var i = 0; i < 10; i++)
+        {
+            var a = MathF.PI / 2f + i * MathF.PI / 5f;
+            var d = i % 2 == 0 ? r : r * 0.42f;
+            xy[2 * i] = x + d * MathF.Cos(a);
+            xy[2 * i + 1] = y + d * MathF.Sin(a);
+        }
+
+        k.Poly(Yellow, false, xy);
+    }
+
+    // A few faint sparkles trailing off the bare tip: the magic is waiting for its star.
+    private static void Twinkles(SceneKit k)
+    {
+        k.Begin("Twinkles", Layer.Main);
+        foreach (var (x, y) in new[] { (118f, -10f), (100f, -60f), (210f, 0f) })
+        {
+            k.Poly("#FFF2A8", false, x, y + 9, x + 2, y + 2, x + 9, y, x + 2, y - 2, x, y - 9, x - 2, y - 2, x - 9, y, x - 2, y + 2);
+        }
+
         k.End();
     }
 

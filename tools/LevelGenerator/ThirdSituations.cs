@@ -160,16 +160,31 @@ internal static class ThirdSituations
                 k.Lit = false;
                 k.End();
             }) { PartFill = "#9C7FD0", Alternates = new[] { "PatternRoof" }, Night = 1, PartOnTop = true, Puzzle = k => Brim(k, Layer.Main), ResultUnder = k => Brim(k, Layer.Result), Result = k => Sparkles(k, 20, 220) },
-        new("tv-screen", "Movie night, but the television is just a stand: draw the screen on it.", "PatternRectangle", 1,
-            new(60, -85), new(250, 175), new[] { new CastMember(Creature.Person, -230, -155, 1f) }, k =>
+        new("tv-screen", "Movie night, but the television has an empty hole where its screen should be: draw the screen in the frame.", "PatternRectangle", 1,
+            new(60, -85), new(250, 175), new[] { new CastMember(Creature.Person, -200, -155, 1f) { Holding = true } }, k =>
             {
+                k.Begin("Sofa");
+                // The sofa faces the set: movie night is about to start.
+                k.Rect(-290, -200, 150, 110, Red, 20);
+                k.Rect(-290, -238, 170, 44, "#C95A55", 12);
+                k.End();
                 k.Begin("Stand");
                 k.Rect(60, -230, 260, 100, Wood, 8);
                 k.Rect(10, -230, 90, 60, DarkWood, 6);
                 k.Rect(110, -230, 90, 60, DarkWood, 6);
-                k.Rect(60, -170, 40, 24, Grey, 4);
                 k.End();
-            }) { PartFill = "#3A4A5E", Alternates = new[] { "PatternSquare" }, Indoor = true, Result = k => Screen(k, 60, -85) },
+                k.Begin("Frame");
+                // A dark frame with nothing inside, on two short feet: the set is here, its screen is not.
+                k.Rect(0, -182, 18, 8, "#2E2A33", 2, false);
+                k.Rect(120, -182, 18, 8, "#2E2A33", 2, false);
+                k.Line("#4A4552", 16, -76, -178, 196, -178, 196, 8, -76, 8, -76, -178);
+                k.Circle(150, -178, 4, Red, false);
+                k.End();
+                k.Begin("Remote");
+                k.Rect(-150, -172, 16, 34, "#4A4552", 4, true, -20);
+                k.Circle(-151, -162, 3, Red, false);
+                k.End();
+            }) { PartFill = "#3A4A5E", Alternates = new[] { "PatternSquare" }, Indoor = true, Night = -1, Result = k => Screen(k, 60, -85) },
         new("teapot-handle", "Tea is ready but the teapot has no handle to pour with: draw it on the side.", "PatternHandle", 1,
             new(170, -140), new(70, 120), new[] { new CastMember(Creature.Person, -230, -155, 1f) }, k =>
             {
@@ -185,29 +200,32 @@ internal static class ThirdSituations
                 k.Thin(White, 5, 90, -20, 100, 10, 90, 40);
                 k.End();
             }) { PartLine = "#5DBFB0", PartWidth = 16, Indoor = true, NoMirror = true },
-        new("bathtub", "Bath time, and the duck and the bubbles are ready, but there is no tub: draw the round tub under them.", "PatternSmile", 1,
-            new(60, -185), new(375, 188), new[] { new CastMember(Creature.Child, -240, -172, 1f) }, k =>
+        new("bathtub", "Bath time: the bubbles and the duck are ready and the tap is running, but there is no tub: draw the round tub under them.", "PatternSmile", 1,
+            new(60, -185), new(375, 188), new[] { new CastMember(Creature.Child, -260, -172, 1f) }, k =>
             {
                 k.Begin("Bathroom");
-                for (var x = -330f; x <= 330f; x += 60f)
-                {
-                    k.Rect(x, -250, 56, 56, "#DCEFF5", 4);
-                    k.Rect(x + 30, -194, 56, 56, "#DCEFF5", 4);
-                }
-
                 k.Rect(-200, 200, 110, 130, "#BFE4F7", 14);
-
-                k.Line(Grey, 8, 230, 300, 230, 200, 180, 200);
-                k.Circle(-50, -270, 12, Grey);
-                k.Circle(170, -270, 12, Grey);
+                // The tap on the wall runs straight down to the floor: nothing is there to catch it.
+                k.Line(Grey, 10, 250, 80, 250, 20, 200, 20, 200, 2);
+                k.Thin(Blue, 5, 200, -6, 200, -120);
+                k.Thin(Blue, 4, 194, -140, 192, -200);
+                k.Thin(Blue, 4, 206, -150, 208, -230);
+                k.Ellipse(200, -272, 80, 14, "#BFE4F7", false);
+                // The tub's two feet are left on the floor.
+                k.Circle(-70, -266, 12, Grey);
+                k.Circle(190, -266, 12, Grey);
+                k.End();
+                k.Begin("Towel");
+                k.Rect(-260, -150, 96, 74, "#F4A6A6", 16);
+                k.Thin("#FDFBF6", 4, -300, -170, -220, -170);
                 k.End();
                 k.Begin("Duck");
-                k.Ellipse(100, -100, 60, 40, Yellow);
-                k.Circle(124, -72, 18, Yellow);
-                k.Poly(Orange, true, 140, -70, 158, -76, 140, -82);
-                k.Circle(128, -68, 3, SceneKit.Ink, false);
+                k.Ellipse(60, -110, 60, 40, Yellow);
+                k.Circle(84, -82, 18, Yellow);
+                k.Poly(Orange, true, 100, -80, 118, -86, 100, -92);
+                k.Circle(88, -78, 3, SceneKit.Ink, false);
                 k.End();
-            }) { FillOpen = true, PartFill = White, Indoor = true, Bare = true, Result = k => Bubbles(k, 60, -110) },
+            }) { FillOpen = true, PartFill = White, Indoor = true, Bare = true, Night = -1, Puzzle = k => Bubbles(k, 60, -120, Layer.Main), Result = k => Splash(k, 60, -60) },
         new("lamp-shade", "Bedtime story, but the reading lamp has no shade: draw the shade over the bulb.", "PatternTriangle", 1,
             new(100, 0), new(188, 163), new[] { new CastMember(Creature.Person, -200, -155, 1f) }, k =>
             {
@@ -304,12 +322,23 @@ internal static class ThirdSituations
             }) { PartFill = "#3A2E39", Night = -1 },
     };
 
-    private static void Bubbles(SceneKit k, float x, float y)
+    private static void Bubbles(SceneKit k, float x, float y, Layer layer)
     {
-        k.Begin("Bubbles", Layer.Result);
+        k.Begin("Bubbles", layer);
         foreach (var (dx, dy, r) in new[] { (-120f, 20f, 30f), (-70f, 40f, 36f), (-20f, 24f, 30f), (40f, 30f, 26f), (160f, 26f, 30f), (-90f, 120f, 14f), (30f, 140f, 10f) })
         {
             k.Circle(x + dx, y + dy, r, White);
+        }
+
+        k.End();
+    }
+
+    private static void Splash(SceneKit k, float x, float y)
+    {
+        k.Begin("Splash", Layer.Result);
+        foreach (var (dx, dy) in new[] { (-150f, 20f), (-120f, 60f), (150f, 40f), (180f, 10f) })
+        {
+            k.Circle(x + dx, y + dy, 8, Blue, false);
         }
 
         k.End();

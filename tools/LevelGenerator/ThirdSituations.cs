@@ -264,13 +264,22 @@ internal static class ThirdSituations
                 k.End();
             }) { PartLine = Wood, PartWidth = 18, Indoor = true, Result = k => Brackets(k, 50, 30) },
         new("party-hat", "It is his birthday party and he is the only one without a hat: draw a pointy party hat on his head.", "PatternTriangle", 1,
-            new(26, 68), new(138, 120), new[] { new CastMember(Creature.Child, 20, -152, 1.3f) { Still = true } }, k =>
+            new(26, 68), new(138, 120), new[]
+            {
+                new CastMember(Creature.Child, 20, -152, 1.3f) { Still = true },
+                new CastMember(Creature.Child, -200, -172, 1f) { Still = true },
+                new CastMember(Creature.Child, 200, -172, 1f, true) { Still = true },
+            }, k =>
             {
                 k.Begin("Party");
-                k.Thin(SceneKit.Ink, 3, -230, 60, -240, -262);
-                k.Thin(SceneKit.Ink, 3, -170, 90, -240, -262);
-                k.Ellipse(-230, 110, 70, 84, Red);
-                k.Ellipse(-170, 140, 70, 84, Blue);
+                // The balloons are tied to the back of a chair, not left on the floor.
+                k.Rect(-318, -200, 60, 12, Wood, 3);
+                k.Line(DarkWood, 7, -340, -262, -340, -120);
+                k.Line(DarkWood, 7, -296, -262, -296, -200);
+                k.Thin(SceneKit.Ink, 3, -340, -120, -330, 90);
+                k.Thin(SceneKit.Ink, 3, -340, -120, -280, 120);
+                k.Ellipse(-330, 130, 64, 78, Red);
+                k.Ellipse(-280, 160, 64, 78, Blue);
                 k.Thin(SceneKit.Ink, 3, -330, 300, 330, 300);
                 foreach (var x in new[] { -260f, -160f, -60f, 40f, 140f, 240f })
                 {
@@ -278,6 +287,9 @@ internal static class ThirdSituations
                 }
 
                 k.End();
+                // Every other guest wears a pointy hat: his head is the one bare head.
+                PartyHat(k, -200, -54, Yellow);
+                PartyHat(k, 200, -54, Green);
             }) { PartFill = "#B59CE0", Alternates = new[] { "PatternRoof" }, PartOnTop = true, Indoor = true, Bare = true, Result = k => Confetti(k) },
         new("tire-swing", "A rope hangs from the big tree and the girl wants to swing: draw the tyre at its end.", "PatternCircle", 0,
             new(80, -124), new(160, 160), new[] { new CastMember(Creature.Child, -220, -152, 1f) }, k =>
@@ -303,13 +315,18 @@ internal static class ThirdSituations
                 k.Rect(325, -240, 12, 44, DarkWood, 4);
                 k.End();
             }) { PartLine = DarkWood, PartWidth = 12, NoMirror = true, Puzzle = k => Clues.Wish(k, -80, 110, -215, 235, Clues.Cane) },
-        new("pet-bed", "The kitten and the puppy want to nap together but have no bed: draw a round basket under them.", "PatternSmile", 1,
+        new("pet-bed", "The kitten and the puppy are sleepy and want to nap together but have no bed: draw a round basket under them.", "PatternSmile", 1,
             new(0, -226), new(400, 200), new[] { new CastMember(Creature.Cat, -95, -218, 1f), new CastMember(Creature.Dog, 95, -218, 1f, true) }, k =>
             {
                 k.Begin("Rug");
                 k.Ellipse(0, -290, 420, 40, "#B59CE0", false);
                 k.End();
-            }) { FillOpen = true, PartFill = Wood, Indoor = true, Result = k => Hearts(k, 0, 20), Puzzle = k => Clues.Wish(k, 0, -150, 0, 30, Clues.Basket) },
+                k.Begin("Pillow");
+                k.Rect(-300, -255, 80, 44, White, 16, true, -8);
+                k.End();
+                Sleepy(k, -150, -80);
+                Sleepy(k, 150, -80);
+            }) { FillOpen = true, PartFill = Wood, Indoor = true, Result = k => Hearts(k, 0, 20), Puzzle = k => Clues.Wish(k, 0, -150, 0, 30, CushionBed) },
         new("birdhouse-hole", "The little bird wants to go home but its birdhouse has no door: draw the round hole.", "PatternCircle", 1,
             new(80, 70), new(90, 90), new[] { new CastMember(Creature.Bird, -160, -190, 1f) with { MoveTo = new(80, 234) }, new CastMember(Creature.Cat, 250, -200, 0.9f, true) }, k =>
             {
@@ -331,6 +348,32 @@ internal static class ThirdSituations
         }
 
         k.End();
+    }
+
+    private static void PartyHat(SceneKit k, float x, float y, string fill)
+    {
+        k.Begin("GuestHat");
+        k.Poly(fill, true, x - 40, y, x + 40, y, x, y + 96);
+        k.Circle(x, y + 100, 9, Red);
+        k.Thin(White, 5, x - 24, y + 30, x + 24, y + 30);
+        k.End();
+    }
+
+    // A small "z z" rising over a sleepy animal.
+    private static void Sleepy(SceneKit k, float x, float y)
+    {
+        k.Begin("Zz");
+        k.Thin(SceneKit.Ink, 4, x - 12, y + 12, x + 12, y + 12, x - 12, y - 12, x + 12, y - 12);
+        k.Thin(SceneKit.Ink, 3, x + 18, y + 40, x + 34, y + 40, x + 18, y + 24, x + 34, y + 24);
+        k.End();
+    }
+
+    // The picture in the pets' thought bubble: a round bed with a soft cushion in it, curled up in, asleep.
+    private static void CushionBed(SceneKit k, float x, float y)
+    {
+        k.Ellipse(x, y + 4, 66, 22, "#B59CE0");
+        k.Poly(Wood, true, x - 44, y + 6, x - 36, y - 14, x - 16, y - 24, x + 16, y - 24, x + 36, y - 14, x + 44, y + 6, x + 30, y + 6, x + 20, y - 8, x - 20, y - 8, x - 30, y + 6);
+        k.Thin(SceneKit.Ink, 3, x + 30, y + 34, x + 42, y + 34, x + 30, y + 22, x + 42, y + 22);
     }
 
     private static void Splash(SceneKit k, float x, float y)

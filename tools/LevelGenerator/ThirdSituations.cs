@@ -215,10 +215,6 @@ internal static class ThirdSituations
                 k.Circle(-70, -266, 12, Grey);
                 k.Circle(190, -266, 12, Grey);
                 k.End();
-                k.Begin("Towel");
-                k.Rect(-260, -150, 96, 74, "#F4A6A6", 16);
-                k.Thin("#FDFBF6", 4, -300, -170, -220, -170);
-                k.End();
                 k.Begin("Duck");
                 k.Ellipse(60, -110, 60, 40, Yellow);
                 k.Circle(84, -82, 18, Yellow);
@@ -342,7 +338,7 @@ internal static class ThirdSituations
     private static void Bubbles(SceneKit k, float x, float y, Layer layer)
     {
         k.Begin("Bubbles", layer);
-        foreach (var (dx, dy, r) in new[] { (-120f, 20f, 30f), (-70f, 40f, 36f), (-20f, 24f, 30f), (40f, 30f, 26f), (160f, 26f, 30f), (-90f, 120f, 14f), (30f, 140f, 10f) })
+        foreach (var (dx, dy, r) in new[] { (-150f, 20f, 30f), (-100f, 40f, 36f), (-50f, 18f, 26f), (110f, 40f, 20f), (150f, 20f, 30f), (-90f, 120f, 14f), (30f, 140f, 10f) })
         {
             k.Circle(x + dx, y + dy, r, White);
         }

@@ -80,14 +80,14 @@ internal static class ThirdSituations
                 k.End();
             }) { PartLine = SceneKit.Ink, PartWidth = 8, Night = -1, Result = k => Rays(k, 60, 200, 135) },
         new("wizard-star", "The wizard's wand has lost its star and his magic will not work: draw the star at the tip of his wand.", "PatternStar", 1,
-            new(175, 75), new(110, 110), new[] { new CastMember(Creature.Person, 20, -135, 1.2f) { Holding = true, Still = true } }, k =>
+            new(215, 15), new(110, 110), new[] { new CastMember(Creature.Person, 20, -135, 1.2f) { Holding = true, Still = true } }, k =>
             {
                 k.Begin("Wand");
                 // Held in the right hand and pointing up and out, its bare tip where the star belongs.
-                k.Line("#D9A56F", 9, 66, -160, 150, 40);
-                k.Circle(150, 40, 6, "#D9A56F", false);
+                k.Line("#D9A56F", 9, 66, -160, 195, -20);
+                k.Circle(195, -20, 6, "#D9A56F", false);
                 k.End();
-            }) { PartFill = Yellow, PartOnTop = true, Puzzle = k => { Hat(k, Layer.Main); Twinkles(k); }, Result = k => Sparkles(k, 175, 75) },
+            }) { PartFill = Yellow, PartOnTop = true, Puzzle = k => { Hat(k, Layer.Main); Twinkles(k); }, ResultUnder = k => Hat(k, Layer.Result), Result = k => Sparkles(k, 215, 15) },
         new("kite-sail", "The kite has its sticks and its string but no sail: draw the diamond around the cross.", "PatternDiamond", 1,
             new(12, 230), new(165, 250), new[] { new CastMember(Creature.Child, -30, -155, 1f) { Holding = true } }, k =>
             {
@@ -477,9 +477,9 @@ internal static class ThirdSituations
     private static void Twinkles(SceneKit k)
     {
         k.Begin("Twinkles", Layer.Main);
-        foreach (var (x, y) in new[] { (118f, -10f), (100f, -60f), (210f, 0f) })
+        foreach (var (x, y) in new[] { (150f, -110f), (120f, -60f), (255f, -70f) })
         {
-            k.Poly("#FFF2A8", false, x, y + 9, x + 2, y + 2, x + 9, y, x + 2, y - 2, x, y - 9, x - 2, y - 2, x - 9, y, x - 2, y + 2);
+            k.Poly(Yellow, false, x, y + 9, x + 2, y + 2, x + 9, y, x + 2, y - 2, x, y - 9, x - 2, y - 2, x - 9, y, x - 2, y + 2);
         }
 
         k.End();

@@ -55,8 +55,15 @@ internal static class Situations
                 k.End();
             }) { PartFill = Wood, PartLine = Wood, PartWidth = 10 },
         new("roof-rain", "The little house has no roof and it is starting to rain: draw the roof over the walls.", "PatternRoofWide", 0,
-            new(20, 100), new(370, 230), new[] { new CastMember(Creature.Person, -230, -135, 0.9f) }, k =>
+            new(20, 100), new(370, 230), new[] { new CastMember(Creature.Person, -250, -135, 0.9f) }, k =>
             {
+                // The woman waits dry under a leafy tree, so the only thing the rain wants is the house's roof.
+                k.Begin("Shelter");
+                k.Rect(-295, -120, 36, 290, Wood, 10);
+                k.Circle(-300, 60, 64, Green);
+                k.Circle(-210, 80, 74, Green);
+                k.Circle(-260, 130, 72, Green);
+                k.End();
                 k.Begin("House");
                 k.Rect(20, -120, 260, 270, "#F6E3C8");
                 k.Rect(20, -190, 60, 130, DarkWood, 8);
@@ -64,7 +71,7 @@ internal static class Situations
                 k.Rect(100, -60, 50, 50, "#244A7A", 4);
                 k.End();
             }) { PartFill = Red, PartLine = Red, PartWidth = 16, FillOpen = true, Alternates = new[] { "PatternRoof", "PatternRoofEaves" },
-                Puzzle = k => Rain(k, -300, 300, 220), Result = k => Sparkles(k, -230, 40) },
+                Puzzle = RainIntoHouse, Result = k => Sparkles(k, -250, 40) },
         new("cup-handle", "Grandpa's cocoa is too hot to hold: draw a handle on the side of the cup.", "PatternHandle", 1,
             new(95, -128), new(60, 110), new[] { new CastMember(Creature.Person, -200, -155, 1f) }, k =>
             {
@@ -249,22 +256,58 @@ internal static class Situations
                 k.End();
             }) { Place = (new(30, 20), new(160, 60)), PartFill = White, Alternates = new[] { "PatternRoof" }, Night = -1 },
         new("tent-camp", "Night is falling and the campers have no tent: draw the tent over their sleeping bags.", "PatternTriangle", 1,
-            new(40, -182), new(230, 200), new[] { new CastMember(Creature.Person, -220, -135, 0.9f), new CastMember(Creature.Dog, 240, -200, 0.8f, true) }, k =>
+            new(40, -182), new(230, 200), new[] { new CastMember(Creature.Person, -255, -135, 0.9f), new CastMember(Creature.Child, 285, -155, 0.85f, true) }, k =>
             {
+                k.Begin("Glow");
+                k.Lit = true;
+                k.Ellipse(40, -250, 560, 120, "#F7D15418", false);
+                k.Lit = false;
+                k.End();
                 k.Begin("Camp");
-                k.Rect(40, -250, 200, 24, "#6FB7E9", 10);
-                k.Line(Wood, 8, -200, -270, -170, -230);
-                k.Poly("#F2A65A", false, -185, -240, -200, -200, -185, -215, -175, -195, -170, -240);
+                // Two sleeping bags side by side, each with its pillow and its open flap: beds with no cover.
+                foreach (var (x, bag) in new[] { (-20f, Blue), (100f, Yellow) })
+                {
+                    k.Rect(x, -240, 112, 40, bag, 18);
+                    k.Ellipse(x - 38, -226, 40, 22, White);
+                    k.Thin(SceneKit.Ink, 5, x - 14, -226, x + 50, -226);
+                }
+
+                // The pegs are in, the corners waiting for the tent.
+                foreach (var x in new[] { -92f, 172f })
+                {
+                    k.Line(Stone, 6, x, -264, x, -236);
+                }
+
+                // The rolled-up tent still in its bag, its poles beside it.
+                k.Rect(214, -244, 56, 30, "#F2A65A", 14);
+                k.Thin(SceneKit.Ink, 4, 202, -258, 202, -230);
+                k.Thin(SceneKit.Ink, 4, 226, -258, 226, -230);
+                k.Line(Stone, 5, 188, -262, 240, -262);
+                k.End();
+
+                // A lantern on the ground lights the camp, so the night is not too dark to read.
+                k.Begin("Lantern");
+                k.Lit = true;
+                k.Arc(-160, -220, 14, 0, 180, SceneKit.Ink, 4);
+                k.Rect(-160, -240, 26, 36, Yellow, 8);
+                k.Lit = false;
                 k.End();
             }) { PartFill = "#F2A65A", Alternates = new[] { "PatternRoof" }, Night = 1, ResultLight = true },
         new("stairs-up", "The door is high up and there are no steps: draw the stairs.", "PatternSteps", 2,
             new(110, -150), new(220, 220), new[] { new CastMember(Creature.Person, -220, -135, 0.9f) with { MoveTo = new(250, 50) } }, k =>
             {
                 k.Begin("Porch");
-                k.Rect(270, -80, 120, 360, "#F6E3C8");
-                // Door and ledge in deep wood: they show on the pale wall by night too.
-                k.Rect(270, 40, 60, 110, "#4A3224", 8);
-                k.Rect(250, -72, 120, 20, "#5E4130", 6);
+                // A tall house with its roof and windows: the door is up on its first floor, nothing but wall under it.
+                k.Rect(285, -40, 150, 440, "#F6E3C8");
+                k.Poly(Red, true, 195, 180, 375, 180, 285, 270);
+                k.Circle(285, 214, 16, "#244A7A");
+                k.Rect(332, 60, 34, 50, "#244A7A", 4);
+                k.Rect(320, -170, 40, 50, "#244A7A", 4);
+                // Door and porch in deep wood: they show on the pale wall by night too.
+                k.Rect(262, 18, 76, 160, "#4A3224", 8);
+                k.Circle(284, 14, 6, Yellow);
+                k.Rect(240, -72, 110, 20, "#5E4130", 6);
+                k.Line("#5E4130", 8, 200, -80, 230, -130);
                 k.End();
             }) { PartFill = Stone, PartLine = Stone, PartWidth = 18 },
         new("crown-points", "The king's crown is just a flat band: draw its pointy top.", "PatternZigZag", 1,
@@ -423,10 +466,16 @@ internal static class Situations
         new("owl-moon", "The owl cannot see in the dark night: draw the full moon.", "PatternCircle", 1,
             new(150, 250), new(140, 140), new[] { new CastMember(Creature.Owl, -120, -30, 1f) }, k =>
             {
-                k.Begin("Branch");
-                k.Line(DarkWood, 18, -360, -100, 0, -90);
+                // The owl's branch grows out of a bare old tree standing on the ground.
+                k.Begin("Tree");
+                k.Rect(-300, -80, 70, 380, DarkWood, 18);
+                k.Ellipse(-300, -262, 130, 24, DarkWood);
+                k.Line(DarkWood, 16, -270, -100, 0, -90);
+                k.Line(DarkWood, 10, -310, 100, -360, 170);
+                k.Line(DarkWood, 10, -285, 90, -220, 160);
+                k.Line(DarkWood, 8, -60, -93, -20, -50);
                 k.End();
-            }) { Place = (new(0, 300), new(540, 180)), PartFill = "#FCF3C8", Night = 1, ResultLight = true },
+            }) { Place = (new(0, 300), new(540, 180)), PartFill = "#FCF3C8", Night = 1, ResultLight = true, Puzzle = MoonGlow },
         new("wolf-moon", "The wolf pup wants to howl but there is no moon: draw a crescent moon.", "PatternMoon", 2,
             new(140, 240), new(130, 150), new[] { new CastMember(Creature.Dog, -80, -180, 1.1f) }, k =>
             {
@@ -514,6 +563,44 @@ internal static class Situations
                 k.End();
             }) { Alternates = new[] { "PatternRectangle" }, PartFill = "#D9825B", Indoor = true },
     };
+
+    /// <summary>Rain from a cloud right over the open walls, splashing on their tops and running out under the door.</summary>
+    private static void RainIntoHouse(SceneKit k)
+    {
+        Rain(k, -90, 150, 250);
+        k.Begin("Splashes", Layer.Main);
+        for (var x = -70f; x <= 150f; x += 60f)
+        {
+            var y = 190f - (x * 7 % 60);
+            k.Thin(Blue, 5, x, y, x - 10, y - 36);
+        }
+
+        foreach (var x in new[] { -100f, 20f, 140f })
+        {
+            k.Thin(Blue, 4, x - 14, 28, x - 6, 20);
+            k.Thin(Blue, 4, x + 14, 28, x + 6, 20);
+        }
+
+        // The rain fills the rooms: water halfway up both windows, and a puddle out under the door.
+        k.Rect(-60, -72, 44, 22, "#BFE4F7", 0, false);
+        k.Rect(100, -72, 44, 22, "#BFE4F7", 0, false);
+        k.Ellipse(20, -258, 170, 20, Blue, false);
+        k.Thin(Blue, 6, 0, -250, 4, -258);
+        k.Thin(Blue, 6, 40, -250, 36, -258);
+        Cloud(k, 60, 380, 0.9f, "#B7C4D0");
+        k.End();
+    }
+
+    /// <summary>A faint ring of light where the moon belongs, and no moon in it.</summary>
+    private static void MoonGlow(SceneKit k)
+    {
+        k.Begin("Glow", Layer.Props);
+        k.Lit = true;
+        k.Circle(150, 250, 96, "#FCF3C814", false);
+        k.Circle(150, 250, 82, "#FCF3C820", false);
+        k.Lit = false;
+        k.End();
+    }
 
     private static void Rain(SceneKit k, float fromX, float toX, float top)
     {

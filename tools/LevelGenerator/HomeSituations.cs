@@ -20,16 +20,23 @@ internal static class HomeSituations
     public static readonly Situation[] All =
     {
         new("home-pan-handle", "The egg is sizzling in the pan but the pan has no handle to hold: draw the handle sticking out of its side.", "PatternHorizontalLine", 0,
-            new(-55, -38), new(170, 40), new[] { new CastMember(Creature.Person, -250, -110, 1.2f) }, k =>
+            new(-55, -20), new(170, 40), new[] { new CastMember(Creature.Person, -250, -110, 1.2f) }, k =>
             {
                 Stove(k, 110);
                 k.Begin("Pan");
-                k.Poly("#5A4A52", true, 10, -20, 210, -20, 188, -62, 32, -62);
-                k.Ellipse(110, -20, 150, 26, White);
-                k.Circle(112, -14, 17, Orange);
-                k.Circle(106, -9, 5, "#FFFFFF", false);
+                // The burner is already lit under the pan, so the one thing left to want is a handle to hold it by.
+                foreach (var dx in new[] { -60f, -30f, 0f, 30f, 60f })
+                {
+                    k.Poly(Blue, false, 110 + dx - 12, -60, 110 + dx, -34, 110 + dx + 12, -60);
+                    k.Poly(Yellow, false, 110 + dx - 6, -60, 110 + dx, -46, 110 + dx + 6, -60);
+                }
+
+                k.Poly("#5A4A52", true, 10, -2, 210, -2, 188, -44, 32, -44);
+                k.Ellipse(110, -2, 150, 26, White);
+                k.Circle(112, 4, 17, Orange);
+                k.Circle(106, 9, 5, "#FFFFFF", false);
                 k.End();
-            }) { PartLine = "#5A4A52", PartWidth = 20, Indoor = true, Setting = Setting.Kitchen, Night = -1, Result = k => Sizzle(k, 110, 10) },
+            }) { PartLine = "#5A4A52", PartWidth = 20, Indoor = true, Setting = Setting.Kitchen, Night = -1, Result = k => Sizzle(k, 110, 28) },
         new("home-fridge-handle", "The freezer door has its handle but the big fridge door below has none, and the boy is hungry: draw the handle.", "PatternVerticalLine", 0,
             new(-14, 30), new(40, 160), new[] { new CastMember(Creature.Child, -230, -130, 1.2f) }, k =>
             {
@@ -244,8 +251,9 @@ internal static class HomeSituations
                 k.Begin("Knitting");
                 k.Rect(-150, -170, 60, 70, Green, 6);
                 k.Rect(-40, -232, 80, 60, Wood, 8);
-                YarnSpiral(k, -40, -184, 30, Blue);
-                k.Thin("#C9475B", 4, -150, -200, -100, -258, 102, -258);
+                // The ball in the basket is wound from the same red yarn as the strand, so the strand's end asks for one.
+                YarnSpiral(k, -40, -184, 30, "#C9475B");
+                k.Thin("#C9475B", 4, -150, -200, -100, -258, 96, -258, 104, -250, 110, -258);
                 k.Line(Grey, 4, -180, -130, -120, -110);
                 k.Line(Grey, 4, -180, -110, -120, -130);
                 k.End();
@@ -345,10 +353,23 @@ internal static class HomeSituations
             k.Rect(x, 46, 14, 34, Yellow, 4);
         }
 
-        k.Poly(Red, true, 196, -262, 214, -214, 246, -196, 276, -218, 300, -186, 334, -212, 346, -262);
-        k.Thin("#B84B45", 5, 224, -250, 250, -208, 276, -246);
-        k.Thin("#B84B45", 5, 292, -200, 318, -250);
-        k.Thin(Red, 8, 210, 40, 222, 10, 214, -20);
+        // The blanket folded in a stack on the floor: checked, with a corner hanging down and a fringe, so it reads as cloth.
+        foreach (var (y, w) in new[] { (-248f, 150f), (-222f, 140f), (-196f, 130f) })
+        {
+            k.Rect(275, y, w, 26, Red, 10);
+            for (var dx = -w / 2f + 22f; dx < w / 2f - 10f; dx += 30f)
+            {
+                k.Thin(White, 5, 275 + dx, y - 11, 275 + dx, y + 11);
+            }
+        }
+
+        k.Poly(Red, true, 214, -184, 236, -184, 196, -236);
+        k.Thin(White, 5, 222, -190, 206, -222);
+        foreach (var dx in new[] { -60f, -40f, -20f, 0f, 20f, 40f, 60f })
+        {
+            k.Thin("#B84B45", 4, 275 + dx, -262, 275 + dx, -272);
+        }
+
         k.End();
     }
 
@@ -463,8 +484,16 @@ internal static class HomeSituations
     {
         var back = x < 0 ? x - 40 : x + 40;
         k.Begin("Chair");
+        // A ladder back with rails and a padded seat, so the two chairs read as chairs and not as bare posts.
         k.Rect(back, -80, 22, 240, Wood, 6);
-        k.Rect(x, -150, 120, 22, Wood, 6);
+        k.Rect(x < 0 ? x - 8 : x + 8, -80, 16, 150, Wood, 4);
+        foreach (var y in new[] { -40f, 0f, 30f })
+        {
+            k.Rect((back + (x < 0 ? x - 8 : x + 8)) / 2f, y, 40, 12, DarkWood, 4);
+        }
+
+        k.Rect(x, -150, 130, 22, Wood, 6);
+        k.Rect(x, -132, 110, 14, Green, 6);
         k.Rect(x - 48, -210, 16, 110, DarkWood, 4);
         k.Rect(x + 48, -210, 16, 110, DarkWood, 4);
         k.End();

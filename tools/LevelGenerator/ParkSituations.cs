@@ -23,32 +23,33 @@ internal static class ParkSituations
     public static readonly Situation[] All =
     {
         new("park-sandcastle-tower", "The sandcastle has its left tower, but the right end of its wall is bare: draw the second square tower.", "PatternSquare", 0,
-            new(210, -195), new(165, 165), new[] { new CastMember(Creature.Child, -250, -130, 1.2f) }, k =>
+            new(100, -195), new(165, 165), new[] { new CastMember(Creature.Child, 290, -130, 1.2f, true) }, k =>
             {
                 k.Begin("Sandcastle");
-                // The tower's flat base at the bare end of the wall: the place is ready, the tower is not built.
-                k.Rect(210, -256, 176, 16, DarkSand, 4);
-                k.Rect(75, -215, 170, 92, Sand, 4);
-                foreach (var x in new[] { 30f, 83f, 136f })
+                // The tower's square footprint pressed in the sand at the bare end of the wall, seen a little from above.
+                k.Poly(DarkSand, true, 8, -266, 192, -266, 172, -232, 28, -232);
+                k.Poly("#C7A066", false, 30, -260, 170, -260, 156, -240, 44, -240);
+                k.Rect(-35, -215, 170, 92, Sand, 4);
+                foreach (var x in new[] { -80f, -27f, 26f })
                 {
                     k.Rect(x, -160, 30, 26, Sand, 4);
                 }
 
-                k.Ellipse(75, -236, 50, 64, DarkSand);
-                k.Rect(-60, -195, 132, 132, Sand, 6);
-                foreach (var x in new[] { -104f, -60f, -16f })
+                k.Ellipse(-35, -236, 50, 64, DarkSand);
+                k.Rect(-170, -195, 132, 132, Sand, 6);
+                foreach (var x in new[] { -214f, -170f, -126f })
                 {
                     k.Rect(x, -116, 30, 28, Sand, 4);
                 }
 
-                k.Ellipse(-60, -190, 34, 48, DarkSand);
-                k.Thin(SceneKit.Ink, 4, -60, -102, -60, -36);
-                k.Poly(Red, true, -60, -36, -16, -50, -60, -64);
-                // The bucket turned upside down, full of sand, ready to make the next tower.
-                k.Poly(Red, true, -190, -262, -128, -262, -138, -206, -180, -206);
-                k.Thin("#B8504B", 4, -186, -246, -132, -246);
+                k.Ellipse(-170, -190, 34, 48, DarkSand);
+                k.Thin(SceneKit.Ink, 4, -170, -102, -170, -36);
+                k.Poly(Red, true, -170, -36, -126, -50, -170, -64);
+                // The child stands at the bare end with the bucket turned upside down, full of sand, to make the tower.
+                k.Poly(Red, true, 194, -262, 244, -262, 236, -212, 202, -212);
+                k.Thin("#B8504B", 4, 198, -248, 240, -248);
                 k.End();
-            }) { Setting = Setting.Beach, PartFill = Sand, Alternates = new[] { "PatternRectangle" }, Puzzle = LyingFlag, Result = k => Turrets(k, 210, -195) },
+            }) { Setting = Setting.Beach, PartFill = Sand, Night = -1, Alternates = new[] { "PatternRectangle" }, Puzzle = LyingFlag, Result = k => Turrets(k, 100, -195) },
         new("park-rowboat", "The fisherman stands on the open sea with his rod and is sinking: draw the boat under his feet.", "PatternSmile", 0,
             new(0, -130), new(400, 200), new[] { new CastMember(Creature.Person, -10, 27, 1.1f) { Holding = true, Still = true } }, k =>
             {
@@ -87,9 +88,11 @@ internal static class ParkSituations
             new(95, -208), new(150, 130), new[] { new CastMember(Creature.Child, -245, -130, 1.2f) }, k =>
             {
                 k.Begin("Cones");
+                // Three dark rubber feet, wider than the cones so each shows under its cone; the middle one waits bare.
                 foreach (var x in new[] { -80f, 95f, 270f })
                 {
-                    k.Rect(x, -262, 136, 14, "#D9772E", 4);
+                    k.Rect(x, -258, 150, 20, "#4A4450", 4);
+                    k.Ellipse(x, -248, 70, 8, "#2E2A33", false);
                 }
 
                 foreach (var x in new[] { -80f, 270f })
@@ -99,7 +102,7 @@ internal static class ParkSituations
 
                 Ball(k, "Ball", Layer.Props, -168, -238, 24);
                 k.End();
-            }) { Setting = Setting.Park, PartFill = Orange, Alternates = new[] { "PatternRoof" }, Result = k => { ConeStripe(k, 95); Sparkles(k, 95, -150); } },
+            }) { Setting = Setting.Park, PartFill = Orange, Night = -1, Alternates = new[] { "PatternRoof" }, Result = k => { ConeStripe(k, 95); Sparkles(k, 95, -150); } },
         new("park-medal", "She won the race and stands on the top step, but the ribbon round her neck has no medal: draw it.", "PatternCircle", 0,
             new(0, -10), new(100, 100), new[] { new CastMember(Creature.Person, 0, 17, 1.1f) { Still = true } }, k =>
             {
@@ -317,16 +320,14 @@ internal static class ParkSituations
                     xy[2 * i + 1] = -126 + star[i].Y * 72;
                 }
 
-                // A dark wet star with drips running down the rock: something star-shaped lay here.
-                k.Poly("#6F6990", false, xy);
-                foreach (var (dx, len) in new[] { (-40f, 44f), (4f, 58f), (44f, 36f) })
-                {
-                    k.Thin("#6F6990", 7, 90 + dx, -170, 90 + dx, -170 - len);
-                    k.Circle(90 + dx, -176 - len, 5, "#6F6990", false);
-                }
-
+                // The wet star left where one starfish was; its brothers still lie on the rock and the sand.
+                k.Poly("#8F89A8", false, xy);
                 k.Poly(Red, true, -180, -262, -130, -262, -122, -206, -188, -206);
                 k.Thin(SceneKit.Ink, 4, -186, -208, -155, -180, -124, -208);
+                Starfish(k, 205, -215, 30);
+                Starfish(k, 330, -305, 30);
+                Starfish(k, -40, -320, 28);
+                Starfish(k, -155, -202, 20);
                 k.End();
             }) { Setting = Setting.Beach, PartFill = "#F29B6B", Night = -1, Result = k => { Dots(k, 90, -126); Sparkles(k, 90, -126); } },
         new("park-jellyfish", "Under the sea the jellyfish hangs four tentacles, but the third one is missing: draw the wavy tentacle in the gap.", "PatternVerticalWave", 2,
@@ -395,10 +396,24 @@ internal static class ParkSituations
     /// <summary>The second tower's flag waits on the sand beside its base.</summary>
     private static void LyingFlag(SceneKit k)
     {
+        // The tower's flag, the twin of the standing one, fallen and leaning on its footprint with no tower to stand on.
         k.Begin("LyingFlag", Layer.Main);
-        k.Thin(SceneKit.Ink, 5, 150, -244, 236, -244);
-        k.Poly(Blue, true, 236, -244, 224, -206, 208, -244);
+        k.Thin(SceneKit.Ink, 5, 30, -252, 90, -170);
+        k.Poly(Red, true, 90, -170, 119, -205, 75, -193);
         k.End();
+    }
+
+    private static void Starfish(SceneKit k, float x, float y, float r)
+    {
+        var star = TemplateLibrary.Star();
+        var xy = new float[star.Length * 2];
+        for (var i = 0; i < star.Length; i++)
+        {
+            xy[2 * i] = x + star[i].X * r;
+            xy[2 * i + 1] = y + star[i].Y * r;
+        }
+
+        k.Poly("#F29B6B", true, xy);
     }
 
     private static void Turrets(SceneKit k, float x, float y)
@@ -411,7 +426,7 @@ internal static class ParkSituations
 
         k.Ellipse(x, y + 5, 34, 48, DarkSand);
         k.Thin(SceneKit.Ink, 4, x, y + 93, x, y + 160);
-        k.Poly(Blue, true, x, y + 160, x + 44, y + 146, x, y + 132);
+        k.Poly(Red, true, x, y + 160, x + 44, y + 146, x, y + 132);
         k.End();
         Sparkles(k, x, y + 40);
     }

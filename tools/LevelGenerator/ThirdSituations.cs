@@ -79,13 +79,15 @@ internal static class ThirdSituations
                 k.Circle(130, 190, 14, "#F4A6A6", false);
                 k.End();
             }) { PartLine = SceneKit.Ink, PartWidth = 8, Night = -1, Result = k => Rays(k, 60, 200, 135) },
-        new("wizard-star", "The wizard's hat has lost its star and his magic will not work: draw the star on the hat.", "PatternStar", 1,
-            new(20, 150), new(110, 110), new[] { new CastMember(Creature.Person, 20, -135, 1.2f) { Still = true } }, k =>
+        new("wizard-star", "The wizard's wand has lost its star and his magic will not work: draw the star at the tip of his wand.", "PatternStar", 1,
+            new(215, 15), new(110, 110), new[] { new CastMember(Creature.Person, 20, -135, 1.2f) { Holding = true, Still = true } }, k =>
             {
                 k.Begin("Wand");
-                k.Line(DarkWood, 8, 140, -40, 230, 40);
+                // Held in the right hand and pointing up and out, its bare tip where the star belongs.
+                k.Line("#D9A56F", 9, 66, -160, 195, -20);
+                k.Circle(195, -20, 6, "#D9A56F", false);
                 k.End();
-            }) { PartFill = Yellow, PartOnTop = true, Puzzle = k => Hat(k, Layer.Main), ResultUnder = k => Hat(k, Layer.Result), Result = k => Sparkles(k, 230, 60) },
+            }) { PartFill = Yellow, PartOnTop = true, Puzzle = k => { Hat(k, Layer.Main); Twinkles(k); }, ResultUnder = k => Hat(k, Layer.Result), Result = k => Sparkles(k, 215, 15) },
         new("kite-sail", "The kite has its sticks and its string but no sail: draw the diamond around the cross.", "PatternDiamond", 1,
             new(12, 230), new(165, 250), new[] { new CastMember(Creature.Child, -30, -155, 1f) { Holding = true } }, k =>
             {
@@ -158,16 +160,31 @@ internal static class ThirdSituations
                 k.Lit = false;
                 k.End();
             }) { PartFill = "#9C7FD0", Alternates = new[] { "PatternRoof" }, Night = 1, PartOnTop = true, Puzzle = k => Brim(k, Layer.Main), ResultUnder = k => Brim(k, Layer.Result), Result = k => Sparkles(k, 20, 220) },
-        new("tv-screen", "Movie night, but the television is just a stand: draw the screen on it.", "PatternRectangle", 1,
-            new(60, -85), new(250, 175), new[] { new CastMember(Creature.Person, -230, -155, 1f) }, k =>
+        new("tv-screen", "Movie night, but the television has an empty hole where its screen should be: draw the screen in the frame.", "PatternRectangle", 1,
+            new(60, -85), new(250, 175), new[] { new CastMember(Creature.Person, -200, -155, 1f) { Holding = true } }, k =>
             {
+                k.Begin("Sofa");
+                // The sofa faces the set: movie night is about to start.
+                k.Rect(-290, -200, 150, 110, Red, 20);
+                k.Rect(-290, -238, 170, 44, "#C95A55", 12);
+                k.End();
                 k.Begin("Stand");
                 k.Rect(60, -230, 260, 100, Wood, 8);
                 k.Rect(10, -230, 90, 60, DarkWood, 6);
                 k.Rect(110, -230, 90, 60, DarkWood, 6);
-                k.Rect(60, -170, 40, 24, Grey, 4);
                 k.End();
-            }) { PartFill = "#3A4A5E", Alternates = new[] { "PatternSquare" }, Indoor = true, Result = k => Screen(k, 60, -85) },
+                k.Begin("Frame");
+                // A dark frame with nothing inside, on two short feet: the set is here, its screen is not.
+                k.Rect(0, -182, 18, 8, "#2E2A33", 2, false);
+                k.Rect(120, -182, 18, 8, "#2E2A33", 2, false);
+                k.Line("#4A4552", 16, -76, -178, 196, -178, 196, 8, -76, 8, -76, -178);
+                k.Circle(150, -178, 4, Red, false);
+                k.End();
+                k.Begin("Remote");
+                k.Rect(-150, -172, 16, 34, "#4A4552", 4, true, -20);
+                k.Circle(-151, -162, 3, Red, false);
+                k.End();
+            }) { PartFill = "#3A4A5E", Alternates = new[] { "PatternSquare" }, Indoor = true, Night = -1, Result = k => Screen(k, 60, -85) },
         new("teapot-handle", "Tea is ready but the teapot has no handle to pour with: draw it on the side.", "PatternHandle", 1,
             new(170, -140), new(70, 120), new[] { new CastMember(Creature.Person, -230, -155, 1f) }, k =>
             {
@@ -183,29 +200,28 @@ internal static class ThirdSituations
                 k.Thin(White, 5, 90, -20, 100, 10, 90, 40);
                 k.End();
             }) { PartLine = "#5DBFB0", PartWidth = 16, Indoor = true, NoMirror = true },
-        new("bathtub", "Bath time, and the duck and the bubbles are ready, but there is no tub: draw the round tub under them.", "PatternSmile", 1,
-            new(60, -185), new(375, 188), new[] { new CastMember(Creature.Child, -240, -172, 1f) }, k =>
+        new("bathtub", "Bath time: the bubbles and the duck are ready and the tap is running, but there is no tub: draw the round tub under them.", "PatternSmile", 1,
+            new(60, -185), new(375, 188), new[] { new CastMember(Creature.Child, -260, -172, 1f) }, k =>
             {
                 k.Begin("Bathroom");
-                for (var x = -330f; x <= 330f; x += 60f)
-                {
-                    k.Rect(x, -250, 56, 56, "#DCEFF5", 4);
-                    k.Rect(x + 30, -194, 56, 56, "#DCEFF5", 4);
-                }
-
                 k.Rect(-200, 200, 110, 130, "#BFE4F7", 14);
-
-                k.Line(Grey, 8, 230, 300, 230, 200, 180, 200);
-                k.Circle(-50, -270, 12, Grey);
-                k.Circle(170, -270, 12, Grey);
+                // The tap on the wall runs straight down to the floor: nothing is there to catch it.
+                k.Line(Grey, 10, 250, 80, 250, 20, 200, 20, 200, 2);
+                k.Thin(Blue, 5, 200, -6, 200, -120);
+                k.Thin(Blue, 4, 194, -140, 192, -200);
+                k.Thin(Blue, 4, 206, -150, 208, -230);
+                k.Ellipse(200, -272, 80, 14, "#BFE4F7", false);
+                // The tub's two feet are left on the floor.
+                k.Circle(-70, -266, 12, Grey);
+                k.Circle(190, -266, 12, Grey);
                 k.End();
                 k.Begin("Duck");
-                k.Ellipse(100, -100, 60, 40, Yellow);
-                k.Circle(124, -72, 18, Yellow);
-                k.Poly(Orange, true, 140, -70, 158, -76, 140, -82);
-                k.Circle(128, -68, 3, SceneKit.Ink, false);
+                k.Ellipse(60, -110, 60, 40, Yellow);
+                k.Circle(84, -82, 18, Yellow);
+                k.Poly(Orange, true, 100, -80, 118, -86, 100, -92);
+                k.Circle(88, -78, 3, SceneKit.Ink, false);
                 k.End();
-            }) { FillOpen = true, PartFill = White, Indoor = true, Bare = true, Result = k => Bubbles(k, 60, -110) },
+            }) { FillOpen = true, PartFill = White, Indoor = true, Bare = true, Night = -1, Puzzle = k => Bubbles(k, 60, -120, Layer.Main), Result = k => Splash(k, 60, -60) },
         new("lamp-shade", "Bedtime story, but the reading lamp has no shade: draw the shade over the bulb.", "PatternTriangle", 1,
             new(100, 0), new(188, 163), new[] { new CastMember(Creature.Person, -200, -155, 1f) }, k =>
             {
@@ -244,13 +260,22 @@ internal static class ThirdSituations
                 k.End();
             }) { PartLine = Wood, PartWidth = 18, Indoor = true, Result = k => Brackets(k, 50, 30) },
         new("party-hat", "It is his birthday party and he is the only one without a hat: draw a pointy party hat on his head.", "PatternTriangle", 1,
-            new(26, 68), new(138, 120), new[] { new CastMember(Creature.Child, 20, -152, 1.3f) { Still = true } }, k =>
+            new(26, 68), new(138, 120), new[]
+            {
+                new CastMember(Creature.Child, 20, -152, 1.3f) { Still = true },
+                new CastMember(Creature.Child, -200, -172, 1f) { Still = true },
+                new CastMember(Creature.Child, 200, -172, 1f, true) { Still = true },
+            }, k =>
             {
                 k.Begin("Party");
-                k.Thin(SceneKit.Ink, 3, -230, 60, -240, -262);
-                k.Thin(SceneKit.Ink, 3, -170, 90, -240, -262);
-                k.Ellipse(-230, 110, 70, 84, Red);
-                k.Ellipse(-170, 140, 70, 84, Blue);
+                // The balloons are tied to the back of a chair, not left on the floor.
+                k.Rect(-318, -200, 60, 12, Wood, 3);
+                k.Line(DarkWood, 7, -340, -262, -340, -120);
+                k.Line(DarkWood, 7, -296, -262, -296, -200);
+                k.Thin(SceneKit.Ink, 3, -340, -120, -330, 90);
+                k.Thin(SceneKit.Ink, 3, -340, -120, -280, 120);
+                k.Ellipse(-330, 130, 64, 78, Red);
+                k.Ellipse(-280, 160, 64, 78, Blue);
                 k.Thin(SceneKit.Ink, 3, -330, 300, 330, 300);
                 foreach (var x in new[] { -260f, -160f, -60f, 40f, 140f, 240f })
                 {
@@ -258,6 +283,9 @@ internal static class ThirdSituations
                 }
 
                 k.End();
+                // Every other guest wears a pointy hat: his head is the one bare head.
+                PartyHat(k, -200, -54, Yellow);
+                PartyHat(k, 200, -54, Green);
             }) { PartFill = "#B59CE0", Alternates = new[] { "PatternRoof" }, PartOnTop = true, Indoor = true, Bare = true, Result = k => Confetti(k) },
         new("tire-swing", "A rope hangs from the big tree and the girl wants to swing: draw the tyre at its end.", "PatternCircle", 0,
             new(80, -124), new(160, 160), new[] { new CastMember(Creature.Child, -220, -152, 1f) }, k =>
@@ -283,13 +311,18 @@ internal static class ThirdSituations
                 k.Rect(325, -240, 12, 44, DarkWood, 4);
                 k.End();
             }) { PartLine = DarkWood, PartWidth = 12, NoMirror = true, Puzzle = k => Clues.Wish(k, -80, 110, -215, 235, Clues.Cane) },
-        new("pet-bed", "The kitten and the puppy want to nap together but have no bed: draw a round basket under them.", "PatternSmile", 1,
+        new("pet-bed", "The kitten and the puppy are sleepy and want to nap together but have no bed: draw a round basket under them.", "PatternSmile", 1,
             new(0, -226), new(400, 200), new[] { new CastMember(Creature.Cat, -95, -218, 1f), new CastMember(Creature.Dog, 95, -218, 1f, true) }, k =>
             {
                 k.Begin("Rug");
                 k.Ellipse(0, -290, 420, 40, "#B59CE0", false);
                 k.End();
-            }) { FillOpen = true, PartFill = Wood, Indoor = true, Result = k => Hearts(k, 0, 20), Puzzle = k => Clues.Wish(k, 0, -150, 0, 30, Clues.Basket) },
+                k.Begin("Pillow");
+                k.Rect(-300, -255, 80, 44, White, 16, true, -8);
+                k.End();
+                Sleepy(k, -150, -80);
+                Sleepy(k, 150, -80);
+            }) { FillOpen = true, PartFill = Wood, Indoor = true, Result = k => Hearts(k, 0, 20), Puzzle = k => Clues.Wish(k, 0, -150, 0, 30, CushionBed) },
         new("birdhouse-hole", "The little bird wants to go home but its birdhouse has no door: draw the round hole.", "PatternCircle", 1,
             new(80, 70), new(90, 90), new[] { new CastMember(Creature.Bird, -160, -190, 1f) with { MoveTo = new(80, 234) }, new CastMember(Creature.Cat, 250, -200, 0.9f, true) }, k =>
             {
@@ -302,12 +335,49 @@ internal static class ThirdSituations
             }) { PartFill = "#3A2E39", Night = -1 },
     };
 
-    private static void Bubbles(SceneKit k, float x, float y)
+    private static void Bubbles(SceneKit k, float x, float y, Layer layer)
     {
-        k.Begin("Bubbles", Layer.Result);
-        foreach (var (dx, dy, r) in new[] { (-120f, 20f, 30f), (-70f, 40f, 36f), (-20f, 24f, 30f), (40f, 30f, 26f), (160f, 26f, 30f), (-90f, 120f, 14f), (30f, 140f, 10f) })
+        k.Begin("Bubbles", layer);
+        foreach (var (dx, dy, r) in new[] { (-150f, 20f, 30f), (-100f, 40f, 36f), (-50f, 18f, 26f), (110f, 40f, 20f), (150f, 20f, 30f), (-90f, 120f, 14f), (30f, 140f, 10f) })
         {
             k.Circle(x + dx, y + dy, r, White);
+        }
+
+        k.End();
+    }
+
+    private static void PartyHat(SceneKit k, float x, float y, string fill)
+    {
+        k.Begin("GuestHat");
+        k.Poly(fill, true, x - 40, y, x + 40, y, x, y + 96);
+        k.Circle(x, y + 100, 9, Red);
+        k.Thin(White, 5, x - 24, y + 30, x + 24, y + 30);
+        k.End();
+    }
+
+    // A small "z z" rising over a sleepy animal.
+    private static void Sleepy(SceneKit k, float x, float y)
+    {
+        k.Begin("Zz");
+        k.Thin(SceneKit.Ink, 4, x - 12, y + 12, x + 12, y + 12, x - 12, y - 12, x + 12, y - 12);
+        k.Thin(SceneKit.Ink, 3, x + 18, y + 40, x + 34, y + 40, x + 18, y + 24, x + 34, y + 24);
+        k.End();
+    }
+
+    // The picture in the pets' thought bubble: a round bed with a soft cushion in it, curled up in, asleep.
+    private static void CushionBed(SceneKit k, float x, float y)
+    {
+        k.Ellipse(x, y + 4, 66, 22, "#B59CE0");
+        k.Poly(Wood, true, x - 44, y + 6, x - 36, y - 14, x - 16, y - 24, x + 16, y - 24, x + 36, y - 14, x + 44, y + 6, x + 30, y + 6, x + 20, y - 8, x - 20, y - 8, x - 30, y + 6);
+        k.Thin(SceneKit.Ink, 3, x + 30, y + 34, x + 42, y + 34, x + 30, y + 22, x + 42, y + 22);
+    }
+
+    private static void Splash(SceneKit k, float x, float y)
+    {
+        k.Begin("Splash", Layer.Result);
+        foreach (var (dx, dy) in new[] { (-150f, 20f), (-120f, 60f), (150f, 40f), (180f, 10f) })
+        {
+            k.Circle(x + dx, y + dy, 8, Blue, false);
         }
 
         k.End();
@@ -378,8 +448,40 @@ internal static class ThirdSituations
     private static void Hat(SceneKit k, Layer layer)
     {
         k.Begin("Hat", layer);
-        k.Ellipse(20, 62, 220, 30, "#5A6FB0");
-        k.Poly("#5A6FB0", true, -60, 66, 100, 66, 40, 250, 10, 260);
+        k.Ellipse(20, 62, 220, 30, "#6A7FC4");
+        k.Poly("#6A7FC4", true, -60, 66, 100, 66, 40, 250, 10, 260);
+        // Stars on the hat show what kind of thing the wand's tip wants.
+        foreach (var (x, y, r) in new[] { (-10f, 110f, 14f), (45f, 150f, 11f), (15f, 200f, 9f) })
+        {
+            SmallStar(k, x, y, r);
+        }
+
+        k.End();
+    }
+
+    private static void SmallStar(SceneKit k, float x, float y, float r)
+    {
+        var xy = new float[20];
+        for (var i = 0; i < 10; i++)
+        {
+            var a = MathF.PI / 2f + i * MathF.PI / 5f;
+            var d = i % 2 == 0 ? r : r * 0.42f;
+            xy[2 * i] = x + d * MathF.Cos(a);
+            xy[2 * i + 1] = y + d * MathF.Sin(a);
+        }
+
+        k.Poly(Yellow, false, xy);
+    }
+
+    // A few faint sparkles trailing off the bare tip: the magic is waiting for its star.
+    private static void Twinkles(SceneKit k)
+    {
+        k.Begin("Twinkles", Layer.Main);
+        foreach (var (x, y) in new[] { (150f, -110f), (120f, -60f), (255f, -70f) })
+        {
+            k.Poly(Yellow, false, x, y + 9, x + 2, y + 2, x + 9, y, x + 2, y - 2, x, y - 9, x - 2, y - 2, x - 9, y, x - 2, y + 2);
+        }
+
         k.End();
     }
 

@@ -81,7 +81,8 @@ public sealed class SampleLevelPlayTests : IDisposable
         var corners = puzzle.DrawRectPoints;
         var min = corners.Aggregate(Vector2.Min);
         var max = corners.Aggregate(Vector2.Max);
-        var placed = HandStroke.PlaceInRect(HandStroke.Densify(line.points.ToArray(), line.closedLine, 4), (min + max) / 2f, max - min, 0.8f);
+        // Well inside the target: a target may reach the frame's edge, where a press is not on the drawing surface.
+        var placed = HandStroke.PlaceInRect(HandStroke.Densify(line.points.ToArray(), line.closedLine, 4), (min + max) / 2f, max - min, 0.6f);
 
         Draw(runtime, HandStroke.Draw(placed, 3, line.closedLine));
         Steps(runtime, 30);

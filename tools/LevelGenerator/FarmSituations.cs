@@ -1,20 +1,12 @@
 using System.Numerics;
+using static LevelGenerator.SceneColours;
 
 namespace LevelGenerator;
 
 /// <summary>Situations set in the farm, the garden, the forest, the mountains and among animals. Ground is at y = -260.</summary>
 internal static class FarmSituations
 {
-    private const string Wood = "#C98F5E";
-    private const string DarkWood = "#8C6447";
-    private const string Stone = "#B7B2C4";
-    private const string Red = "#E86F68";
-    private const string Blue = "#6FB7E9";
-    private const string Yellow = "#F7D154";
-    private const string White = "#FDFBF6";
-    private const string Green = "#7DBE6A";
     private const string Leaf = "#5FA35A";
-    private const string Grey = "#8C8C99";
     private const string Straw = "#E9C98A";
     private const string Pink = "#F28FB0";
 

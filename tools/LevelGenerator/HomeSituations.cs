@@ -1,21 +1,12 @@
+using static LevelGenerator.SceneColours;
+using static LevelGenerator.ResultArt;
 namespace LevelGenerator;
 
 /// <summary>Situations set in the kitchen, the bedroom, the living room and the bathroom.</summary>
 internal static class HomeSituations
 {
-    private const string Wood = "#C98F5E";
-    private const string DarkWood = "#8C6447";
-    private const string Red = "#E86F68";
-    private const string Blue = "#6FB7E9";
-    private const string Yellow = "#F7D154";
-    private const string White = "#FDFBF6";
-    private const string Green = "#7DBE6A";
-    private const string Grey = "#8C8C99";
     private const string Steel = "#C4C8D4";
-    private const string Orange = "#F2A65A";
-    private const string Lilac = "#B59CE0";
     private const string Pink = "#F4A6A6";
-    private const string Glow = "#FFF2A8";
 
     public static readonly Situation[] All =
     {
@@ -799,19 +790,6 @@ internal static class HomeSituations
         {
             Heart(k, "Heart", x + dx, y + dy, r, "#F28F8F", false, Layer.Result);
         }
-    }
-
-    private static void Sparkles(SceneKit k, float x, float y)
-    {
-        k.Begin("Sparkles", Layer.Result);
-        foreach (var (dx, dy) in new[] { (-90f, 40f), (80f, 70f), (100f, -40f), (-70f, -50f) })
-        {
-            var cx = x + dx;
-            var cy = y + dy;
-            k.Poly(Glow, false, cx, cy + 16, cx + 4, cy + 4, cx + 16, cy, cx + 4, cy - 4, cx, cy - 16, cx - 4, cy - 4, cx - 16, cy, cx - 4, cy + 4);
-        }
-
-        k.End();
     }
 
     private static void Confetti(SceneKit k)

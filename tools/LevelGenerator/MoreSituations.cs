@@ -1,15 +1,9 @@
+using static LevelGenerator.SceneColours;
 namespace LevelGenerator;
 
 /// <summary>Situations of the second batch: the park, the beach, the farm, the kitchen and the sky.</summary>
 internal static class MoreSituations
 {
-    private const string Wood = "#C98F5E";
-    private const string DarkWood = "#8C6447";
-    private const string Red = "#E86F68";
-    private const string Blue = "#6FB7E9";
-    private const string Yellow = "#F7D154";
-    private const string White = "#FDFBF6";
-    private const string Green = "#7DBE6A";
     private const string Sand = "#F2DDA4";
     private const string Sea = "#7FB8E6";
 

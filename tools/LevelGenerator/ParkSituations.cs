@@ -1,24 +1,15 @@
+using static LevelGenerator.SceneColours;
+using static LevelGenerator.ResultArt;
 namespace LevelGenerator;
 
 /// <summary>Situations set in the park, the playground, the beach, the sea and sports.</summary>
 internal static class ParkSituations
 {
-    private const string Wood = "#C98F5E";
-    private const string DarkWood = "#8C6447";
-    private const string Red = "#E86F68";
-    private const string Blue = "#6FB7E9";
-    private const string Yellow = "#F7D154";
-    private const string White = "#FDFBF6";
-    private const string Green = "#7DBE6A";
-    private const string Grey = "#8C8C99";
-    private const string Orange = "#F2A65A";
     private const string Sand = "#F2D59B";
     private const string DarkSand = "#D9B377";
     private const string Sea = "#5FA8D3";
     private const string NightSea = "#2B4A7A";
-    private const string Stone = "#B7B2C4";
     private const string Pink = "#F28FB5";
-    private const string Glow = "#FFF2A8";
 
     public static readonly Situation[] All =
     {
@@ -861,19 +852,6 @@ internal static class ParkSituations
         foreach (var (x, y, c) in new[] { (-200f, 260f, Red), (-120f, 320f, Yellow), (140f, 300f, Blue), (230f, 220f, Green), (-260f, 120f, Orange), (220f, 80f, Red) })
         {
             k.Rect(x, y, 16, 10, c, 2, false, 30);
-        }
-
-        k.End();
-    }
-
-    private static void Sparkles(SceneKit k, float x, float y)
-    {
-        k.Begin("Sparkles", Layer.Result);
-        foreach (var (dx, dy) in new[] { (-90f, 40f), (80f, 70f), (100f, -40f), (-70f, -50f) })
-        {
-            var cx = x + dx;
-            var cy = y + dy;
-            k.Poly(Glow, false, cx, cy + 16, cx + 4, cy + 4, cx + 16, cy, cx + 4, cy - 4, cx, cy - 16, cx - 4, cy - 4, cx - 16, cy, cx - 4, cy + 4);
         }
 
         k.End();

@@ -1,19 +1,12 @@
 using System.Numerics;
+using static LevelGenerator.SceneColours;
+using static LevelGenerator.ResultArt;
 
 namespace LevelGenerator;
 
 /// <summary>The situations the levels are made of. Ground is at y = -260 outdoors, the floor at -280 indoors.</summary>
 internal static class Situations
 {
-    private const string Wood = "#C98F5E";
-    private const string DarkWood = "#8C6447";
-    private const string Stone = "#B7B2C4";
-    private const string Red = "#E86F68";
-    private const string Blue = "#6FB7E9";
-    private const string Yellow = "#F7D154";
-    private const string White = "#FDFBF6";
-    private const string Green = "#7DBE6A";
-
     public static readonly Situation[] All = First()
         .Concat(MoreSituations.All)
         .Concat(ThirdSituations.All)
@@ -693,19 +686,6 @@ internal static class Situations
     {
         var h = s / 2f;
         k.Line("#9AD0F0", s / 5f, x - h, y + h, x + h, y + h, x - h, y - h, x + h, y - h);
-    }
-
-    private static void Sparkles(SceneKit k, float x, float y)
-    {
-        k.Begin("Sparkles", Layer.Result);
-        foreach (var (dx, dy) in new[] { (-90f, 40f), (80f, 70f), (100f, -40f), (-70f, -50f) })
-        {
-            var cx = x + dx;
-            var cy = y + dy;
-            k.Poly("#FFF2A8", false, cx, cy + 16, cx + 4, cy + 4, cx + 16, cy, cx + 4, cy - 4, cx, cy - 16, cx - 4, cy - 4, cx - 16, cy, cx - 4, cy + 4);
-        }
-
-        k.End();
     }
 
     private static void Heart(SceneKit k, float x, float y, float s)

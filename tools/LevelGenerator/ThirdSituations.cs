@@ -1,18 +1,10 @@
+using static LevelGenerator.SceneColours;
+using static LevelGenerator.ResultArt;
 namespace LevelGenerator;
 
 /// <summary>Situations of the third batch: the street, the farm, the living room, the workshop and the night.</summary>
 internal static class ThirdSituations
 {
-    private const string Wood = "#C98F5E";
-    private const string DarkWood = "#8C6447";
-    private const string Red = "#E86F68";
-    private const string Blue = "#6FB7E9";
-    private const string Yellow = "#F7D154";
-    private const string White = "#FDFBF6";
-    private const string Green = "#7DBE6A";
-    private const string Grey = "#8C8C99";
-    private const string Orange = "#F2A65A";
-
     public static readonly Situation[] All =
     {
         new("car-wheel", "The family car is ready for the trip but a front wheel is missing: draw it.", "PatternCircle", 0,
@@ -432,19 +424,6 @@ internal static class ThirdSituations
         k.End();
     }
 
-    private static void Hearts(SceneKit k, float x, float y)
-    {
-        k.Begin("Hearts", Layer.Result);
-        foreach (var (dx, dy, r) in new[] { (-40f, 0f, 16f), (30f, 40f, 12f) })
-        {
-            k.Circle(x + dx - r * 0.5f, y + dy, r * 0.6f, "#F28F8F", false);
-            k.Circle(x + dx + r * 0.5f, y + dy, r * 0.6f, "#F28F8F", false);
-            k.Poly("#F28F8F", false, x + dx - r * 1.05f, y + dy - r * 0.2f, x + dx + r * 1.05f, y + dy - r * 0.2f, x + dx, y + dy - r * 1.3f);
-        }
-
-        k.End();
-    }
-
     private static void Hat(SceneKit k, Layer layer)
     {
         k.Begin("Hat", layer);
@@ -514,19 +493,6 @@ internal static class ThirdSituations
         {
             var a = i * MathF.PI / 4f;
             k.Thin("#FFE08A", 10, x + r * MathF.Cos(a), y + r * MathF.Sin(a), x + (r + 40) * MathF.Cos(a), y + (r + 40) * MathF.Sin(a));
-        }
-
-        k.End();
-    }
-
-    private static void Sparkles(SceneKit k, float x, float y)
-    {
-        k.Begin("Sparkles", Layer.Result);
-        foreach (var (dx, dy) in new[] { (-90f, 40f), (80f, 70f), (100f, -40f), (-70f, -50f) })
-        {
-            var cx = x + dx;
-            var cy = y + dy;
-            k.Poly("#FFF2A8", false, cx, cy + 16, cx + 4, cy + 4, cx + 16, cy, cx + 4, cy - 4, cx, cy - 16, cx - 4, cy - 4, cx - 16, cy, cx - 4, cy + 4);
         }
 
         k.End();

@@ -1,3 +1,5 @@
+using static LevelGenerator.SceneColours;
+using static LevelGenerator.ResultArt;
 using FinishingTouch.Puzzle;
 
 namespace LevelGenerator;
@@ -5,18 +7,7 @@ namespace LevelGenerator;
 /// <summary>Situations set in the street, shops, the workshop, school, music, festivals and space.</summary>
 internal static class TownSituations
 {
-    private const string Wood = "#C98F5E";
-    private const string DarkWood = "#8C6447";
-    private const string Red = "#E86F68";
-    private const string Blue = "#6FB7E9";
-    private const string Yellow = "#F7D154";
-    private const string White = "#FDFBF6";
-    private const string Green = "#7DBE6A";
-    private const string Grey = "#8C8C99";
     private const string LightGrey = "#C9C9D4";
-    private const string Orange = "#F2A65A";
-    private const string Lilac = "#B59CE0";
-    private const string Glow = "#FFF2A8";
     private const string Metal = "#5A4A52";
 
     /// <summary>Pale metal for night scenes: stands clear of the dark sky and ground.</summary>
@@ -663,19 +654,6 @@ internal static class TownSituations
         k.Begin("Collar", layer);
         k.Line(Red, 10, 88, -140, 62, -184);
         k.Circle(74, -162, 9, Yellow);
-        k.End();
-    }
-
-    private static void Hearts(SceneKit k, float x, float y)
-    {
-        k.Begin("Hearts", Layer.Result);
-        foreach (var (dx, dy, r) in new[] { (-40f, 0f, 16f), (30f, 40f, 12f) })
-        {
-            k.Circle(x + dx - r * 0.5f, y + dy, r * 0.6f, "#F28F8F", false);
-            k.Circle(x + dx + r * 0.5f, y + dy, r * 0.6f, "#F28F8F", false);
-            k.Poly("#F28F8F", false, x + dx - r * 1.05f, y + dy - r * 0.2f, x + dx + r * 1.05f, y + dy - r * 0.2f, x + dx, y + dy - r * 1.3f);
-        }
-
         k.End();
     }
 }

@@ -59,7 +59,8 @@ public sealed class HeadlessHost : IHost
         var left = TimeSpan.FromSeconds(FrameDuration) - sinceLastFrame.Elapsed;
         if (left > TimeSpan.Zero)
         {
-            Thread.Sleep(left);
+            // Sleep takes whole milliseconds and truncates: round up, or paced frames run at 62 a second.
+            Thread.Sleep((int)Math.Ceiling(left.TotalMilliseconds));
         }
     }
 }

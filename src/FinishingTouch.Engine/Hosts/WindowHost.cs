@@ -136,9 +136,10 @@ public sealed class WindowHost : IHost
     private static bool OpenWindow(HostSettings settings, out int failureExitCode)
     {
         failureExitCode = 0;
-        if (DisplayProbe.WhyNoDisplay() is { } why)
+        using var probe = DisplayProbe.Connect(out var whyNot);
+        if (whyNot != null)
         {
-            Log.Error($"Window: could not be opened: {why} (start an X desktop or Xvfb, or use --headless).");
+            Log.Error($"Window: could not be opened: {whyNot} (start an X desktop or Xvfb, or use --headless).");
             failureExitCode = 1;
             return false;
         }

@@ -14,6 +14,9 @@ namespace LevelGenerator;
 /// </summary>
 internal static class SceneFit
 {
+    /// <summary>How much of its width a figure's arms reach past its standing pose in a cheer.</summary>
+    public const float ArmRoom = 0.08f;
+
     /// <summary>The zoom and shift of a layout whose trial build (scale 1, shift 0, zoomed about <paramref name="pivot"/>) is <paramref name="trial"/>.</summary>
     public static (float Zoom, float Shift) Choose(BuiltLevel trial, float pivot, float share, float wantShift)
     {
@@ -31,6 +34,9 @@ internal static class SceneFit
         foreach (var figure in nodes.Where(n => n.Figure != null))
         {
             var (min, max) = SceneBounds.Of(figure);
+            // A cheer throws the arms out past the standing pose: room for them on either side and above.
+            var arms = new Vector2((max.X - min.X) * ArmRoom, (max.Y - min.Y) * ArmRoom * 0.5f);
+            (min, max) = (min - arms with { Y = 0f }, max + arms);
             yield return new ZoomSolver.Keep(min, max, false);
             if (spots.TryGetValue(figure.Name + "Spot", out var spot))
             {

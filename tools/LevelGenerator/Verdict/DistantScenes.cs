@@ -34,10 +34,10 @@ internal static class DistantScenes
     /// </summary>
     public static readonly IReadOnlySet<string> Crowded = new HashSet<string>(StringComparer.Ordinal)
     {
-        "bathtub", "bike-wheel", "bridge-gap", "dog-ball", "farm-butterfly-wing", "farm-campfire",
-        "farm-rope-bridge", "farm-turtle-shell", "jack-spring", "kite-sail", "kite-string", "ladder-rung", "rainbow",
-        "ramp-ball", "roof-rain", "seesaw", "sleepy-z", "slide", "stairs-up", "sun-sky", "sun-smile", "tent-camp",
-        "train-tunnel", "tree-star", "wish-star",
+        "bathtub", "bike-wheel", "bridge-gap", "dog-ball", "farm-butterfly-wing", "farm-campfire", "farm-rope-bridge",
+        "farm-turtle-shell", "fence-gap", "hammock", "jack-spring", "kite-sail", "kite-string", "ladder-rung",
+        "park-badminton-net", "park-watermelon", "rainbow", "ramp-ball", "roof-rain", "seesaw", "sleepy-z", "slide",
+        "stairs-up", "sun-sky", "sun-smile", "tent-camp", "train-tunnel", "tree-star", "wish-star",
     };
 
     public const float CrowdedFloor = 0.24f;

@@ -15,7 +15,7 @@ namespace LevelGenerator;
 internal static class SceneFit
 {
     /// <summary>How much of its width a figure's arms reach past its standing pose in a cheer.</summary>
-    public const float ArmRoom = 0.08f;
+    public const float ArmRoom = 0.12f;
 
     /// <summary>The zoom and shift of a layout whose trial build (scale 1, shift 0, zoomed about <paramref name="pivot"/>) is <paramref name="trial"/>.</summary>
     public static (float Zoom, float Shift) Choose(BuiltLevel trial, float pivot, float share, float wantShift)

@@ -22,7 +22,7 @@ internal static class ZoomSolver
     public const float PartBottom = -360f;
 
     /// <summary>How much of a prop's width either side of the frame may cut off.</summary>
-    public const float SideCrop = 0.2f;
+    public const float SideCrop = 0.12f;
 
     /// <summary>How much of a tall prop's height the top of the frame may cut off (a tree's crown, the rain's cloud).</summary>
     public const float TopCrop = 0.12f;

@@ -25,6 +25,7 @@ internal static class DistantScenes
         ["window-peek"] = "the window is the part, high on the wall over the cat",
         ["farm-coop-ramp"] = "the hen coop and its ramp are the story; the hen and her chick are small",
         ["bird-nest"] = "the nest in the tree is the story; the mother bird is bird-sized",
+        ["bird-worm"] = "a hungry chick and the worm it stares at: both are small on the lawn",
         ["farm-frog-tongue"] = "the frog on its lily pad is the story; the child watches from the far bank of the pond",
     };
 
@@ -37,7 +38,7 @@ internal static class DistantScenes
         "bathtub", "bike-wheel", "bridge-gap", "dog-ball", "farm-butterfly-wing", "farm-campfire", "farm-rope-bridge",
         "farm-turtle-shell", "fence-gap", "hammock", "jack-spring", "kite-sail", "kite-string", "ladder-rung",
         "park-badminton-net", "park-watermelon", "rainbow", "ramp-ball", "roof-rain", "seesaw", "sleepy-z", "slide",
-        "stairs-up", "sun-sky", "sun-smile", "tent-camp", "train-tunnel", "tree-star", "wish-star",
+        "stairs-up", "sun-sky", "sun-smile", "swing-seat", "tent-camp", "train-tunnel", "tree-star", "wish-star",
     };
 
     public const float CrowdedFloor = 0.24f;

@@ -17,12 +17,17 @@ internal static class SceneFit
     /// <summary>How much of its width a figure's arms reach past its standing pose in a cheer.</summary>
     public const float ArmRoom = 0.12f;
 
+    /// <summary>The closest a story that needs distance is seen.</summary>
+    public const float DistantZoom = 1.3f;
+
     /// <summary>The zoom and shift of a layout whose trial build (scale 1, shift 0, zoomed about <paramref name="pivot"/>) is <paramref name="trial"/>.</summary>
     public static (float Zoom, float Shift) Choose(BuiltLevel trial, float pivot, float share, float wantShift)
     {
         var keeps = Keeps(trial).ToList();
         var main = SceneBounds.MainFigure(trial.File);
         var wanted = main is { } m && m.Share > 0f ? share / m.Share : 1f;
+        // A story that needs distance comes only a little closer: what it is about is wider than its figure.
+        wanted = trial.Situation.Distant == null ? wanted : MathF.Min(wanted, DistantZoom);
         return ZoomSolver.Choose(keeps, pivot, wanted, wantShift);
     }
 

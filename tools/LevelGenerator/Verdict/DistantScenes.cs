@@ -15,7 +15,7 @@ internal static class DistantScenes
         ["farm-scarecrow-head"] = "the scarecrow stands as tall as a man; the crow on its arm is crow-sized",
         ["farm-hedgehog-spikes"] = "the hedgehog's long back is the part; the bird watching it is small",
         ["mushroom-cap"] = "a snail under a mushroom: the cap is the part, high over the snail",
-        ["snail-shell"] = "a snail whose shell is the part: even at the closest zoom a snail is low",
+        ["snail-shell"] = "a snail whose shell is the part: a snail is low and long, and the shell it lacks is the story",
         ["kennel-roof"] = "the puppy's kennel and the rain cloud over it fill the frame",
         ["fish-tank"] = "the tank on its table is the story; the cat watching it is cat-sized",
         ["pet-bed"] = "a kitten and a puppy side by side on the floor",

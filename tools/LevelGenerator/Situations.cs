@@ -275,13 +275,12 @@ internal static class Situations
                 k.End();
             }) { Place = (new(30, 20), new(160, 60)), PartFill = White, Alternates = new[] { "PatternRoof" }, Night = -1 },
         new("tent-camp", "Night is falling and the campers have no tent: draw the tent over their sleeping bags.", "PatternTriangle", 1,
-            new(40, -182), new(230, 200), new[] { new CastMember(Creature.Person, -255, -135, 0.9f), new CastMember(Creature.Child, 285, -155, 0.85f, true) }, k =>
+            new(40, -182), new(230, 200), new[]
             {
-                k.Begin("Glow");
-                k.Lit = true;
-                k.Ellipse(40, -250, 560, 120, "#F7D15418", false);
-                k.Lit = false;
-                k.End();
+                new CastMember(Creature.Person, -255, -135, 0.9f),
+                new CastMember(Creature.Child, 285, -155, 0.85f, true) { Pose = Pose.Point, PointAt = new(40, -150), ResultPose = Pose.Asleep },
+            }, k =>
+            {
                 k.Begin("Camp");
                 // Two sleeping bags side by side, each with its pillow and its open flap: beds with no cover.
                 foreach (var (x, bag) in new[] { (-20f, Blue), (100f, Yellow) })
@@ -297,11 +296,6 @@ internal static class Situations
                     k.Line(Stone, 6, x, -264, x, -236);
                 }
 
-                // The rolled-up tent still in its bag, its poles beside it.
-                k.Rect(214, -244, 56, 30, "#F2A65A", 14);
-                k.Thin(SceneKit.Ink, 4, 202, -258, 202, -230);
-                k.Thin(SceneKit.Ink, 4, 226, -258, 226, -230);
-                k.Line(Stone, 5, 188, -262, 240, -262);
                 k.End();
 
                 // A lantern on the ground lights the camp, so the night is not too dark to read.
@@ -311,7 +305,7 @@ internal static class Situations
                 k.Rect(-160, -240, 26, 36, Yellow, 8);
                 k.Lit = false;
                 k.End();
-            }) { PartFill = "#F2A65A", Alternates = new[] { "PatternRoof" }, Night = 1, ResultLight = true },
+            }) { PartFill = "#F2A65A", Alternates = new[] { "PatternRoof" }, Night = 1, ResultLight = true, Puzzle = k => Clues.Wish(k, -255, 60, -170, 190, Clues.Tent) },
         new("stairs-up", "The door is high up and there are no steps: draw the stairs.", "PatternSteps", 2,
             new(110, -150), new(220, 220), new[] { new CastMember(Creature.Person, -220, -135, 0.9f) with { MoveTo = new(250, 50) } }, k =>
             {
@@ -380,7 +374,7 @@ internal static class Situations
             }) { Alternates = new[] { "PatternLetterM" }, Place = (new(80, 260), new(360, 200)), PartLine = SceneKit.Ink, PartWidth = 8, Night = -1, Result = k => Heart(k, 0, 250, 20),
                 Puzzle = k => Clues.Wish(k, -130, 150, -230, 250, Clues.Bird) },
         new("sleepy-z", "The puppy cannot fall asleep: draw a big sleepy Z above it.", "PatternLetterZ", 2,
-            new(160, 80), new(120, 120), new[] { new CastMember(Creature.Child, -230, -175, 0.9f) }, k =>
+            new(160, 80), new(120, 120), new[] { new CastMember(Creature.Child, -230, -175, 0.9f) { Pose = Pose.Point, PointAt = new(160, 80), ResultPose = Pose.Asleep } }, k =>
             {
                 k.Begin("Basket");
                 k.Ellipse(40, -250, 280, 70, "#C98F5E");

@@ -171,12 +171,18 @@ internal static class ThirdSituations
                 k.Rect(120, -182, 18, 8, "#2E2A33", 2, false);
                 k.Line("#4A4552", 16, -76, -178, 196, -178, 196, 8, -76, 8, -76, -178);
                 k.Circle(150, -178, 4, Red, false);
+                // The four clips that held the screen, empty in the corners of the hole.
+                foreach (var (x, y) in new[] { (-60f, -162f), (180f, -162f), (-60f, -8f), (180f, -8f) })
+                {
+                    k.Rect(x, y, 14, 14, "#8C8C99", 3);
+                }
+
                 k.End();
                 k.Begin("Remote");
                 k.Rect(-150, -172, 16, 34, "#4A4552", 4, true, -20);
                 k.Circle(-151, -162, 3, Red, false);
                 k.End();
-            }) { PartFill = "#3A4A5E", Alternates = new[] { "PatternSquare" }, Indoor = true, Night = -1, Result = k => Screen(k, 60, -85) },
+            }) { PartFill = "#3A4A5E", Alternates = new[] { "PatternSquare" }, Indoor = true, Night = -1, Result = k => Screen(k, 60, -85), Puzzle = k => Clues.Wish(k, -200, 60, -200, 210, Clues.Television) },
         new("teapot-handle", "Tea is ready but the teapot has no handle to pour with: draw it on the side.", "PatternHandle", 1,
             new(170, -140), new(70, 120), new[] { new CastMember(Creature.Person, -230, -155, 1f) }, k =>
             {

@@ -158,4 +158,10 @@ internal static class Clues
         k.Thin("#4A4552", 6, x - 14, y - 30, x - 20, y - 40);
         k.Thin("#4A4552", 6, x + 14, y - 30, x + 20, y - 40);
     }
+
+    /// <summary>A big Z, the sign of sleep.</summary>
+    public static void Sleep(SceneKit k, float x, float y)
+    {
+        k.Thin("#6FB7E9", 9, x - 24, y + 26, x + 24, y + 26, x - 24, y - 26, x + 24, y - 26);
+    }
 }

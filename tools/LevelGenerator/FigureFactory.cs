@@ -149,7 +149,10 @@ internal static class FigureFactory
         var shoulder = new Vector2(side * arms.X, arms.ShoulderY);
         var to = local - shoulder;
         var rest = MathF.Atan2(-arms.Length, side * 12f);
-        var turn = (MathF.Atan2(to.Y, to.X) - rest) * 180f / MathF.PI;
+        // Raised no higher than 40 degrees: a steeper arm hides behind the big head.
+        var rise = MathF.Min(MathF.Atan2(to.Y, MathF.Abs(to.X)), 40f * MathF.PI / 180f);
+        var aim = left ? MathF.PI - rise : rise;
+        var turn = (aim - rest) * 180f / MathF.PI;
         turn = ((turn % 360f) + 540f) % 360f - 180f;
         return (left ? "Rig/ArmL" : "Rig/ArmR", SceneKit.R(turn));
     }

@@ -11,7 +11,7 @@ internal static class HomeSituations
     public static readonly Situation[] All =
     {
         new("home-pan-handle", "The egg is sizzling in the pan but the pan has no handle to hold: draw the handle sticking out of its side.", "PatternHorizontalLine", 0,
-            new(-55, -20), new(170, 40), new[] { new CastMember(Creature.Person, -250, -110, 1.2f) }, k =>
+            new(-55, -20), new(170, 40), new[] { new CastMember(Creature.Person, -250, -110, 1.2f) { Pose = Pose.Point, PointAt = new(-55, -20) } }, k =>
             {
                 Stove(k, 110);
                 k.Begin("Pan");

@@ -79,7 +79,7 @@ internal static class Situations
                 k.End();
             }) { Indoor = true, PartFill = "#F28F8F", PartLine = "#F28F8F", PartWidth = 14 },
         new("kite-string", "The kite is drifting away: draw its string down to the boy's hand.", "PatternVerticalWave", 1,
-            new(12, 14), new(200, 465), new[] { new CastMember(Creature.Child, -30, -155, 1f) { Holding = true } }, k =>
+            new(12, 14), new(200, 465), new[] { new CastMember(Creature.Child, -30, -155, 1f) { Holding = true, Pose = Pose.LookUp } }, k =>
             {
                 k.Begin("Kite");
                 k.Poly(Red, true, 12, 330, 70, 250, 12, 200, -46, 250);
@@ -188,7 +188,7 @@ internal static class Situations
                 k.End();
             }) { PartFill = Yellow, Indoor = true, Result = k => Rays(k, 20, 250, 80) },
         new("wish-star", "It is night and the girl has a wish, but there is no star: draw one in the sky.", "PatternStar", 1,
-            new(120, 220), new(120, 120), new[] { new CastMember(Creature.Child, -120, -155, 1f) }, k =>
+            new(120, 220), new(120, 120), new[] { new CastMember(Creature.Child, -120, -155, 1f) { Pose = Pose.LookUp, ResultPose = Pose.LookUp } }, k =>
             {
                 k.Begin("Hill");
                 k.Ellipse(-120, -270, 420, 80, "#3A6650", false);
@@ -307,7 +307,7 @@ internal static class Situations
                 k.End();
             }) { PartFill = "#F2A65A", Alternates = new[] { "PatternRoof" }, Night = 1, ResultLight = true, Puzzle = k => Clues.Wish(k, -255, 60, -170, 190, Clues.Tent) },
         new("stairs-up", "The door is high up and there are no steps: draw the stairs.", "PatternSteps", 2,
-            new(110, -150), new(220, 220), new[] { new CastMember(Creature.Person, -220, -135, 0.9f) with { MoveTo = new(250, 50) } }, k =>
+            new(110, -150), new(220, 220), new[] { new CastMember(Creature.Person, -220, -135, 0.9f) with { MoveTo = new(250, 50), Pose = Pose.LookUp } }, k =>
             {
                 k.Begin("Porch");
                 // A tall house with its roof and windows: the door is up on its first floor, nothing but wall under it.
@@ -390,7 +390,7 @@ internal static class Situations
                 Zed(k, 100, -18, 44);
                 k.Lit = false;
                 k.End();
-            }) { PartLine = "#9AD0F0", PartWidth = 14, Indoor = true, Night = 1 },
+            }) { PartLine = "#9AD0F0", PartWidth = 14, Indoor = true, Night = 1, Puzzle = k => Clues.Wish(k, -230, -40, -180, 170, Clues.Sleep) },
         new("chair-back", "Grandma wants to sit but the chair is only four legs: draw the seat and its back.", "PatternLetterL", 2,
             new(60, -110), new(130, 200), new[] { new CastMember(Creature.Person, -200, -155, 1f) with { MoveTo = new(215, -155), TurnInResult = true } }, k =>
             {
@@ -494,7 +494,7 @@ internal static class Situations
                 k.End();
             }) { PartFill = "#F28F8F", Puzzle = k => Clues.Wish(k, 0, -120, 60, 10, Clues.Ball) },
         new("owl-moon", "The owl cannot see in the dark night: draw the full moon.", "PatternCircle", 1,
-            new(150, 250), new(140, 140), new[] { new CastMember(Creature.Owl, -120, -30, 1f) }, k =>
+            new(150, 250), new(140, 140), new[] { new CastMember(Creature.Owl, -120, -30, 1f) { Pose = Pose.LookUp, ResultPose = Pose.LookUp } }, k =>
             {
                 // The owl's branch grows out of a bare old tree standing on the ground.
                 k.Begin("Tree");
@@ -507,7 +507,7 @@ internal static class Situations
                 k.End();
             }) { Place = (new(0, 300), new(540, 180)), PartFill = "#FCF3C8", Night = 1, ResultLight = true, Puzzle = MoonGlow },
         new("wolf-moon", "The wolf pup wants to howl but there is no moon: draw a crescent moon.", "PatternMoon", 2,
-            new(140, 240), new(130, 150), new[] { new CastMember(Creature.Dog, -80, -180, 1.1f) }, k =>
+            new(140, 240), new(130, 150), new[] { new CastMember(Creature.Dog, -80, -180, 1.1f) { Pose = Pose.LookUp, ResultPose = Pose.LookUp } }, k =>
             {
                 k.Begin("Rock");
                 k.Ellipse(-80, -250, 260, 80, "#8C8C99");

@@ -182,7 +182,7 @@ internal static class ThirdSituations
                 k.Rect(-150, -172, 16, 34, "#4A4552", 4, true, -20);
                 k.Circle(-151, -162, 3, Red, false);
                 k.End();
-            }) { PartFill = "#3A4A5E", Alternates = new[] { "PatternSquare" }, Indoor = true, Night = -1, Result = k => Screen(k, 60, -85), Puzzle = k => Clues.Wish(k, -200, 60, -200, 210, Clues.Television) },
+            }) { PartFill = "#3A4A5E", Alternates = new[] { "PatternSquare" }, Indoor = true, Night = -1, Result = k => Screen(k, 60, -85), Puzzle = k => Clues.Wish(k, -190, 60, -60, 240, Clues.Television) },
         new("teapot-handle", "Tea is ready but the teapot has no handle to pour with: draw it on the side.", "PatternHandle", 1,
             new(170, -140), new(70, 120), new[] { new CastMember(Creature.Person, -230, -155, 1f) }, k =>
             {
@@ -310,7 +310,7 @@ internal static class ThirdSituations
                 k.End();
             }) { PartLine = DarkWood, PartWidth = 12, NoMirror = true, Puzzle = k => Clues.Wish(k, -80, 110, -215, 235, Clues.Cane) },
         new("pet-bed", "The kitten and the puppy are sleepy and want to nap together but have no bed: draw a round basket under them.", "PatternSmile", 1,
-            new(0, -226), new(400, 200), new[] { new CastMember(Creature.Cat, -95, -218, 1f), new CastMember(Creature.Dog, 95, -218, 1f, true) }, k =>
+            new(0, -226), new(400, 200), new[] { new CastMember(Creature.Cat, -95, -218, 1f) { ResultPose = Pose.Asleep }, new CastMember(Creature.Dog, 95, -218, 1f, true) { ResultPose = Pose.Asleep } }, k =>
             {
                 k.Begin("Rug");
                 k.Ellipse(0, -290, 420, 40, "#B59CE0", false);

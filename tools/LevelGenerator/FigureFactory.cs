@@ -40,7 +40,8 @@ internal static class FigureFactory
         look = Fitted(look, kind, holding, still);
         var sleeps = pose.Start == Pose.Asleep || pose.Result == Pose.Asleep;
         var face = person ? PersonFace(child, faceLeft) : AnimalFace(kind, faceLeft);
-        var parts = person ? PersonParts(look, faceLeft, child, face, sleeps) : AnimalParts(kind, faceLeft, tailMissing, face, sleeps);
+        var pointing = person && pose.Start == Pose.Point && pose.PointAt is { } spot && !holding ? PointingArm(look, child, at, scale, spot) : ((string Part, float Rotation)?)null;
+        var parts = person ? PersonParts(look, faceLeft, child, face, sleeps, pointing?.Part) : AnimalParts(kind, faceLeft, tailMissing, face, sleeps);
         var rig = new LevelNode { Name = "Rig", Size = new[] { 200f, 300f }, Children = parts };
         // One draw for both the start and the mood, so the rest of the level draws what it always did.
         var roll = rng.Next();
@@ -63,7 +64,6 @@ internal static class FigureFactory
             _ => baseName + "_b",
         };
         var eyeParts = sleeps ? SleeperEyeParts : EyeParts;
-        var pointing = person && pose.Start == Pose.Point && pose.PointAt is { } spot && !holding ? PointingArm(look, child, at, scale, spot) : ((string, float)?)null;
         var start = Start(baseName, startMood, pose.Start, person, kind, tailMissing, holding, still, face, faceLeft, eyeParts, pointing);
         var happy = Result(resultName, mood, pose.Result, person, kind, tailMissing, rng, holding, still, face, faceLeft, eyeParts);
         return new LevelNode
@@ -281,7 +281,7 @@ internal static class FigureFactory
         return new[] { eyes, shut, lids, browL, browR, sad, happy, amazed, grin, laugh };
     }
 
-    private static LevelNode[] PersonParts(Look look, bool faceLeft, bool child, FaceLayout face, bool sleeps)
+    private static LevelNode[] PersonParts(Look look, bool faceLeft, bool child, FaceLayout face, bool sleeps, string? pointing)
     {
         var l = faceLeft ? -5f : 5f;
         var tall = look.Build == 1;
@@ -304,13 +304,15 @@ internal static class FigureFactory
         var armLength = child ? 48f : 62f;
         var armX = child ? 30f : bodyW / 2f - 7f;
         var sleeve = look.Detail == 4 ? look.Skin : look.Shirt;
-        var armL = Part("ArmL", -armX, shoulderY,
-            Line(Ink, 20, 0, 0, -12, -armLength), Line(look.Shirt, 13, 0, 0, -12, -armLength * 0.55f), Line(sleeve, 13, -6.6f, -armLength * 0.55f, -12, -armLength),
-            Circle(-12, -armLength - 4, 9, look.Skin));
+        var armL = Part("ArmL", -armX, shoulderY, new[]
+            {
+                Line(Ink, 20, 0, 0, -12, -armLength), Line(look.Shirt, 13, 0, 0, -12, -armLength * 0.55f), Line(sleeve, 13, -6.6f, -armLength * 0.55f, -12, -armLength),
+            }.Concat(Finger(pointing == "Rig/ArmL", -12, armLength, look.Skin)).Append(Circle(-12, -armLength - 4, 9, look.Skin)).ToArray());
         var darker = Palette.Mix(look.Shirt, Ink, 0.12f);
-        var armR = Part("ArmR", armX, shoulderY,
-            Line(Ink, 20, 0, 0, 12, -armLength), Line(darker, 13, 0, 0, 12, -armLength * 0.55f), Line(Palette.Mix(sleeve, Ink, 0.12f), 13, 6.6f, -armLength * 0.55f, 12, -armLength),
-            Circle(12, -armLength - 4, 9, look.Skin));
+        var armR = Part("ArmR", armX, shoulderY, new[]
+            {
+                Line(Ink, 20, 0, 0, 12, -armLength), Line(darker, 13, 0, 0, 12, -armLength * 0.55f), Line(Palette.Mix(sleeve, Ink, 0.12f), 13, 6.6f, -armLength * 0.55f, 12, -armLength),
+            }.Concat(Finger(pointing == "Rig/ArmR", 12, armLength, look.Skin)).Append(Circle(12, -armLength - 4, 9, look.Skin)).ToArray());
         var headR = child ? 50f : 56f;
         var head = new LevelNode
         {
@@ -321,6 +323,21 @@ internal static class FigureFactory
             Children = Face(face, sleeps),
         };
         return new[] { legs, armL, body, armR, head };
+    }
+
+    /// <summary>A pointing hand's finger, out of the fist along the arm; none on a hand that does not point.</summary>
+    private static IEnumerable<ShapeData> Finger(bool points, float handX, float armLength, string skin)
+    {
+        if (!points)
+        {
+            yield break;
+        }
+
+        var d = Vector2.Normalize(new Vector2(handX, -armLength));
+        var from = new Vector2(handX, -armLength - 4) + d * 4f;
+        var to = from + d * 16f;
+        yield return Line(Ink, 11, from.X, from.Y, to.X, to.Y);
+        yield return Line(skin, 5, from.X, from.Y, to.X, to.Y);
     }
 
     private static List<ShapeData> BodyShapes(Look look, float w, float h, bool round)

@@ -84,7 +84,7 @@ internal static class LevelBuilder
             persons += person ? 1 : 0;
             animals += person ? 0 : 1;
             var at = kit.Place(member.X, member.Y);
-            var figure = FigureFactory.Build(name, role, member.Kind, at, scale * member.Size, member.FaceLeft ^ mirror, Look.Random(rng), rng, member.TailMissing, member.Holding, member.Still);
+            var figure = FigureFactory.Build(name, role, member.Kind, at, scale * member.Size, member.FaceLeft ^ mirror, Look.Random(rng), rng, member.TailMissing, member.Holding, member.Still, member.PoseIn(kit));
             // Sized as finely as the zoom: a tenth's steps would let a figure grow past the frame or fall short of a third.
             figure.Scale = new[] { Fine(scale * member.Size), Fine(scale * member.Size) };
             figures.Add(figure);

@@ -100,6 +100,9 @@ public abstract class Component
     /// <summary>Starts a delayed sequence owned by this component. Its first step runs inside this call.</summary>
     public Coroutine StartCoroutine(IEnumerator routine) => Runtime.Coroutines.Start(this, routine);
 
+    /// <summary>Starts a delayed call made once; its sequence object is reused, so the start allocates nothing.</summary>
+    public Coroutine StartCoroutine(DelayedCall call) => Runtime.Coroutines.Start(this, call);
+
     public void StopCoroutine(Coroutine? coroutine)
     {
         if (coroutine != null)

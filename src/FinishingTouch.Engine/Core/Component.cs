@@ -15,6 +15,9 @@ public abstract class Component
     internal bool Awoken;
     internal bool Started;
     internal bool EnabledCalled;
+
+    /// <summary>In the runtime's list of components waiting for their Start (listed once however often enabled).</summary>
+    internal bool PendingStart;
     internal bool Destroyed;
 
     public SceneObject SceneObject { get; internal set; } = null!;

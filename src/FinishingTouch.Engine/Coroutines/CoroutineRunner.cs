@@ -51,6 +51,11 @@ public sealed class CoroutineRunner
         call.Reset();
         if (coroutine == null || coroutine.Owner != owner)
         {
+            if (coroutine != null)
+            {
+                Stop(coroutine);
+            }
+
             coroutine = new Coroutine(owner, call);
             call.Sequence = coroutine;
         }

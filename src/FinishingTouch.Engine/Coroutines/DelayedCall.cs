@@ -47,7 +47,9 @@ public sealed class DelayedCall : IEnumerator
             case 1:
                 _step = 2;
                 _callback();
-                return false;
+
+                // Started again by its own call: it waits once more.
+                return _step != 2;
             default:
                 return false;
         }

@@ -157,6 +157,13 @@ public abstract class Tween
         return Restart();
     }
 
+    /// <summary><see cref="Restart"/> of a float tween (<see cref="To"/>, <see cref="Float"/>) toward a new end.</summary>
+    public Tween RestartTo(float end)
+    {
+        SetEnd(end);
+        return Restart();
+    }
+
     /// <summary><see cref="Restart"/> of a count (<see cref="Count"/>) between two new values.</summary>
     public Tween RestartCount(int from, int to)
     {
@@ -202,6 +209,9 @@ public abstract class Tween
 
     private protected virtual void SetEnd(Vector3 end) =>
         throw new InvalidOperationException($"A {GetType().Name} has no vector end value.");
+
+    private protected virtual void SetEnd(float end) =>
+        throw new InvalidOperationException($"A {GetType().Name} has no float end value.");
 
     private protected virtual void SetCount(int from, int to) =>
         throw new InvalidOperationException($"A {GetType().Name} is not a count.");

@@ -59,6 +59,25 @@ public class TweensReplayTests
     }
 
     [Fact]
+    public void A_float_replayed_to_a_new_end_goes_from_where_it_is_now()
+    {
+        var f = new TweenFixture();
+        var value = 0f;
+        var seen = new List<float>();
+        var tween = Tween.To(() => value, v => seen.Add(value = v), 1f, 0.1f);
+        f.StepUntilDone(tween);
+        Assert.Equal(1f, value);
+
+        seen.Clear();
+        tween.RestartTo(0.25f);
+        f.StepUntilDone(tween);
+
+        Assert.Equal(0.25f, value);
+        Assert.All(seen, v => Assert.InRange(v, 0.25f, 1f));
+        Assert.True(seen.Count > 1);
+    }
+
+    [Fact]
     public void Only_moves_and_scales_take_a_vector_end_and_only_counts_take_new_values()
     {
         var f = new TweenFixture();
@@ -66,6 +85,8 @@ public class TweensReplayTests
         var move = f.Transform.MoveTo(Vector3.One, 0.1f);
 
         Assert.Throws<InvalidOperationException>(() => count.RestartTo(Vector3.One));
+        Assert.Throws<InvalidOperationException>(() => count.RestartTo(1f));
+        Assert.Throws<InvalidOperationException>(() => move.RestartTo(1f));
         Assert.Throws<InvalidOperationException>(() => move.RestartCount(0, 1));
         var scale = f.Transform.ScaleTo(2f, 0.1f);
         f.StepUntilDone(scale);

@@ -80,6 +80,16 @@ public sealed class LoadingController : BaseController
     public static string ProgressText(float progress) =>
         string.Format(CultureInfo.InvariantCulture, "{0:n0}%", progress * 99f);
 
+    private float SliderValue() => sliderBar?.Value ?? 0f;
+
+    private void SetSliderValue(float value)
+    {
+        if (sliderBar != null)
+        {
+            sliderBar.Value = value;
+        }
+    }
+
     private static bool IsRemoteConfigFetchDone()
     {
         // Without a root there is no fetch to wait for.
@@ -101,9 +111,9 @@ public sealed class LoadingController : BaseController
             var progress = Math.Clamp(load.Progress / 0.9f, 0f, 1f);
             if (sliderBar != null)
             {
-                var slider = sliderBar;
+                // Through the field: a captured local would make its closure on every step, tween or not.
                 _slide = _slide?.RestartTo(progress)
-                    ?? Tween.To(() => slider.Value, v => slider.Value = v, progress, StepSeconds).SetOwner(this);
+                    ?? Tween.To(SliderValue, SetSliderValue, progress, StepSeconds).SetOwner(this);
             }
 
             if (loadingText != null)

@@ -65,6 +65,32 @@ public class CoreDelayedCallTests
     }
 
     [Fact]
+    public void An_end_of_frame_call_comes_after_the_frame_s_updates_each_time_it_is_started()
+    {
+        var runtime = new Runtime();
+        var host = new SceneObject("Host").AddComponent<Host>();
+        var journal = new List<string>();
+        var call = DelayedCall.AtEndOfFrame(() => journal.Add("call " + runtime.Time.FrameCount));
+        var plain = new List<string>();
+        IEnumerator AtEnd()
+        {
+            yield return WaitForEndOfFrame.Instance;
+            plain.Add("call " + runtime.Time.FrameCount);
+        }
+
+        for (var frame = 1; frame <= 3; frame++)
+        {
+            host.StartCoroutine(call);
+            host.StartCoroutine(AtEnd());
+            Assert.Equal(frame - 1, journal.Count);
+            runtime.Step(Frame);
+        }
+
+        Assert.Equal(plain, journal);
+        Assert.Equal(3, journal.Count);
+    }
+
+    [Fact]
     public void Every_start_reuses_one_sequence_object()
     {
         var runtime = new Runtime();

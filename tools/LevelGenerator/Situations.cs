@@ -117,8 +117,11 @@ internal static class Situations
                 k.Circle(0, 135, 7, SceneKit.Ink, false);
                 k.Circle(40, 135, 7, SceneKit.Ink, false);
                 k.Poly("#F2A65A", true, 20, 118, 60, 110, 20, 104);
+                k.End();
+                // The hat on its own, so the frame never takes it off his head.
+                k.Begin("Hat");
                 k.Rect(20, 196, 100, 16, SceneKit.Ink, 4);
-                k.Rect(20, 230, 64, 60, SceneKit.Ink, 6);
+                k.Rect(20, 224, 64, 46, SceneKit.Ink, 6);
                 k.End();
             }) { PartLine = SceneKit.Ink, PartWidth = 6 },
         new("sun-sky", "A grey sky and the children want to play outside: draw the sun.", "PatternCircle", 0,
@@ -140,13 +143,22 @@ internal static class Situations
         new("robot-bolt", "The robot's battery is empty: draw a lightning bolt on it to charge him up.", "PatternBolt", 1,
             new(60, -40), new(70, 130), new[] { new CastMember(Creature.Child, -220, -155, 0.9f) }, k =>
             {
+                // Antenna, neck and arms first, so the body and head cover their ends: nothing of him floats. Each is
+                // a prop of its own, so the frame keeps the whole of him.
+                k.Begin("Antenna");
+                k.Line(Stone, 8, 60, 205, 60, 228);
+                k.Circle(60, 234, 11, Red);
+                k.End();
+                foreach (var (x, tilt) in new[] { (-42f, -8f), (162f, 8f) })
+                {
+                    k.Begin("Arm");
+                    k.Rect(x, -20, 28, 130, Stone, 10, true, tilt);
+                    k.Circle(x + tilt, -88, 17, "#8F8AA0");
+                    k.End();
+                }
+
                 k.Begin("Robot");
-                // Neck and arms first, so the body and head cover their ends: nothing of him floats.
                 k.Rect(60, 80, 54, 40, "#8F8AA0", 8);
-                k.Rect(-50, -20, 28, 130, Stone, 10, true, -8);
-                k.Circle(-58, -88, 17, "#8F8AA0");
-                k.Rect(170, -20, 28, 130, Stone, 10, true, 8);
-                k.Circle(178, -88, 17, "#8F8AA0");
                 k.Rect(60, -40, 190, 210, Stone, 20);
                 k.Rect(60, 150, 140, 110, "#D2DCE8", 24);
                 // Tired half-shut eyes: he has run down.
@@ -154,8 +166,6 @@ internal static class Situations
                 k.Circle(90, 150, 16, "#9AD0F0");
                 k.Rect(30, 160, 34, 14, "#D2DCE8", 4, false);
                 k.Rect(90, 160, 34, 14, "#D2DCE8", 4, false);
-                k.Line(Stone, 8, 60, 205, 60, 250);
-                k.Circle(60, 256, 12, Red);
                 k.Rect(10, -200, 40, 110, Stone, 8);
                 k.Rect(110, -200, 40, 110, Stone, 8);
                 // The chest is a battery: its cap on top, one red bar of charge left at the bottom.

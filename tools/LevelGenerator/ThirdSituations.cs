@@ -110,12 +110,15 @@ internal static class ThirdSituations
             new(40, 0), new(275, 140), new[] { new CastMember(Creature.Person, -250, -135, 1f) }, k =>
             {
                 k.Begin("Target");
-                k.Line(DarkWood, 8, 230, -262, 230, -80);
-                k.Line(DarkWood, 8, 170, -262, 220, -70);
-                k.Circle(230, 0, 100, White);
-                k.Circle(230, 0, 72, Red, false);
-                k.Circle(230, 0, 44, White, false);
-                k.Circle(230, 0, 18, Red, false);
+                k.Line(DarkWood, 8, 205, -262, 205, -80);
+                k.Line(DarkWood, 8, 145, -262, 195, -70);
+                k.Circle(205, 0, 100, White);
+                k.Circle(205, 0, 72, Red, false);
+                k.Circle(205, 0, 44, White, false);
+                k.Circle(205, 0, 18, Red, false);
+                k.End();
+                // The bow and quiver apart from the target, so the frame keeps the whole target in sight.
+                k.Begin("Bow");
                 k.Arc(-170, -60, 70, -70, 70, DarkWood, 8);
                 k.Thin(SceneKit.Ink, 3, -146, -126, -146, 6);
                 // A quiver by his feet: two arrows in it, the third one he should be shooting.
@@ -244,19 +247,20 @@ internal static class ThirdSituations
                 k.End();
             }) { FillOpen = true, PartFill = Red, Alternates = new[] { "PatternRoof", "PatternRoofEaves" }, Puzzle = k => Rain(k, -330, 330, 260) },
         new("book-shelf", "The books are standing on nothing: draw the shelf under them.", "PatternHorizontalLine", 1,
-            new(50, 30), new(250, 60), new[] { new CastMember(Creature.Person, -230, -155, 1f) }, k =>
+            new(0, 0), new(250, 60), new[] { new CastMember(Creature.Person, -230, -155, 1f) }, k =>
             {
+                // Low and near the middle of the wall, clear of the window on either side.
                 k.Begin("Books");
                 var colours = new[] { Red, Blue, Yellow, Green, "#B59CE0", Orange };
                 for (var i = 0; i < colours.Length; i++)
                 {
                     var h = 90f + (i * 37 % 30);
-                    k.Rect(-30 + 28 * i, 38 + h / 2, 24, h, colours[i], 4);
+                    k.Rect(-80 + 28 * i, 8 + h / 2, 24, h, colours[i], 4);
                 }
 
-                k.Rect(150, 80, 36, 90, "#8FCB7A", 4, true, -18);
+                k.Rect(100, 50, 36, 90, "#8FCB7A", 4, true, -18);
                 k.End();
-            }) { PartLine = Wood, PartWidth = 18, Indoor = true, Result = k => Brackets(k, 50, 30) },
+            }) { PartLine = Wood, PartWidth = 18, Indoor = true, Result = k => Brackets(k, 0, 0) },
         new("party-hat", "It is his birthday party and he is the only one without a hat: draw a pointy party hat on his head.", "PatternTriangle", 1,
             new(26, 68), new(138, 120), new[]
             {

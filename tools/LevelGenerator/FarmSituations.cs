@@ -130,14 +130,16 @@ internal static class FarmSituations
             {
                 k.Begin("Mountain");
                 var (half, _, _) = Frame(k);
+                // No snow cap: the peak falls at the frame's corner, where a scrap of white behind the cabin would not read.
                 k.Poly(Stone, true, -60, -262, 250, 380, half, 300, half, -262);
-                k.Poly(White, true, 200, 280, 250, 380, 320, 330, 290, 300, 255, 320, 230, 290);
                 k.End();
-                k.Begin("Cable");
+                k.Begin("Station");
                 k.Rect(-270, -110, 50, 300, Grey, 6);
                 k.Rect(-270, 50, 90, 40, Red, 8);
-                k.Rect(320, 405, 90, 60, Red, 8);
-                k.Thin(SceneKit.Ink, 5, -270, 50, 320, 405);
+                k.End();
+                // The cable runs on up off the frame towards the top: a station cut by the corner would not read.
+                k.Begin("Cable");
+                k.Thin(SceneKit.Ink, 5, -270, 50, 700, 634);
                 k.Circle(40, 236, 12, Grey);
                 k.Line(Grey, 6, 40, 236, 40, 178);
                 k.Line(Grey, 6, 14, 168, 66, 168);

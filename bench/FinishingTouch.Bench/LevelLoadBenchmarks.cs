@@ -9,8 +9,8 @@ namespace FinishingTouch.Bench;
 
 /// <summary>
 /// Loading the next level in the instant-play driver, as the next button does: the old level goes, the new one is
-/// built from its file (read ahead on a worker while the previous level was played) and copied in, and the first
-/// frame draws it. Levels 2 … 220 in order, one per iteration. Goals: under 2 ms and under 100 KB of garbage.
+/// built from its file (read ahead on a worker while the previous level was played) straight into the scene, and the
+/// first frame draws it. Levels 2 … 220 in order, one per iteration. Goals: under 2 ms and under 100 KB of garbage.
 /// </summary>
 [MemoryDiagnoser]
 [Config(typeof(SingleInvocationConfig))]
@@ -50,30 +50,49 @@ public class LevelLoadBenchmarks
     }
 
     /// <summary>
-    /// Garbage of a load, which the allocation column cannot tell from the level that stays: the bytes a load
-    /// allocates on the main thread minus what the loaded level keeps alive (measured by dropping it again).
+    /// Garbage of a load, which the allocation column cannot tell from the level that stays: what a load allocates
+    /// on every thread (the main thread's build, and the worker reading the next level's file, which the load starts)
+    /// minus what the loaded level keeps alive. That is measured on a second build of the same level, kept apart
+    /// (the play controller still points at a level it let go of, so dropping the loaded one would not free it all).
+    /// The file read stays cached until the level after next is loaded, so it counts as garbage here.
     /// </summary>
+    private static long TmpCopy;
     [GlobalCleanup]
     public void ReportGarbage()
     {
-        long allocated = 0, kept = 0;
+        long main = 0, all = 0, kept = 0;
         const int loads = 20;
+        var apart = new SceneObject("Apart", null, isUi: true, _runtime);
         for (var i = 0; i < loads; i++)
         {
             PlayPreviousLevel();
-            var before = GC.GetAllocatedBytesForCurrentThread();
+            var mainBefore = GC.GetAllocatedBytesForCurrentThread();
+            var allBefore = GC.GetTotalAllocatedBytes(precise: true);
             LoadNextLevel();
-            allocated += GC.GetAllocatedBytesForCurrentThread() - before;
-            var withLevel = GC.GetTotalMemory(forceFullCollection: true);
-            _controller.LevelManager!.HideAll();
+            main += GC.GetAllocatedBytesForCurrentThread() - mainBefore;
+
+            // The read ahead of the next level's file, which this load started, ends on its worker.
+            Thread.Sleep(50);
+            all += GC.GetTotalAllocatedBytes(precise: true) - allBefore;
+
+            var loaded = _controller.LevelManager!.SceneObject.Children[^1].Name;
+            var withoutCopy = GC.GetTotalMemory(forceFullCollection: true);
+            var tmpA = GC.GetAllocatedBytesForCurrentThread();
+            var copy = _library.BuildLevel(LevelManager.LevelTemplateFolder + loaded, apart)
+                ?? throw new InvalidOperationException($"{loaded} does not build");
             _runtime.Step(1f / 60f);
-            kept += withLevel - GC.GetTotalMemory(forceFullCollection: true);
+            TmpCopy += GC.GetAllocatedBytesForCurrentThread() - tmpA;
+            copy.SetActive(false);
+            kept += GC.GetTotalMemory(forceFullCollection: true) - withoutCopy;
+            copy.Destroy();
+            _runtime.Step(1f / 60f);
         }
 
-        Console.WriteLine($"// Level load garbage: allocated {allocated / loads / 1024} KB per load on the main thread, " +
-                          $"the level keeps {kept / loads / 1024} KB, garbage {(allocated - kept) / loads / 1024} KB");
+        Console.WriteLine($"// Level load: allocated {all / loads / 1024} KB per load on all threads ({main / loads / 1024} KB on the " +
+                          $"main thread, {(all - main) / loads / 1024} KB on the worker), the level keeps {kept / loads / 1024} KB, " +
+                          $"garbage {(all - kept) / loads / 1024} KB");
 
-        // The worker's part, here on this thread: reading and checking a level's file (all of it garbage once built).
+        // The worker's part alone, here on this thread: reading and checking a level's file.
         long parsed = 0;
         var levels = ConfigGame.LevelOrderList;
         for (var i = 0; i < levels.Count; i++)
@@ -83,10 +102,11 @@ public class LevelLoadBenchmarks
             parsed += GC.GetAllocatedBytesForCurrentThread() - before;
         }
 
+        Console.WriteLine($"// TMP copy {TmpCopy / loads / 1024}");
         Console.WriteLine($"// Level file read (the worker's part): {parsed / levels.Count / 1024} KB per level, mean of {levels.Count}");
     }
 
-    [Benchmark(Description = "Level load: next level built, copied in and first drawn")]
+    [Benchmark(Description = "Level load: next level built and first drawn")]
     public int LoadNextLevel()
     {
         _controller.SkipLevel();

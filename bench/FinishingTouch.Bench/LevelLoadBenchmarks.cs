@@ -52,17 +52,16 @@ public class LevelLoadBenchmarks
     /// <summary>
     /// Garbage of a load, which the allocation column cannot tell from the level that stays: what a load allocates
     /// on every thread (the main thread's build, and the worker reading the next level's file, which the load starts)
-    /// minus what the loaded level keeps alive. That is measured on a second build of the same level, kept apart
+    /// minus what the loaded level keeps alive. That is measured on second builds of the same levels, kept apart
     /// (the play controller still points at a level it let go of, so dropping the loaded one would not free it all).
-    /// The file read stays cached until the level after next is loaded, so it counts as garbage here.
+    /// A level's read file stays cached until the level after next is loaded, so it counts as garbage here.
     /// </summary>
-    private static long TmpCopy;
     [GlobalCleanup]
     public void ReportGarbage()
     {
-        long main = 0, all = 0, kept = 0;
+        long main = 0, all = 0;
         const int loads = 20;
-        var apart = new SceneObject("Apart", null, isUi: true, _runtime);
+        var loaded = new List<string>();
         for (var i = 0; i < loads; i++)
         {
             PlayPreviousLevel();
@@ -74,23 +73,49 @@ public class LevelLoadBenchmarks
             // The read ahead of the next level's file, which this load started, ends on its worker.
             Thread.Sleep(50);
             all += GC.GetTotalAllocatedBytes(precise: true) - allBefore;
+            loaded.Add(_controller.LevelManager!.SceneObject.Children[^1].Name);
+        }
 
-            var loaded = _controller.LevelManager!.SceneObject.Children[^1].Name;
-            var withoutCopy = GC.GetTotalMemory(forceFullCollection: true);
-            var tmpA = GC.GetAllocatedBytesForCurrentThread();
-            var copy = _library.BuildLevel(LevelManager.LevelTemplateFolder + loaded, apart)
-                ?? throw new InvalidOperationException($"{loaded} does not build");
-            _runtime.Step(1f / 60f);
-            TmpCopy += GC.GetAllocatedBytesForCurrentThread() - tmpA;
-            copy.SetActive(false);
-            kept += GC.GetTotalMemory(forceFullCollection: true) - withoutCopy;
-            copy.Destroy();
+        var files = loaded.Select(name => (name, File: _library.ReadLevelFile(name)!)).ToList();
+        var patterns = files.Select(f => f.File.Templates.Select(t => _library.LoadPattern(t)!).ToArray()).ToList();
+        var apart = new SceneObject("Apart", null, isUi: true, _runtime);
+
+        // Twice: the first round grows what the engine keeps for as many objects (its lists of components), so that the
+        // second measures the levels alone. Destroyed objects leave the engine's lists over the next frames: a few
+        // frames go by before each measure.
+        long kept = 0;
+        for (var round = 0; round < 2; round++)
+        {
+            for (var frame = 0; frame < 10; frame++)
+            {
+                _runtime.Step(1f / 60f);
+            }
+
+            var withoutCopies = GC.GetTotalMemory(forceFullCollection: true);
+            var copies = new SceneObject[files.Count];
+            for (var i = 0; i < files.Count; i++)
+            {
+                copies[i] = LevelBuilder.Build(files[i].name, files[i].File, patterns[i], apart);
+                _runtime.Step(1f / 60f);
+                copies[i].SetActive(false);
+            }
+
+            kept = (GC.GetTotalMemory(forceFullCollection: true) - withoutCopies) / loads;
+            foreach (var copy in copies)
+            {
+                copy.Destroy();
+            }
+
             _runtime.Step(1f / 60f);
         }
 
+        GC.KeepAlive(files);
+        apart.Destroy();
+        _runtime.Step(1f / 60f);
+
         Console.WriteLine($"// Level load: allocated {all / loads / 1024} KB per load on all threads ({main / loads / 1024} KB on the " +
-                          $"main thread, {(all - main) / loads / 1024} KB on the worker), the level keeps {kept / loads / 1024} KB, " +
-                          $"garbage {(all - kept) / loads / 1024} KB");
+                          $"main thread, {(all - main) / loads / 1024} KB on the worker), the level keeps {kept / 1024} KB, " +
+                          $"garbage {(all / loads - kept) / 1024} KB");
 
         // The worker's part alone, here on this thread: reading and checking a level's file.
         long parsed = 0;
@@ -102,7 +127,6 @@ public class LevelLoadBenchmarks
             parsed += GC.GetAllocatedBytesForCurrentThread() - before;
         }
 
-        Console.WriteLine($"// TMP copy {TmpCopy / loads / 1024}");
         Console.WriteLine($"// Level file read (the worker's part): {parsed / levels.Count / 1024} KB per level, mean of {levels.Count}");
     }
 

@@ -136,6 +136,14 @@ public sealed class WindowHost : IHost
     private static bool OpenWindow(HostSettings settings, out int failureExitCode)
     {
         failureExitCode = 0;
+        using var probe = DisplayProbe.Connect(out var whyNot);
+        if (whyNot != null)
+        {
+            Log.Error($"Window: could not be opened: {whyNot} (start an X desktop or Xvfb, or use --headless).");
+            failureExitCode = 1;
+            return false;
+        }
+
         var msaa = Environment.GetEnvironmentVariable(NoMsaaVariable) != "1";
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (msaa ? ConfigFlags.Msaa4xHint : 0));

@@ -22,6 +22,8 @@ public sealed class SignalQuitTests : IDisposable
     [InlineData(15, "SIGTERM", true)]
     public void A_signal_runs_the_quit_path_and_the_session_is_saved(int signal, string name, bool window)
     {
+        // A shell starts background jobs with SIGINT ignored, and the game keeps an ignore it inherits, as jobs should.
+        Skip.If(IgnoredHere(signal), $"{name} is ignored by this test run (started in the background).");
         using var display = window ? TestDisplay.Find(out var reason) : null;
         Skip.If(window && display == null, "Window signal test skipped: no display.");
         var data = _folder.File("data-" + name + window);
@@ -51,5 +53,11 @@ public sealed class SignalQuitTests : IDisposable
         using var store = new SqliteKeyValueStore(data);
         var save = RecordJson.TryRead<SaveGameData>(store.Get(DataManager.SaveGameDataKey)!, out _)!;
         Assert.Equal(1, save.UserActiveSession);
+    }
+
+    private static bool IgnoredHere(int signal)
+    {
+        var line = File.ReadLines("/proc/self/status").FirstOrDefault(l => l.StartsWith("SigIgn:", StringComparison.Ordinal));
+        return line != null && (Convert.ToUInt64(line["SigIgn:".Length..].Trim(), 16) & (1UL << (signal - 1))) != 0;
     }
 }

@@ -24,4 +24,20 @@ internal sealed record CastMember(Creature Kind, float X, float Y, float Size = 
 
     /// <summary>Result scale (grown-up only, with a result spot): how much bigger the figure is shown.</summary>
     public float ResultScale { get; init; } = 1f;
+
+    /// <summary>What the figure does while the part is missing (look up at the gap, point at it, sleep).</summary>
+    public Pose Pose { get; init; }
+
+    /// <summary>What the figure does once the part is there (falls asleep, looks up at the new moon).</summary>
+    public Pose ResultPose { get; init; }
+
+    /// <summary>This figure's mood while the part is missing, when it differs from the rest of the cast.</summary>
+    public Feeling Feeling { get; init; }
+
+    /// <summary>The spot a pointing figure points at (situation units).</summary>
+    public Vector2? PointAt { get; init; }
+
+    /// <summary>The poses with the pointed-at spot placed in the level, the way the scene is placed.</summary>
+    public FigurePose PoseIn(SceneKit kit) =>
+        new(Pose, ResultPose, Feeling, PointAt is { } p ? kit.Place(p.X, p.Y) : null);
 }

@@ -113,4 +113,55 @@ internal static class Clues
         k.Thin(DarkWood, 6, x + 20, y + 12, x + 36, y, x + 20, y - 12);
         k.Thin("#E86F68", 6, x - 40, y + 10, x - 30, y, x - 40, y - 10);
     }
+
+    /// <summary>Two chair backs with a blanket pitched over them like a roof.</summary>
+    public static void Fort(SceneKit k, float x, float y)
+    {
+        k.Thin(Wood, 8, x - 36, y - 30, x - 36, y + 6);
+        k.Thin(Wood, 8, x + 36, y - 30, x + 36, y + 6);
+        k.Poly("#E86F68", true, x - 50, y - 6, x + 50, y - 6, x, y + 34);
+        k.Thin("#FDFBF6", 4, x - 14, y + 4, x - 6, y + 20);
+        k.Thin("#FDFBF6", 4, x + 14, y + 4, x + 6, y + 20);
+    }
+
+    /// <summary>A pitched tent with its door flap open.</summary>
+    public static void Tent(SceneKit k, float x, float y)
+    {
+        k.Poly("#F2A65A", true, x - 44, y - 28, x + 44, y - 28, x, y + 34);
+        k.Poly("#8C6447", true, x - 12, y - 28, x + 12, y - 28, x, y + 4);
+    }
+
+    /// <summary>A ball of red yarn wound in a spiral, its loose end trailing.</summary>
+    public static void YarnBall(SceneKit k, float x, float y)
+    {
+        k.Thin("#C9475B", 4, x + 22, y - 16, x + 40, y - 26, x + 50, y - 18);
+        k.Circle(x, y, 28, "#C9475B");
+        var pts = new float[2 * 24];
+        for (var i = 0; i < 24; i++)
+        {
+            var t = i / 23f * 5f * MathF.PI;
+            var r = 24f * i / 23f;
+            pts[2 * i] = x + r * MathF.Cos(t);
+            pts[2 * i + 1] = y + r * MathF.Sin(t);
+        }
+
+        k.Thin(SceneKit.Ink, 3, pts);
+    }
+
+    /// <summary>A television showing a picture: a blue screen with a hill and a sun in its frame.</summary>
+    public static void Television(SceneKit k, float x, float y)
+    {
+        k.Rect(x, y + 2, 88, 62, "#4A4552", 6);
+        k.Rect(x, y + 2, 72, 46, "#7FB8E6", 2, false);
+        k.Ellipse(x - 8, y - 14, 70, 24, "#8FCB7A", false);
+        k.Circle(x + 20, y + 14, 8, "#F7D154", false);
+        k.Thin("#4A4552", 6, x - 14, y - 30, x - 20, y - 40);
+        k.Thin("#4A4552", 6, x + 14, y - 30, x + 20, y - 40);
+    }
+
+    /// <summary>A big Z, the sign of sleep.</summary>
+    public static void Sleep(SceneKit k, float x, float y)
+    {
+        k.Thin("#6FB7E9", 9, x - 24, y + 26, x + 24, y + 26, x - 24, y - 26, x + 24, y - 26);
+    }
 }

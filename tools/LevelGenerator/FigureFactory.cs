@@ -23,31 +23,49 @@ internal static class FigureFactory
         Laughing,
         Proud,
         Amazed,
+        Sad,
+        Hopeful,
+        Asleep,
     }
 
     private static readonly string[] EyeParts = { "Eyes", "EyesShut" };
+    private static readonly string[] SleeperEyeParts = { "Eyes", "EyesShut", "EyesSleep" };
     private static readonly string[] MouthParts = { "MouthSad", "MouthHappy", "MouthO", "MouthGrin", "MouthLaugh" };
 
-    public static LevelNode Build(string name, string role, Creature kind, Vector2 at, float scale, bool faceLeft, Look look, Rng rng, bool tailMissing, bool holding = false, bool still = false)
+    public static LevelNode Build(string name, string role, Creature kind, Vector2 at, float scale, bool faceLeft, Look look, Rng rng, bool tailMissing, bool holding = false, bool still = false, FigurePose? pose = null)
     {
+        pose ??= FigurePose.Plain;
         var person = kind is Creature.Person or Creature.Child or Creature.Elder;
+        var child = kind == Creature.Child;
         look = Fitted(look, kind, holding, still);
-        var face = person ? PersonFace(kind == Creature.Child, faceLeft) : AnimalFace(kind, faceLeft);
-        var parts = person ? PersonParts(look, faceLeft, kind == Creature.Child, face) : AnimalParts(kind, faceLeft, tailMissing, face);
+        var sleeps = pose.Start == Pose.Asleep || pose.Result == Pose.Asleep;
+        var face = person ? PersonFace(child, faceLeft) : AnimalFace(kind, faceLeft);
+        var pointing = person && pose.Start == Pose.Point && pose.PointAt is { } spot && !holding ? PointingArm(look, child, at, scale, spot) : ((string Part, float Rotation)?)null;
+        var parts = person ? PersonParts(look, faceLeft, child, face, sleeps, pointing?.Part) : AnimalParts(kind, faceLeft, tailMissing, face, sleeps);
         var rig = new LevelNode { Name = "Rig", Size = new[] { 200f, 300f }, Children = parts };
         // One draw for both the start and the mood, so the rest of the level draws what it always did.
         var roll = rng.Next();
-        var baseName = person ? (roll % 3 == 0 ? "wait" : "worry") : "mope";
+        var waiting = person && roll % 3 == 0;
+        var baseName = PoseName(pose, person ? (waiting ? "wait" : "worry") : "mope");
+        var startMood = pose.Start == Pose.Asleep ? Mood.Asleep : pose.Feeling switch
+        {
+            Feeling.Sad => Mood.Sad,
+            Feeling.Hopeful => Mood.Hopeful,
+            _ => waiting ? Mood.Waiting : Mood.Worried,
+        };
         var mood = person ? Pick(roll / 3, Mood.Happy, Mood.Laughing, Mood.Proud, Mood.Amazed) : Pick(roll / 3, Mood.Happy, Mood.Laughing);
+        mood = pose.Result == Pose.Asleep ? Mood.Asleep : mood;
         var resultName = mood switch
         {
             Mood.Laughing => "cheer",
             Mood.Proud => "proud",
             Mood.Amazed => "wow",
+            Mood.Asleep => "doze",
             _ => baseName + "_b",
         };
-        var start = Start(baseName, person, kind, tailMissing, holding, still, face);
-        var happy = Result(resultName, mood, person, kind, tailMissing, rng, holding, still, face, faceLeft);
+        var eyeParts = sleeps ? SleeperEyeParts : EyeParts;
+        var start = Start(baseName, startMood, pose.Start, person, kind, tailMissing, holding, still, face, faceLeft, eyeParts, pointing);
+        var happy = Result(resultName, mood, pose.Result, person, kind, tailMissing, rng, holding, still, face, faceLeft, eyeParts);
         return new LevelNode
         {
             Name = name,
@@ -91,6 +109,52 @@ internal static class FigureFactory
         }
 
         return look;
+    }
+
+    /// <summary>The animations' base name: a pose or a figure's own mood names it, else the cast's shared one.</summary>
+    private static string PoseName(FigurePose pose, string shared) => pose.Start switch
+    {
+        Pose.LookUp => "lookup",
+        Pose.Point => "point",
+        Pose.Asleep => "sleep",
+        _ => pose.Feeling switch
+        {
+            Feeling.Sad => "sad",
+            Feeling.Hopeful => "hope",
+            _ => shared,
+        },
+    };
+
+    /// <summary>Where a person's arms hang from and how long they are.</summary>
+    private sealed record Arms(float X, float ShoulderY, float Length);
+
+    private static Arms ArmsOf(Look look, bool child)
+    {
+        var tall = look.Build == 1;
+        var round = look.Build == 2;
+        var hip = child ? -30f : tall ? -6f : -20f;
+        var bodyW = child ? 62f : round ? 94f : 74f;
+        var bodyH = child ? 70f : tall ? 98f : 90f;
+        var bottom = hip + (child ? 5f : -5f);
+        return new Arms(child ? 30f : bodyW / 2f - 7f, bottom + bodyH - 13f, child ? 48f : 62f);
+    }
+
+    /// <summary>The arm on the spot's side and the turn that lays it along the line from its shoulder to the spot.</summary>
+    private static (string Part, float Rotation) PointingArm(Look look, bool child, Vector2 at, float scale, Vector2 spot)
+    {
+        var arms = ArmsOf(look, child);
+        var local = (spot - at) / MathF.Max(scale, 0.01f);
+        var left = local.X < 0f;
+        var side = left ? -1f : 1f;
+        var shoulder = new Vector2(side * arms.X, arms.ShoulderY);
+        var to = local - shoulder;
+        var rest = MathF.Atan2(-arms.Length, side * 12f);
+        // Raised no higher than 40 degrees: a steeper arm hides behind the big head.
+        var rise = MathF.Min(MathF.Atan2(to.Y, MathF.Abs(to.X)), 40f * MathF.PI / 180f);
+        var aim = left ? MathF.PI - rise : rise;
+        var turn = (aim - rest) * 180f / MathF.PI;
+        turn = ((turn % 360f) + 540f) % 360f - 180f;
+        return (left ? "Rig/ArmL" : "Rig/ArmR", SceneKit.R(turn));
     }
 
     private static Mood Pick(ulong roll, params Mood[] moods) => moods[(int)(roll % (ulong)moods.Length)];
@@ -188,7 +252,7 @@ internal static class FigureFactory
             _ => new FaceLayout(6, 14, -16, 0.85f, faceLeft ? -6f : 6f),
         };
 
-    private static LevelNode[] Face(FaceLayout f)
+    private static LevelNode[] Face(FaceLayout f, bool sleeps)
     {
         var look = f.Look;
         var s = f.Size;
@@ -207,10 +271,17 @@ internal static class FigureFactory
         var laugh = Hidden("MouthLaugh", look, f.MouthY,
             Poly(Mouth, -16 * s, 4, 16 * s, 4, 12 * s, -10 * s, 0, -15 * s, -12 * s, -10 * s),
             Flat(0, 0.5f, 20 * s, 5, 2, "#FFFFFF"));
-        return new[] { eyes, shut, browL, browR, sad, happy, amazed, grin, laugh };
+        if (!sleeps)
+        {
+            return new[] { eyes, shut, browL, browR, sad, happy, amazed, grin, laugh };
+        }
+
+        // Asleep: the lids droop into two little downturned arcs.
+        var lids = Hidden("EyesSleep", look, f.EyeY, Arc(-gap, 3 * s, 7 * s, 200, 340, 4), Arc(gap, 3 * s, 7 * s, 200, 340, 4));
+        return new[] { eyes, shut, lids, browL, browR, sad, happy, amazed, grin, laugh };
     }
 
-    private static LevelNode[] PersonParts(Look look, bool faceLeft, bool child, FaceLayout face)
+    private static LevelNode[] PersonParts(Look look, bool faceLeft, bool child, FaceLayout face, bool sleeps, string? pointing)
     {
         var l = faceLeft ? -5f : 5f;
         var tall = look.Build == 1;
@@ -233,13 +304,15 @@ internal static class FigureFactory
         var armLength = child ? 48f : 62f;
         var armX = child ? 30f : bodyW / 2f - 7f;
         var sleeve = look.Detail == 4 ? look.Skin : look.Shirt;
-        var armL = Part("ArmL", -armX, shoulderY,
-            Line(Ink, 20, 0, 0, -12, -armLength), Line(look.Shirt, 13, 0, 0, -12, -armLength * 0.55f), Line(sleeve, 13, -6.6f, -armLength * 0.55f, -12, -armLength),
-            Circle(-12, -armLength - 4, 9, look.Skin));
+        var armL = Part("ArmL", -armX, shoulderY, new[]
+            {
+                Line(Ink, 20, 0, 0, -12, -armLength), Line(look.Shirt, 13, 0, 0, -12, -armLength * 0.55f), Line(sleeve, 13, -6.6f, -armLength * 0.55f, -12, -armLength),
+            }.Concat(Finger(pointing == "Rig/ArmL", -12, armLength, look.Skin)).Append(Circle(-12, -armLength - 4, 9, look.Skin)).ToArray());
         var darker = Palette.Mix(look.Shirt, Ink, 0.12f);
-        var armR = Part("ArmR", armX, shoulderY,
-            Line(Ink, 20, 0, 0, 12, -armLength), Line(darker, 13, 0, 0, 12, -armLength * 0.55f), Line(Palette.Mix(sleeve, Ink, 0.12f), 13, 6.6f, -armLength * 0.55f, 12, -armLength),
-            Circle(12, -armLength - 4, 9, look.Skin));
+        var armR = Part("ArmR", armX, shoulderY, new[]
+            {
+                Line(Ink, 20, 0, 0, 12, -armLength), Line(darker, 13, 0, 0, 12, -armLength * 0.55f), Line(Palette.Mix(sleeve, Ink, 0.12f), 13, 6.6f, -armLength * 0.55f, 12, -armLength),
+            }.Concat(Finger(pointing == "Rig/ArmR", 12, armLength, look.Skin)).Append(Circle(12, -armLength - 4, 9, look.Skin)).ToArray());
         var headR = child ? 50f : 56f;
         var head = new LevelNode
         {
@@ -247,9 +320,24 @@ internal static class FigureFactory
             At = new[] { 0f, shoulderY + headR - 6 },
             Size = new[] { 120f, 120f },
             Shapes = HeadShapes(look, headR, faceLeft, l).ToArray(),
-            Children = Face(face),
+            Children = Face(face, sleeps),
         };
         return new[] { legs, armL, body, armR, head };
+    }
+
+    /// <summary>A pointing hand's finger, out of the fist along the arm; none on a hand that does not point.</summary>
+    private static IEnumerable<ShapeData> Finger(bool points, float handX, float armLength, string skin)
+    {
+        if (!points)
+        {
+            yield break;
+        }
+
+        var d = Vector2.Normalize(new Vector2(handX, -armLength));
+        var from = new Vector2(handX, -armLength - 4) + d * 4f;
+        var to = from + d * 16f;
+        yield return Line(Ink, 11, from.X, from.Y, to.X, to.Y);
+        yield return Line(skin, 5, from.X, from.Y, to.X, to.Y);
     }
 
     private static List<ShapeData> BodyShapes(Look look, float w, float h, bool round)
@@ -394,7 +482,7 @@ internal static class FigureFactory
         _ => ("#A8876B", "#E6D2B8"),
     };
 
-    private static LevelNode[] AnimalParts(Creature kind, bool faceLeft, bool tailMissing, FaceLayout face)
+    private static LevelNode[] AnimalParts(Creature kind, bool faceLeft, bool tailMissing, FaceLayout face, bool sleeps)
     {
         var dir = faceLeft ? -1f : 1f;
         var (fur, belly) = Colours(kind);
@@ -581,7 +669,7 @@ internal static class FigureFactory
             head.Add(Circle(22 + 6 * dir, -10, 6, "#F4A6A688", false));
         }
 
-        parts.Add(new LevelNode { Name = "Head", At = new[] { headAt.X, headAt.Y }, Size = new[] { 90f, 90f }, Shapes = head.ToArray(), Children = Face(face) });
+        parts.Add(new LevelNode { Name = "Head", At = new[] { headAt.X, headAt.Y }, Size = new[] { 90f, 90f }, Shapes = head.ToArray(), Children = Face(face, sleeps) });
         return parts.ToArray();
     }
 
@@ -595,10 +683,13 @@ internal static class FigureFactory
     private static float[] S(float v) => new[] { v, v };
 
     /// <summary>The eyes, mouth and brows of a mood; every face part is keyed, so none shows from another animation.</summary>
-    private static IEnumerable<PartTrackData> FaceTracks(Mood mood, FaceLayout f, float duration)
+    private static IEnumerable<PartTrackData> FaceTracks(Mood mood, FaceLayout f, float duration, string[] eyeParts, float eyesUp = 0f)
     {
         var (eyes, mouth, brow, lift) = mood switch
         {
+            Mood.Sad => ("Eyes", "MouthSad", 24f, -1f),
+            Mood.Hopeful => ("Eyes", "MouthGrin", 12f, 7f),
+            Mood.Asleep => ("EyesSleep", "MouthO", 0f, -2f),
             Mood.Worried => ("Eyes", "MouthSad", 16f, 2f),
             Mood.Waiting => ("Eyes", "MouthSad", 7f, 0f),
             Mood.Happy => ("Eyes", "MouthHappy", 6f, 3f),
@@ -606,12 +697,14 @@ internal static class FigureFactory
             Mood.Proud => ("EyesShut", "MouthGrin", -6f, 2f),
             _ => ("Eyes", "MouthO", 10f, 8f),
         };
-        var browY = f.BrowY + lift * f.Size;
+        var browY = f.BrowY + (lift + eyesUp) * f.Size;
         var half = duration / 2f;
-        foreach (var part in EyeParts)
+        foreach (var part in eyeParts)
         {
             var big = mood == Mood.Amazed ? 1.15f : 1f;
-            yield return Track("Rig/Head/" + part, K(0, scale: S(part == eyes ? big : 0f)));
+            // Eyes raised to what the figure looks up at.
+            var raised = eyesUp != 0f && part == eyes ? new[] { f.Look, f.EyeY + eyesUp } : null;
+            yield return Track("Rig/Head/" + part, K(0, at: raised, scale: S(part == eyes ? big : 0f)));
         }
 
         // Inner ends up for worry and delight: the left brow turns counter-clockwise, the right one clockwise.
@@ -622,6 +715,15 @@ internal static class FigureFactory
             if (part != mouth)
             {
                 yield return Track("Rig/Head/" + part, K(0, scale: S(0f)));
+            }
+            else if (mood == Mood.Asleep)
+            {
+                // A small round mouth, breathing slowly.
+                yield return Track("Rig/Head/" + part, K(0, scale: S(0.45f)), K(half, scale: S(0.55f)), K(duration, scale: S(0.45f)));
+            }
+            else if (mood == Mood.Hopeful)
+            {
+                yield return Track("Rig/Head/" + part, K(0, scale: S(0.75f)));
             }
             else if (mood is Mood.Happy or Mood.Laughing or Mood.Amazed)
             {
@@ -635,21 +737,41 @@ internal static class FigureFactory
         }
     }
 
-    private static AnimationData Start(string baseName, bool person, Creature kind, bool tailMissing, bool holding, bool still, FaceLayout face)
+    private static AnimationData Start(string baseName, Mood mood, Pose pose, bool person, Creature kind, bool tailMissing, bool holding, bool still, FaceLayout face,
+        bool faceLeft, string[] eyeParts, (string Part, float Rotation)? pointing)
     {
+        if (pose == Pose.Asleep)
+        {
+            return Sleep(baseName + "_a", person, kind, tailMissing, holding, face, faceLeft, eyeParts);
+        }
+
         var sway = still ? 0f : 1f;
+        var dir = faceLeft ? -1f : 1f;
+        // Looking up tips the chin back towards the facing side; a sad head hangs the other way.
+        var tilt = pose == Pose.LookUp ? 16f * dir : mood == Mood.Sad ? -9f * dir : 0f;
         var tracks = new List<PartTrackData>
         {
             Track("Rig", K(0, -2f * sway, new[] { 0f, 0f }), K(0.8f, 2f * sway, new[] { 0f, -3f * sway }), K(1.6f, -2f * sway, new[] { 0f, 0f })),
-            Track("Rig/Head", K(0, -5 * sway), K(0.8f, 5 * sway), K(1.6f, -5 * sway)),
+            tilt == 0f
+                ? Track("Rig/Head", K(0, -5 * sway), K(0.8f, 5 * sway), K(1.6f, -5 * sway))
+                : Track("Rig/Head", K(0, tilt - 3 * sway), K(0.8f, tilt + 3 * sway), K(1.6f, tilt - 3 * sway)),
         };
-        tracks.AddRange(FaceTracks(baseName == "wait" ? Mood.Waiting : Mood.Worried, face, 1.6f));
+        tracks.AddRange(FaceTracks(mood, face, 1.6f, eyeParts, pose == Pose.LookUp ? 5f : 0f));
         if (person)
         {
-            var wring = baseName == "wait" ? 0f : 12f;
-            tracks.Add(Track("Rig/ArmL", K(0, -wring), K(0.8f, -wring - 10), K(1.6f, -wring)));
+            var wring = mood == Mood.Waiting ? 0f : 12f;
+            var armL = Track("Rig/ArmL", K(0, -wring), K(0.8f, -wring - 10), K(1.6f, -wring));
             // A hand that holds a string stays where the string ends.
-            tracks.Add(holding ? Track("Rig/ArmR", K(0, 0)) : Track("Rig/ArmR", K(0, wring), K(0.8f, wring + 10), K(1.6f, wring)));
+            var armR = holding ? Track("Rig/ArmR", K(0, 0)) : Track("Rig/ArmR", K(0, wring), K(0.8f, wring + 10), K(1.6f, wring));
+            if (pointing is { } p)
+            {
+                // The pointing arm stays on its line, nudging a little towards the spot.
+                var point = Track(p.Part, K(0, p.Rotation), K(0.8f, p.Rotation + (p.Part == "Rig/ArmL" ? -5f : 5f)), K(1.6f, p.Rotation));
+                (armL, armR) = p.Part == "Rig/ArmL" ? (point, armR) : (armL, point);
+            }
+
+            tracks.Add(armL);
+            tracks.Add(armR);
         }
         else if (kind is Creature.Bird or Creature.Owl or Creature.Duck)
         {
@@ -664,9 +786,45 @@ internal static class FigureFactory
         return new AnimationData { Name = baseName + "_a", Duration = 1.6f, Tracks = tracks.ToArray() };
     }
 
-    private static AnimationData Result(string name, Mood mood, bool person, Creature kind, bool tailMissing, Rng rng, bool holding, bool still, FaceLayout face, bool faceLeft)
+    /// <summary>Asleep: eyes shut, the head nodded forward, arms and wings at rest, the body rising with each slow breath.</summary>
+    private static AnimationData Sleep(string name, bool person, Creature kind, bool tailMissing, bool holding, FaceLayout face, bool faceLeft, string[] eyeParts)
+    {
+        const float d = 2.4f;
+        var nod = faceLeft ? 12f : -12f;
+        var tracks = new List<PartTrackData>
+        {
+            Track("Rig", K(0, 0f, new[] { 0f, 0f }, S(1)), K(d / 2f, 0f, new[] { 0f, 0f }, new[] { 1.01f, 1.035f }), K(d, 0f, new[] { 0f, 0f }, S(1))),
+            Track("Rig/Head", K(0, nod), K(d / 2f, nod * 0.75f), K(d, nod)),
+        };
+        tracks.AddRange(FaceTracks(Mood.Asleep, face, d, eyeParts));
+        if (person)
+        {
+            tracks.Add(Track("Rig/ArmL", K(0, 4)));
+            tracks.Add(holding ? Track("Rig/ArmR", K(0, 0)) : Track("Rig/ArmR", K(0, -4)));
+        }
+        else if (kind is Creature.Bird or Creature.Owl or Creature.Duck)
+        {
+            tracks.Add(Track("Rig/Wing", K(0, 0)));
+        }
+
+        if (HasTail(kind, tailMissing))
+        {
+            // A sleeping tail curls in and barely stirs.
+            tracks.Add(Track("Rig/Tail", K(0, -30), K(d / 2f, -34), K(d, -30)));
+        }
+
+        return new AnimationData { Name = name, Duration = d, Tracks = tracks.ToArray() };
+    }
+
+    private static AnimationData Result(string name, Mood mood, Pose pose, bool person, Creature kind, bool tailMissing, Rng rng, bool holding, bool still, FaceLayout face,
+        bool faceLeft, string[] eyeParts)
     {
         var hop = holding || still ? 0f : rng.Range(18f, 30f);
+        if (mood == Mood.Asleep)
+        {
+            return Sleep(name, person, kind, tailMissing, holding, face, faceLeft, eyeParts);
+        }
+
         var nod = still ? 0f : 6f;
         var d = mood switch
         {
@@ -701,7 +859,14 @@ internal static class FigureFactory
                 break;
         }
 
-        tracks.AddRange(FaceTracks(mood, face, d));
+        if (pose == Pose.LookUp && !still)
+        {
+            // Delighted, and still gazing up at what came back.
+            var up = faceLeft ? -14f : 14f;
+            tracks[1] = Track("Rig/Head", K(0, up), K(d / 2f, up + (faceLeft ? -4f : 4f)), K(d, up));
+        }
+
+        tracks.AddRange(FaceTracks(mood, face, d, eyeParts, pose == Pose.LookUp ? 4f : 0f));
         if (person)
         {
             var (left, right) = mood switch

@@ -11,7 +11,7 @@ internal static class HomeSituations
     public static readonly Situation[] All =
     {
         new("home-pan-handle", "The egg is sizzling in the pan but the pan has no handle to hold: draw the handle sticking out of its side.", "PatternHorizontalLine", 0,
-            new(-55, -20), new(170, 40), new[] { new CastMember(Creature.Person, -250, -110, 1.2f) }, k =>
+            new(-55, -20), new(170, 40), new[] { new CastMember(Creature.Person, -250, -110, 1.2f) { Pose = Pose.Point, PointAt = new(-55, -20) } }, k =>
             {
                 Stove(k, 110);
                 k.Begin("Pan");
@@ -182,7 +182,11 @@ internal static class HomeSituations
                 SmallStar(k, 190, 140);
             }) { PartFill = Yellow, Indoor = true, Setting = Setting.Bedroom, Night = 1, ResultLight = true, Puzzle = k => BabyEyes(k, true), Result = k => { BabyEyes(k, false); Zzz(k, 200, -40); } },
         new("home-blanket-fort", "The blanket roof of the chair fort slid off its pegs and lies in a heap on the floor: draw the blanket roof back over the chairs.", "PatternRoofWide", 2,
-            new(0, 161), new(525, 315), new[] { new CastMember(Creature.Child, -85, -130, 1.2f), new CastMember(Creature.Child, 95, -130, 1.2f, true) }, k =>
+            new(0, 161), new(525, 315), new[]
+            {
+                new CastMember(Creature.Child, -85, -130, 1.2f) { Pose = Pose.LookUp, Feeling = Feeling.Sad },
+                new CastMember(Creature.Child, 95, -130, 1.2f, true) { Pose = Pose.Point, PointAt = new(-150, 250) },
+            }, k =>
             {
                 Chair(k, -170);
                 Chair(k, 170);
@@ -191,7 +195,7 @@ internal static class HomeSituations
                 k.Ellipse(60, -262, 110, 34, Blue);
                 k.End();
                 FallenBlanket(k);
-            }) { FillOpen = true, PartFill = Red, Alternates = new[] { "PatternRoof", "PatternArch" }, Indoor = true, Setting = Setting.Room, Night = -1, Result = k => Flag(k, 0, 284) },
+            }) { FillOpen = true, PartFill = Red, Alternates = new[] { "PatternRoof", "PatternArch" }, Indoor = true, Setting = Setting.Room, Night = -1, Result = k => Flag(k, 0, 284), Puzzle = k => Clues.Wish(k, -110, 40, -60, 405, Clues.Fort) },
         new("home-heart-cookies", "Grandma cut three heart cookies: the tray shows two, and only flour and crumbs where the third should be. Draw the heart.", "PatternHeart", 1,
             new(190, -90), new(110, 100), new[] { new CastMember(Creature.Person, -250, -110, 1.15f), new CastMember(Creature.Child, -90, -150, 1f) }, k =>
             {
@@ -237,7 +241,7 @@ internal static class HomeSituations
                 k.End();
             }) { FillOpen = true, PartFill = Red, Indoor = true, Setting = Setting.Bedroom, Night = -1, Result = k => Ring(k, 120, -70) },
         new("home-yarn-ball", "Grandma is knitting and her strand of yarn runs off to nothing on the floor, where the kitten waits: draw the ball of yarn at its end, wound in a spiral like the one in her basket.", "PatternSpiral", 2,
-            new(150, -212), new(96, 96), new[] { new CastMember(Creature.Person, -210, -110, 1.2f) { Holding = true }, new CastMember(Creature.Cat, 275, -200, 0.9f, true) { MoveTo = new(240, -200) } }, k =>
+            new(150, -212), new(96, 96), new[] { new CastMember(Creature.Person, -210, -110, 1.2f) { Holding = true }, new CastMember(Creature.Cat, 275, -200, 0.9f, true) { MoveTo = new(240, -200), Feeling = Feeling.Hopeful } }, k =>
             {
                 k.Begin("Knitting");
                 k.Rect(-150, -170, 60, 70, Green, 6);
@@ -248,7 +252,7 @@ internal static class HomeSituations
                 k.Line(Grey, 4, -180, -130, -120, -110);
                 k.Line(Grey, 4, -180, -110, -120, -130);
                 k.End();
-            }) { PartLine = "#C9475B", PartWidth = 10, Indoor = true, Setting = Setting.Room, NoMirror = true, Night = -1, Result = k => Fluff(k, 150, -212) },
+            }) { PartLine = "#C9475B", PartWidth = 10, Indoor = true, Setting = Setting.Room, NoMirror = true, Night = -1, Result = k => Fluff(k, 150, -212), Puzzle = k => Clues.Wish(k, 250, -150, 160, 20, Clues.YarnBall) },
         new("home-coat-hook", "Two coats hang on their hooks but the middle hook has broken off, and the yellow raincoat lies on the floor: draw the hook.", "PatternHook", 1,
             new(38, 78), new(60, 120), new[] { new CastMember(Creature.Child, -290, -130, 1.2f) }, k =>
             {

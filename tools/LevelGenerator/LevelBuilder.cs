@@ -59,7 +59,7 @@ internal static class LevelBuilder
             persons += person ? 1 : 0;
             animals += person ? 0 : 1;
             var at = kit.Place(member.X, member.Y);
-            var figure = FigureFactory.Build(name, role, member.Kind, at, scale * member.Size, member.FaceLeft ^ mirror, Look.Random(rng), rng, member.TailMissing, member.Holding, member.Still);
+            var figure = FigureFactory.Build(name, role, member.Kind, at, scale * member.Size, member.FaceLeft ^ mirror, Look.Random(rng), rng, member.TailMissing, member.Holding, member.Still, member.PoseIn(kit));
             figures.Add(figure);
             Direct(settings, member, role, name, kit, scale, spots, rng);
         }

@@ -357,7 +357,7 @@ internal static class ParkSituations
                 k.End();
             }) { Setting = Setting.Sea, PartLine = "#F4A6C8", PartWidth = 10, Night = -1, Puzzle = k => JellyMouth(k, Layer.Main, false), Result = k => { JellyMouth(k, Layer.Result, true); Sparkles(k, 40, 140); } },
         new("park-watermelon", "A picnic for two: her plate has a slice of watermelon, his plate is empty. Draw him a slice too.", "PatternTriangle", 2,
-            new(110, -188), new(138, 120), new[] { new CastMember(Creature.Child, -250, -130, 1.2f), new CastMember(Creature.Child, 250, -130, 1.2f, true) }, k =>
+            new(110, -188), new(138, 120), new[] { new CastMember(Creature.Child, -250, -130, 1.2f) { Feeling = Feeling.Hopeful }, new CastMember(Creature.Child, 250, -130, 1.2f, true) { Feeling = Feeling.Sad } }, k =>
             {
                 k.Begin("Picnic");
                 k.Poly("#F4A6A6", true, -330, -300, 330, -300, 280, -226, -280, -226);

@@ -79,7 +79,7 @@ internal static class Situations
                 k.End();
             }) { Indoor = true, PartFill = "#F28F8F", PartLine = "#F28F8F", PartWidth = 14 },
         new("kite-string", "The kite is drifting away: draw its string down to the boy's hand.", "PatternVerticalWave", 1,
-            new(12, 14), new(200, 465), new[] { new CastMember(Creature.Child, -30, -155, 1f) { Holding = true } }, k =>
+            new(12, 14), new(200, 465), new[] { new CastMember(Creature.Child, -30, -155, 1f) { Holding = true, Pose = Pose.LookUp } }, k =>
             {
                 k.Begin("Kite");
                 k.Poly(Red, true, 12, 330, 70, 250, 12, 200, -46, 250);
@@ -188,7 +188,7 @@ internal static class Situations
                 k.End();
             }) { PartFill = Yellow, Indoor = true, Result = k => Rays(k, 20, 250, 80) },
         new("wish-star", "It is night and the girl has a wish, but there is no star: draw one in the sky.", "PatternStar", 1,
-            new(120, 220), new(120, 120), new[] { new CastMember(Creature.Child, -120, -155, 1f) }, k =>
+            new(120, 220), new(120, 120), new[] { new CastMember(Creature.Child, -120, -155, 1f) { Pose = Pose.LookUp, ResultPose = Pose.LookUp } }, k =>
             {
                 k.Begin("Hill");
                 k.Ellipse(-120, -270, 420, 80, "#3A6650", false);
@@ -275,13 +275,12 @@ internal static class Situations
                 k.End();
             }) { Place = (new(30, 20), new(160, 60)), PartFill = White, Alternates = new[] { "PatternRoof" }, Night = -1 },
         new("tent-camp", "Night is falling and the campers have no tent: draw the tent over their sleeping bags.", "PatternTriangle", 1,
-            new(40, -182), new(230, 200), new[] { new CastMember(Creature.Person, -255, -135, 0.9f), new CastMember(Creature.Child, 285, -155, 0.85f, true) }, k =>
+            new(40, -182), new(230, 200), new[]
             {
-                k.Begin("Glow");
-                k.Lit = true;
-                k.Ellipse(40, -250, 560, 120, "#F7D15418", false);
-                k.Lit = false;
-                k.End();
+                new CastMember(Creature.Person, -255, -135, 0.9f),
+                new CastMember(Creature.Child, 285, -155, 0.85f, true) { Pose = Pose.Point, PointAt = new(40, -150), ResultPose = Pose.Asleep },
+            }, k =>
+            {
                 k.Begin("Camp");
                 // Two sleeping bags side by side, each with its pillow and its open flap: beds with no cover.
                 foreach (var (x, bag) in new[] { (-20f, Blue), (100f, Yellow) })
@@ -297,11 +296,6 @@ internal static class Situations
                     k.Line(Stone, 6, x, -264, x, -236);
                 }
 
-                // The rolled-up tent still in its bag, its poles beside it.
-                k.Rect(214, -244, 56, 30, "#F2A65A", 14);
-                k.Thin(SceneKit.Ink, 4, 202, -258, 202, -230);
-                k.Thin(SceneKit.Ink, 4, 226, -258, 226, -230);
-                k.Line(Stone, 5, 188, -262, 240, -262);
                 k.End();
 
                 // A lantern on the ground lights the camp, so the night is not too dark to read.
@@ -311,9 +305,9 @@ internal static class Situations
                 k.Rect(-160, -240, 26, 36, Yellow, 8);
                 k.Lit = false;
                 k.End();
-            }) { PartFill = "#F2A65A", Alternates = new[] { "PatternRoof" }, Night = 1, ResultLight = true },
+            }) { PartFill = "#F2A65A", Alternates = new[] { "PatternRoof" }, Night = 1, ResultLight = true, Puzzle = k => Clues.Wish(k, -255, 60, -170, 190, Clues.Tent) },
         new("stairs-up", "The door is high up and there are no steps: draw the stairs.", "PatternSteps", 2,
-            new(110, -150), new(220, 220), new[] { new CastMember(Creature.Person, -220, -135, 0.9f) with { MoveTo = new(250, 50) } }, k =>
+            new(110, -150), new(220, 220), new[] { new CastMember(Creature.Person, -220, -135, 0.9f) with { MoveTo = new(250, 50), Pose = Pose.LookUp } }, k =>
             {
                 k.Begin("Porch");
                 // A tall house with its roof and windows: the door is up on its first floor, nothing but wall under it.
@@ -380,7 +374,7 @@ internal static class Situations
             }) { Alternates = new[] { "PatternLetterM" }, Place = (new(80, 260), new(360, 200)), PartLine = SceneKit.Ink, PartWidth = 8, Night = -1, Result = k => Heart(k, 0, 250, 20),
                 Puzzle = k => Clues.Wish(k, -130, 150, -230, 250, Clues.Bird) },
         new("sleepy-z", "The puppy cannot fall asleep: draw a big sleepy Z above it.", "PatternLetterZ", 2,
-            new(160, 80), new(120, 120), new[] { new CastMember(Creature.Child, -230, -175, 0.9f) }, k =>
+            new(160, 80), new(120, 120), new[] { new CastMember(Creature.Child, -230, -175, 0.9f) { Pose = Pose.Point, PointAt = new(160, 80), ResultPose = Pose.Asleep } }, k =>
             {
                 k.Begin("Basket");
                 k.Ellipse(40, -250, 280, 70, "#C98F5E");
@@ -396,7 +390,7 @@ internal static class Situations
                 Zed(k, 100, -18, 44);
                 k.Lit = false;
                 k.End();
-            }) { PartLine = "#9AD0F0", PartWidth = 14, Indoor = true, Night = 1 },
+            }) { PartLine = "#9AD0F0", PartWidth = 14, Indoor = true, Night = 1, Puzzle = k => Clues.Wish(k, -230, -40, -180, 170, Clues.Sleep) },
         new("chair-back", "Grandma wants to sit but the chair is only four legs: draw the seat and its back.", "PatternLetterL", 2,
             new(60, -110), new(130, 200), new[] { new CastMember(Creature.Person, -200, -155, 1f) with { MoveTo = new(215, -155), TurnInResult = true } }, k =>
             {
@@ -500,7 +494,7 @@ internal static class Situations
                 k.End();
             }) { PartFill = "#F28F8F", Puzzle = k => Clues.Wish(k, 0, -120, 60, 10, Clues.Ball) },
         new("owl-moon", "The owl cannot see in the dark night: draw the full moon.", "PatternCircle", 1,
-            new(150, 250), new(140, 140), new[] { new CastMember(Creature.Owl, -120, -30, 1f) }, k =>
+            new(150, 250), new(140, 140), new[] { new CastMember(Creature.Owl, -120, -30, 1f) { Pose = Pose.LookUp, ResultPose = Pose.LookUp } }, k =>
             {
                 // The owl's branch grows out of a bare old tree standing on the ground.
                 k.Begin("Tree");
@@ -513,7 +507,7 @@ internal static class Situations
                 k.End();
             }) { Place = (new(0, 300), new(540, 180)), PartFill = "#FCF3C8", Night = 1, ResultLight = true, Puzzle = MoonGlow },
         new("wolf-moon", "The wolf pup wants to howl but there is no moon: draw a crescent moon.", "PatternMoon", 2,
-            new(140, 240), new(130, 150), new[] { new CastMember(Creature.Dog, -80, -180, 1.1f) }, k =>
+            new(140, 240), new(130, 150), new[] { new CastMember(Creature.Dog, -80, -180, 1.1f) { Pose = Pose.LookUp, ResultPose = Pose.LookUp } }, k =>
             {
                 k.Begin("Rock");
                 k.Ellipse(-80, -250, 260, 80, "#8C8C99");

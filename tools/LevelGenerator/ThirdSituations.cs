@@ -171,12 +171,18 @@ internal static class ThirdSituations
                 k.Rect(120, -182, 18, 8, "#2E2A33", 2, false);
                 k.Line("#4A4552", 16, -76, -178, 196, -178, 196, 8, -76, 8, -76, -178);
                 k.Circle(150, -178, 4, Red, false);
+                // The four clips that held the screen, empty in the corners of the hole.
+                foreach (var (x, y) in new[] { (-60f, -162f), (180f, -162f), (-60f, -8f), (180f, -8f) })
+                {
+                    k.Rect(x, y, 14, 14, "#8C8C99", 3);
+                }
+
                 k.End();
                 k.Begin("Remote");
                 k.Rect(-150, -172, 16, 34, "#4A4552", 4, true, -20);
                 k.Circle(-151, -162, 3, Red, false);
                 k.End();
-            }) { PartFill = "#3A4A5E", Alternates = new[] { "PatternSquare" }, Indoor = true, Night = -1, Result = k => Screen(k, 60, -85) },
+            }) { PartFill = "#3A4A5E", Alternates = new[] { "PatternSquare" }, Indoor = true, Night = -1, Result = k => Screen(k, 60, -85), Puzzle = k => Clues.Wish(k, -190, 60, -60, 240, Clues.Television) },
         new("teapot-handle", "Tea is ready but the teapot has no handle to pour with: draw it on the side.", "PatternHandle", 1,
             new(170, -140), new(70, 120), new[] { new CastMember(Creature.Person, -230, -155, 1f) }, k =>
             {
@@ -304,7 +310,7 @@ internal static class ThirdSituations
                 k.End();
             }) { PartLine = DarkWood, PartWidth = 12, NoMirror = true, Puzzle = k => Clues.Wish(k, -80, 110, -215, 235, Clues.Cane) },
         new("pet-bed", "The kitten and the puppy are sleepy and want to nap together but have no bed: draw a round basket under them.", "PatternSmile", 1,
-            new(0, -226), new(400, 200), new[] { new CastMember(Creature.Cat, -95, -218, 1f), new CastMember(Creature.Dog, 95, -218, 1f, true) }, k =>
+            new(0, -226), new(400, 200), new[] { new CastMember(Creature.Cat, -95, -218, 1f) { ResultPose = Pose.Asleep }, new CastMember(Creature.Dog, 95, -218, 1f, true) { ResultPose = Pose.Asleep } }, k =>
             {
                 k.Begin("Rug");
                 k.Ellipse(0, -290, 420, 40, "#B59CE0", false);

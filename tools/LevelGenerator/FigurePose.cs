@@ -1,0 +1,14 @@
+using System.Numerics;
+
+namespace LevelGenerator;
+
+/// <summary>
+/// A figure's poses and mood as the builder needs them: the puzzle pose, the result pose, the puzzle mood and, for
+/// pointing, the spot in level coordinates.
+/// </summary>
+internal sealed record FigurePose(Pose Start, Pose Result, Feeling Feeling, Vector2? PointAt)
+{
+    public static readonly FigurePose Plain = new(Pose.Stand, Pose.Stand, Feeling.Default, null);
+
+    public bool IsPlain => Start == Pose.Stand && Result == Pose.Stand && Feeling == Feeling.Default;
+}

@@ -76,7 +76,7 @@ public sealed class LevelManager : Component
 
         try
         {
-            return InstantiateTemplate(LevelTemplateFolder + GetLevelName(index));
+            return PlaceLevel(LevelTemplateFolder + GetLevelName(index));
         }
         catch (Exception e)
         {
@@ -94,7 +94,7 @@ public sealed class LevelManager : Component
                 return null;
             }
 
-            return InstantiateTemplate(path);
+            return PlaceLevel(path);
         }
 
         var template = TemplateLoader(path);
@@ -104,7 +104,7 @@ public sealed class LevelManager : Component
             return null;
         }
 
-        return template.GetComponent<PuzzleObject>() == null ? null : InstantiateTemplate(path);
+        return template.GetComponent<PuzzleObject>() == null ? null : PlaceLevel(path);
     }
 
     public PuzzleObject LoadPuzzle(int index)
@@ -147,7 +147,7 @@ public sealed class LevelManager : Component
 
     public PuzzleObject LoadPuzzleComingSoon()
     {
-        var puzzle = InstantiateTemplate(LevelTemplateFolder + ConfigGame.ComingSoonLevel);
+        var puzzle = PlaceLevel(LevelTemplateFolder + ConfigGame.ComingSoonLevel);
         puzzle.Transform.LocalScale = System.Numerics.Vector3.One;
         return puzzle;
     }
@@ -176,7 +176,7 @@ public sealed class LevelManager : Component
     /// <summary>
     /// Builds the level as a child (or copies its template); a missing level or one without a level object is a failure.
     /// </summary>
-    private PuzzleObject InstantiateTemplate(string path)
+    private PuzzleObject PlaceLevel(string path)
     {
         var copy = LevelLoader is { } loader
             ? loader.Build(path, SceneObject) ?? throw new InvalidOperationException($"no level template at '{path}'")

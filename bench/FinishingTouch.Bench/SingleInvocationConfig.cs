@@ -11,6 +11,9 @@ public sealed class SingleInvocationConfig : ManualConfig
 {
     public SingleInvocationConfig()
     {
-        AddJob(Job.Default.WithInvocationCount(1).WithUnrollFactor(1).WithWarmupCount(5).WithIterationCount(40));
+        // Without the profiling tier, as the game runs: the benchmark's own generated project does not take the
+        // setting from ours, and the tier's instrumented code boxes in rarely run paths (the verdict's 60 B).
+        AddJob(Job.Default.WithInvocationCount(1).WithUnrollFactor(1).WithWarmupCount(5).WithIterationCount(40)
+            .WithEnvironmentVariable("DOTNET_TieredPGO", "0"));
     }
 }

@@ -65,6 +65,33 @@ internal static class Catalogue
             sb.AppendLine(c, $"- Too few situations for the hard rules at {LevelPlanner.Fallbacks.Count} levels: there the least used situation (longest ago first) was taken: {string.Join("; ", LevelPlanner.Fallbacks)}");
         }
         sb.AppendLine();
+        sb.AppendLine("## Frame use");
+        sb.AppendLine();
+        sb.AppendLine(c, $"The main figure of each level (its tallest) and its height over the frame's, from the level file's nodes; at least {SceneBounds.MainFigureShare:F3} wanted unless the story needs distance.");
+        sb.AppendLine();
+        var shares = plan.Select(p => (p.Level.FileName, p.Level.Situation, Main: SceneBounds.MainFigure(p.Level.File))).Where(x => x.Main != null).ToList();
+        if (shares.Count > 0)
+        {
+            var sorted = shares.OrderBy(x => x.Main!.Value.Share).ToList();
+            var median = sorted[sorted.Count / 2].Main!.Value.Share;
+            var close = shares.Where(x => x.Situation.Distant == null && !DistantScenes.Crowded.Contains(x.Situation.Id)).ToList();
+            var lowest = close.Count > 0 ? close.MinBy(x => x.Main!.Value.Share) : sorted[0];
+            sb.AppendLine(c, $"- Levels measured: {shares.Count}; median {median:F3}; at or above a third: {shares.Count(x => x.Main!.Value.Share >= SceneBounds.MainFigureShare)}");
+            sb.AppendLine(c, $"- Lowest of the rest: {lowest.Main!.Value.Share:F3} ({lowest.FileName}, {lowest.Situation.Id}, {lowest.Main!.Value.Name}); lowest of all: {sorted[0].Main!.Value.Share:F3} ({sorted[0].FileName}, {sorted[0].Situation.Id})");
+            var under = close.Where(x => x.Main!.Value.Share < SceneBounds.MainFigureShare).ToList();
+            sb.AppendLine(c, $"- Under a third without a reason: {(under.Count == 0 ? "none" : string.Join(", ", under.Select(x => $"{x.FileName} {x.Situation.Id} {x.Main!.Value.Share:F3}")))}");
+        }
+
+        var crowded = shares.Where(x => DistantScenes.Crowded.Contains(x.Situation.Id)).OrderBy(x => x.Main!.Value.Share).ToList();
+        sb.AppendLine(c, $"- Scenes that fill the frame before their figure is a third high, waiting for a closer composition (at least {DistantScenes.CrowdedFloor:F2} meanwhile): {string.Join(", ", crowded.Select(x => $"{x.FileName} {x.Situation.Id} {x.Main!.Value.Share:F3}"))}");
+        sb.AppendLine("- Stories that need distance:");
+        foreach (var (id, reason) in DistantScenes.Reasons.OrderBy(r => r.Key, StringComparer.Ordinal))
+        {
+            var uses = shares.Where(x => x.Situation.Id == id).Select(x => $"{x.FileName} {x.Main!.Value.Share:F3}");
+            sb.AppendLine(c, $"  - {id}: {reason} ({string.Join(", ", uses)})");
+        }
+
+        sb.AppendLine();
         sb.AppendLine("## Night contrast");
         sb.AppendLine();
         sb.AppendLine(c, $"Each night level's puzzle state as shown under the night overlay: WCAG contrast of every figure (its best large part) and of every prop near the target (its largest shape) against the backdrop behind it; at least {NightContrast.Minimum:F0}:1 wanted.");

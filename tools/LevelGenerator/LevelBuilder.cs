@@ -10,11 +10,35 @@ internal static class LevelBuilder
     public const float SmallestDrawing = 0.6f;
     public const float LargestDrawing = 1.6f;
     private const float Ground = -260f;
+    private const float Floor = -280f;
 
     /// <summary>Builds one layout; <paramref name="request"/> forces what the situation allows (night, mirroring, another palette, a shift).</summary>
     public static BuiltLevel Build(string id, string fileName, int index, Situation s, ulong seed, LayoutRequest? request = null)
     {
+        // Built once up close to measure it, then again, with the same draws, at the zoom that fits it to the frame.
+        var trial = Compose(id, fileName, index, s, seed, request, null);
+        var far = trial.Scale;
+        var share = MainShare - ShareGiven * far;
+        var (zoom, shift) = SceneFit.Choose(trial, Pivot(s), share, trial.Shift);
+        return Compose(id, fileName, index, s, seed, request, (zoom, shift));
+    }
+
+    /// <summary>The main figure's wanted share of the frame's height up close; later scenes stand up to <see cref="ShareGiven"/> further off.</summary>
+    public const float MainShare = 0.365f;
+
+    public const float ShareGiven = 0.025f;
+
+    /// <summary>The line the scene zooms about: the ground outdoors, the floor indoors, so feet stay on the backdrop's.</summary>
+    public static float Pivot(Situation s) => s.Indoor ? Floor : Ground;
+
+    /// <summary>
+    /// One layout at a given zoom and shift (<paramref name="fit"/>; null: the trial, up close). The trial build reports, in place of its own
+    /// scale and shift, how far off the level stands (0 up close, up to 1 late) and the shift it would take.
+    /// </summary>
+    private static BuiltLevel Compose(string id, string fileName, int index, Situation s, ulong seed, LayoutRequest? request, (float Zoom, float Shift)? fit)
+    {
         request ??= LayoutRequest.Free;
+        var trial = fit == null;
         var rng = new Rng(seed);
         var d = index / 219f;
         var template = TemplateLibrary.Get(s.Template);
@@ -24,12 +48,13 @@ internal static class LevelBuilder
         var palette = rng.Pick(palettes);
         var mirror = index >= 2 && template.MirrorSafe && !s.NoMirror && rng.Chance(0.45f);
         mirror = template.MirrorSafe && !s.NoMirror && request.Mirror is { } m ? m : mirror;
-        // Later scenes may stand a little further off, but a small part is never shrunk below a comfortable size.
-        var keep = MathF.Min(1f, 150f / MathF.Max(s.TargetSize.X, s.TargetSize.Y));
-        var scale = index < 2 ? 1f : SceneKit.R(MathF.Max(keep, 1f - 0.22f * d * rng.Range(0.6f, 1f)));
-        var dx = index < 2 ? 0f : SceneKit.R(rng.Range(-16f, 16f) * d);
-        dx = request.Shift ?? dx;
-        var kit = new SceneKit(palette, rng, mirror, scale, new Vector2(dx, Ground * (1f - scale)), night);
+        // Later scenes may stand a little further off (the fit keeps the main figure a third of the frame high).
+        var far = index < 2 ? 0f : d * rng.Range(0.6f, 1f);
+        var drawnShift = index < 2 ? 0f : SceneKit.R(rng.Range(-16f, 16f) * d);
+        var wantShift = request.Shift ?? drawnShift;
+        var (scale, dx) = fit ?? (1f, 0f);
+        var pivot = Pivot(s);
+        var kit = new SceneKit(palette, rng, mirror, scale, new Vector2(dx, pivot * (1f - scale)), night);
         var backdrop = new SceneKit(palette, rng, false, 1f, Vector2.Zero);
         Backdrops.Draw(backdrop, s, night);
 
@@ -60,6 +85,8 @@ internal static class LevelBuilder
             animals += person ? 0 : 1;
             var at = kit.Place(member.X, member.Y);
             var figure = FigureFactory.Build(name, role, member.Kind, at, scale * member.Size, member.FaceLeft ^ mirror, Look.Random(rng), rng, member.TailMissing, member.Holding, member.Still, member.PoseIn(kit));
+            // Sized as finely as the zoom: a tenth's steps would let a figure grow past the frame or fall short of a third.
+            figure.Scale = new[] { Fine(scale * member.Size), Fine(scale * member.Size) };
             figures.Add(figure);
             Direct(settings, member, role, name, kit, scale, spots, rng);
         }
@@ -126,8 +153,8 @@ internal static class LevelBuilder
             RectCentre = rectCentre,
             RectSize = rectSize,
             Mirrored = mirror,
-            Scale = scale,
-            Shift = dx,
+            Scale = trial ? far : scale,
+            Shift = trial ? wantShift : dx,
             PaletteName = palette.Name,
         };
     }
@@ -165,7 +192,7 @@ internal static class LevelBuilder
                     {
                         // Proud of the fix: shown a little bigger in the result.
                         settings.IsChangeScale = true;
-                        var grow = SceneKit.R(scale * member.Size * 1.1f);
+                        var grow = Fine(scale * member.Size * 1.1f);
                         spot.Scale = new[] { grow, grow };
                     }
 
@@ -175,7 +202,7 @@ internal static class LevelBuilder
                     break;
                 default:
                     // The spot keeps the figure's own size: a moved animal neither grows nor shrinks on the way.
-                    var keep = SceneKit.R(scale * member.Size);
+                    var keep = Fine(scale * member.Size);
                     spot.Scale = new[] { keep, keep };
                     settings.ResultTransforms = settings.ResultTransforms.Append(new ResultTransformData { Sources = name, Transform = "Spots/" + spot.Name }).ToArray();
                     break;
@@ -204,6 +231,8 @@ internal static class LevelBuilder
             };
         }
     }
+
+    private static float Fine(float scale) => MathF.Round(scale, 3);
 
     private static LevelNode Group(string name, string? marker, IReadOnlyList<LevelNode> children) => new()
     {

@@ -51,6 +51,9 @@ internal sealed record Situation(string Id, string About, string Template, int T
     /// <summary>A room without the window on the back wall (the missing part is the window).</summary>
     public bool Bare { get; init; }
 
+    /// <summary>Why the main figure stands small in this story (a bird in a wide sky); null: it stands a third of the frame high.</summary>
+    public string? Distant => LevelVerdicts.DistantScenes.Reason(Id);
+
     /// <summary>The drawn open line is shown filled as a closed shape (a roof, a sail), not as a bare V.</summary>
     public bool FillOpen { get; init; }
 }

@@ -21,7 +21,8 @@ public sealed class AudioSystem
 
     private readonly Func<string, string?> _resolvePath;
     private readonly Dictionary<string, AudioClip> _clips = new(StringComparer.Ordinal);
-    private readonly List<AudioPlayRecord> _playLog = new();
+    // Full size from the start: growing it as sounds play would put garbage into the frames that play them.
+    private readonly List<AudioPlayRecord> _playLog = new(PlayLogCapacity);
     private readonly List<AudioSource> _streaming = new();
     private bool _saidSilent;
 

@@ -15,6 +15,9 @@ public abstract class Component
     internal bool Awoken;
     internal bool Started;
     internal bool EnabledCalled;
+
+    /// <summary>In the runtime's list of components waiting for their Start (listed once however often enabled).</summary>
+    internal bool PendingStart;
     internal bool Destroyed;
 
     public SceneObject SceneObject { get; internal set; } = null!;
@@ -99,6 +102,9 @@ public abstract class Component
 
     /// <summary>Starts a delayed sequence owned by this component. Its first step runs inside this call.</summary>
     public Coroutine StartCoroutine(IEnumerator routine) => Runtime.Coroutines.Start(this, routine);
+
+    /// <summary>Starts a delayed call made once; its sequence object is reused, so the start allocates nothing.</summary>
+    public Coroutine StartCoroutine(DelayedCall call) => Runtime.Coroutines.Start(this, call);
 
     public void StopCoroutine(Coroutine? coroutine)
     {

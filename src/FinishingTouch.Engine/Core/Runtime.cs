@@ -24,7 +24,16 @@ public sealed class Runtime
     private readonly List<string> _allowedErrors = new();
 
     // Made with the runtime, not on the frame that first needs them (a lambda's delegate is made on first use).
-    private readonly Predicate<Component> _startedOrDestroyed = static c => c.Started || c.Destroyed;
+    private readonly Predicate<Component> _startedOrDestroyed = static c =>
+    {
+        if (!c.Started && !c.Destroyed)
+        {
+            return false;
+        }
+
+        c.PendingStart = false;
+        return true;
+    };
     private readonly Predicate<Component> _destroyed = static c => c.Destroyed;
     private List<SceneObject> _destroyObjects = new();
     private List<Component> _destroyComponents = new();
@@ -92,6 +101,9 @@ public sealed class Runtime
 
     /// <summary>Number of components currently alive.</summary>
     public int ComponentCount => _components.Count;
+
+    /// <summary>Components listed as waiting for their Start.</summary>
+    internal int PendingStartCount => _pendingStart.Count;
 
     /// <summary>Makes this runtime the thread's current one (new scene objects go into it).</summary>
     public void MakeCurrent() => _current = this;
@@ -329,8 +341,10 @@ public sealed class Runtime
         }
 
         component.EnabledCalled = true;
-        if (!component.Started)
+        // Enabled and disabled again before its first frame, it is listed already.
+        if (!component.Started && !component.PendingStart)
         {
+            component.PendingStart = true;
             _pendingStart.Add(component);
         }
 

@@ -15,7 +15,16 @@ public sealed class CoroutineRunner
     private readonly List<Coroutine> _running = new();
 
     // Made with the runner, not when the first sequence of the run ends (a lambda's delegate is made on first use).
-    private readonly Predicate<Coroutine> _isDone = static c => c.IsDone;
+    private readonly Predicate<Coroutine> _isDone = static c =>
+    {
+        if (!c.IsDone)
+        {
+            return false;
+        }
+
+        c.Listed = false;
+        return true;
+    };
     private bool _hasFinished;
 
     internal CoroutineRunner(Runtime runtime)
@@ -27,15 +36,53 @@ public sealed class CoroutineRunner
 
     public Coroutine Start(Component owner, IEnumerator routine)
     {
-        var coroutine = new Coroutine(owner, routine);
+        if (routine is DelayedCall call)
+        {
+            return Start(owner, call);
+        }
+
+        return Run(new Coroutine(owner, routine));
+    }
+
+    /// <summary>Starts a delayed call with the sequence object of its last start (same owner), so nothing is made.</summary>
+    public Coroutine Start(Component owner, DelayedCall call)
+    {
+        var coroutine = call.Sequence;
+        call.Reset();
+        if (coroutine == null || coroutine.Owner != owner)
+        {
+            if (coroutine != null)
+            {
+                Stop(coroutine);
+            }
+
+            coroutine = new Coroutine(owner, call);
+            call.Sequence = coroutine;
+        }
+        else
+        {
+            coroutine.Rewind(call);
+        }
+
+        return Run(coroutine);
+    }
+
+    private Coroutine Run(Coroutine coroutine)
+    {
+        var owner = coroutine.Owner;
         if (owner.IsDestroyed || !owner.SceneObject.ActiveInHierarchy)
         {
             Log.Error($"Coroutine couldn't be started because '{owner.SceneObject.Name}' is inactive.");
-            coroutine.IsDone = true;
+            Stop(coroutine);
             return coroutine;
         }
 
-        _running.Add(coroutine);
+        if (!coroutine.Listed)
+        {
+            _running.Add(coroutine);
+            coroutine.Listed = true;
+        }
+
         Advance(coroutine);
         return coroutine;
     }

@@ -16,26 +16,36 @@ public static class DeviceNetwork
     /// <summary>How long one reading of the interfaces is used: the game asks every frame, and a reading costs.</summary>
     public const int ReadingLifetimeMilliseconds = 1000;
 
+    private static readonly Refresh Refresher = new();
     private static long _readAt;
-    private static NetworkReachability _reading;
+    private static int _reading;
     private static bool _hasReading;
+    private static int _refreshing;
 
     public static NetworkReachability Reachability => Override?.Invoke() ?? Cached();
 
     public static bool IsReachable => Reachability != NetworkReachability.NotReachable;
 
-    /// <summary>The last reading of the interfaces if it is fresh, otherwise a new one (wall time: the device's state).</summary>
+    /// <summary>
+    /// The last reading of the interfaces (wall time: the device's state). The first is read at once; a stale one is
+    /// read again on a pool thread while the caller keeps the last, since a reading makes about 140 KB of garbage
+    /// and the game asks every frame.
+    /// </summary>
     private static NetworkReachability Cached()
     {
         var now = Environment.TickCount64;
-        if (!_hasReading || now - _readAt >= ReadingLifetimeMilliseconds)
+        if (!_hasReading)
         {
-            _reading = FromInterfaces();
-            _readAt = now;
+            Volatile.Write(ref _reading, (int)FromInterfaces());
+            Volatile.Write(ref _readAt, now);
             _hasReading = true;
         }
+        else if (now - Volatile.Read(ref _readAt) >= ReadingLifetimeMilliseconds && Interlocked.Exchange(ref _refreshing, 1) == 0)
+        {
+            ThreadPool.UnsafeQueueUserWorkItem(Refresher, preferLocal: false);
+        }
 
-        return _reading;
+        return (NetworkReachability)Volatile.Read(ref _reading);
     }
 
     public static NetworkReachability FromInterfaces()
@@ -62,6 +72,28 @@ public static class DeviceNetwork
         }
 
         return NetworkReachability.NotReachable;
+    }
+
+    /// <summary>One work item for every refresh, so asking for one makes nothing.</summary>
+    private sealed class Refresh : IThreadPoolWorkItem
+    {
+        public void Execute()
+        {
+            try
+            {
+                Volatile.Write(ref _reading, (int)FromInterfaces());
+            }
+            catch (Exception e)
+            {
+                // Off the game thread nothing may escape: the last reading stays.
+                Diagnostics.Log.Warning($"Network reachability could not be read: {e.Message}");
+            }
+            finally
+            {
+                Volatile.Write(ref _readAt, Environment.TickCount64);
+                Volatile.Write(ref _refreshing, 0);
+            }
+        }
     }
 
     private static bool IsRoutable(IPAddress address) =>

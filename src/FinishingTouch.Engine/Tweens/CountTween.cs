@@ -3,8 +3,8 @@ namespace FinishingTouch.Engine.Tweens;
 /// <summary>Runs an integer from one value to another, calling back once for every new value.</summary>
 internal sealed class CountTween : Tween
 {
-    private readonly int _from;
-    private readonly int _to;
+    private int _from;
+    private int _to;
     private readonly Action<int> _onStep;
     private bool _hasValue;
     private int _value;
@@ -17,9 +17,14 @@ internal sealed class CountTween : Tween
         _onStep = onStep;
     }
 
-    private protected override void Begin()
+    private protected override void SetCount(int from, int to)
     {
+        _from = from;
+        _to = to;
     }
+
+    // A replayed count reports its first value again.
+    private protected override void Begin() => _hasValue = false;
 
     private protected override void Apply(float eased)
     {

@@ -5,7 +5,7 @@ internal sealed class FloatTween : Tween
 {
     private readonly Func<float> _getter;
     private readonly Action<float> _setter;
-    private readonly float _to;
+    private float _to;
     private float _from;
 
     public FloatTween(TweenRunner runner, Func<float> getter, Action<float> setter, float to, float duration)
@@ -15,6 +15,8 @@ internal sealed class FloatTween : Tween
         _setter = setter;
         _to = to;
     }
+
+    private protected override void SetEnd(float end) => _to = end;
 
     private protected override void Begin() => _from = _getter();
 

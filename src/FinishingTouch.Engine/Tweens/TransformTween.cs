@@ -8,7 +8,7 @@ internal sealed class TransformTween : Tween
 {
     private readonly Transform _transform;
     private readonly TransformProperty _property;
-    private readonly Vector3 _to;
+    private Vector3 _to;
     private Vector3 _from;
 
     public TransformTween(TweenRunner runner, Transform transform, TransformProperty property, Vector3 to, float duration)
@@ -18,6 +18,8 @@ internal sealed class TransformTween : Tween
         _property = property;
         _to = to;
     }
+
+    private protected override void SetEnd(Vector3 end) => _to = end;
 
     private protected override void Begin() => _from = TransformVectors.Get(_transform, _property);
 

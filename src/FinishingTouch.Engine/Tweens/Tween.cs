@@ -1,3 +1,4 @@
+using System.Numerics;
 using FinishingTouch.Engine.Core;
 using FinishingTouch.Engine.Time;
 
@@ -147,6 +148,29 @@ public abstract class Tween
         return this;
     }
 
+    /// <summary>
+    /// <see cref="Restart"/> toward a new end: a move or scale made once and replayed to another place or size.
+    /// </summary>
+    public Tween RestartTo(Vector3 end)
+    {
+        SetEnd(end);
+        return Restart();
+    }
+
+    /// <summary><see cref="Restart"/> of a float tween (<see cref="To"/>, <see cref="Float"/>) toward a new end.</summary>
+    public Tween RestartTo(float end)
+    {
+        SetEnd(end);
+        return Restart();
+    }
+
+    /// <summary><see cref="Restart"/> of a count (<see cref="Count"/>) between two new values.</summary>
+    public Tween RestartCount(int from, int to)
+    {
+        SetCount(from, to);
+        return Restart();
+    }
+
     /// <summary>Stops the tween where it is, or, with complete, jumps to its end value and calls its completion.</summary>
     public void Kill(bool complete = false)
     {
@@ -182,6 +206,15 @@ public abstract class Tween
     private protected virtual void OnReplaced()
     {
     }
+
+    private protected virtual void SetEnd(Vector3 end) =>
+        throw new InvalidOperationException($"A {GetType().Name} has no vector end value.");
+
+    private protected virtual void SetEnd(float end) =>
+        throw new InvalidOperationException($"A {GetType().Name} has no float end value.");
+
+    private protected virtual void SetCount(int from, int to) =>
+        throw new InvalidOperationException($"A {GetType().Name} is not a count.");
 
     /// <summary>Reads the start value.</summary>
     private protected abstract void Begin();

@@ -29,6 +29,7 @@ public sealed class FullScreenAdView : Component
     private Text? _rewardLine;
     private SceneObject? _intro;
     private Text? _introCountdown;
+    private Text? _closeLabel;
     private int _shownNumber = -1;
     private int _shownIntroNumber = -1;
 
@@ -104,9 +105,10 @@ public sealed class FullScreenAdView : Component
         _countdown.SceneObject.SetActive(false);
         CloseButton.Interactable = true;
         CloseButton.SceneObject.GetComponent<Image>()!.Alpha = 1f;
-        foreach (var text in CloseButton.SceneObject.GetComponentsInChildren<Text>(includeInactive: true))
+        // Its one text, kept when it was built: no search (and no list) on the frame it appears.
+        if (_closeLabel != null)
         {
-            text.Alpha = 1f;
+            _closeLabel.Alpha = 1f;
         }
 
         if (_rewardLine != null)
@@ -203,6 +205,7 @@ public sealed class FullScreenAdView : Component
         CloseButton.OnClick.AddListener(Close);
         var closeLabel = Label(close, "Label", Show.Kind == FullScreenKind.AppOpen ? "Continue" : "Close", 56f, 0, Color.FromHex("#2B2340"));
         closeLabel.Alpha = 0f;
+        _closeLabel = closeLabel;
 
         if (Show.IntroSeconds > 0)
         {

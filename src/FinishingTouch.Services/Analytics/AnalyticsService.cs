@@ -15,7 +15,7 @@ public sealed class AnalyticsService : IDisposable
     /// <param name="report">Takes problem reports (a file that cannot be written) instead of the game log.</param>
     public AnalyticsService(string dataFolder, Action<string>? report = null)
     {
-        _file = new JsonLinesFile<AnalyticsEvent>(System.IO.Path.Combine(dataFolder, FileName), Format, report: report);
+        _file = new JsonLinesFile<AnalyticsEvent>(System.IO.Path.Combine(dataFolder, FileName), Format, LetGo, report);
     }
 
     public string Path => _file.Path;
@@ -26,6 +26,7 @@ public sealed class AnalyticsService : IDisposable
     public void LogEvent(AnalyticsEvent analyticsEvent)
     {
         ArgumentNullException.ThrowIfNull(analyticsEvent);
+        analyticsEvent.Hold();
         _file.Add(analyticsEvent);
     }
 
@@ -48,6 +49,8 @@ public sealed class AnalyticsService : IDisposable
 
     /// <summary>Writes the remaining events and closes the file.</summary>
     public void Dispose() => _file.Dispose();
+
+    private static void LetGo(AnalyticsEvent analyticsEvent) => analyticsEvent.Release();
 
     internal static void Format(AnalyticsEvent e, StringBuilder line)
     {

@@ -54,6 +54,7 @@ public sealed class AttributionService : IDisposable
     public void TrackEvent(AnalyticsEvent analyticsEvent, Action<AnalyticsEvent>? written = null)
     {
         ArgumentNullException.ThrowIfNull(analyticsEvent);
+        analyticsEvent.Hold();
         _file.Add(new Entry(analyticsEvent, null, written));
     }
 
@@ -125,9 +126,18 @@ public sealed class AttributionService : IDisposable
 
     private static void Handled(Entry entry)
     {
-        if (entry.Event != null)
+        if (entry.Event == null)
+        {
+            return;
+        }
+
+        try
         {
             entry.Written?.Invoke(entry.Event);
+        }
+        finally
+        {
+            entry.Event.Release();
         }
     }
 

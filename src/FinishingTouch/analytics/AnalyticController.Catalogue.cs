@@ -13,11 +13,11 @@ public sealed partial class AnalyticController
     public const int LastCountMilestone = 50;
 
     public void LogLevelStart(int level) =>
-        Send(level, static l => new AnalyticsEvent("level_start", AnalyticsParameter.Of("level_name", AnalyticsParameter.TextOf(l)), Day(), Session()));
+        Send(level, static l => AnalyticsEvent.Rent("level_start", AnalyticsParameter.Of("level_name", AnalyticsParameter.TextOf(l)), Day(), Session()));
 
     /// <param name="level">The stored current level after the win advanced it: the 1-based number of the level won.</param>
     public void LogLevelEnd(int level, long defeatTimes) =>
-        Send((level, defeatTimes), static a => new AnalyticsEvent(
+        Send((level, defeatTimes), static a => AnalyticsEvent.Rent(
             "level_end",
             AnalyticsParameter.Of("level_name", AnalyticsParameter.TextOf(a.level)),
             AnalyticsParameter.Of("defeat_times", a.defeatTimes),
@@ -25,44 +25,44 @@ public sealed partial class AnalyticController
             Session()));
 
     public void LogShowVideoAd() =>
-        Send(AdVideoPositionName, static p => new AnalyticsEvent("ad_video_show", AnalyticsParameter.Of("ad_video_position", p)));
+        Send(AdVideoPositionName, static p => AnalyticsEvent.Rent("ad_video_show", AnalyticsParameter.Of("ad_video_position", p)));
 
     public void LogShowRewardInterAd() =>
-        Send(AdVideoPositionName, static p => new AnalyticsEvent("ad_inter_reward_show", AnalyticsParameter.Of("ad_inter_reward_position", p)));
+        Send(AdVideoPositionName, static p => AnalyticsEvent.Rent("ad_inter_reward_show", AnalyticsParameter.Of("ad_inter_reward_position", p)));
 
     /// <summary>A reward was granted: "ad_video_reward" after a rewarded video, "ad_inter_reward_rewarded" after a rewarded interstitial.</summary>
     public void LogWatchVideoAd(string rewardType, string positionName) =>
         Send((IsRewardUseInterAd, rewardType, positionName), static a => a.IsRewardUseInterAd
-            ? new AnalyticsEvent(
+            ? AnalyticsEvent.Rent(
                 "ad_inter_reward_rewarded",
                 AnalyticsParameter.Of("ad_inter_reward_position", a.positionName),
                 AnalyticsParameter.Of("ad_inter_reward_type", a.rewardType))
-            : new AnalyticsEvent(
+            : AnalyticsEvent.Rent(
                 "ad_video_reward",
                 AnalyticsParameter.Of("ad_video_position", a.positionName),
                 AnalyticsParameter.Of("ad_video_rewardType", a.rewardType)));
 
     public void LogVideoAdLoad(bool isSuccess) =>
-        Send((isSuccess, AdVideoPositionName), static a => new AnalyticsEvent(
+        Send((isSuccess, AdVideoPositionName), static a => AnalyticsEvent.Rent(
             a.isSuccess ? "ad_video_load_success" : "ad_video_load_failed",
             AnalyticsParameter.Of("ad_video_position", a.AdVideoPositionName)));
 
     public void LogRewardInterAdLoad(bool isSuccess) =>
-        Send((isSuccess, AdVideoPositionName), static a => new AnalyticsEvent(
+        Send((isSuccess, AdVideoPositionName), static a => AnalyticsEvent.Rent(
             a.isSuccess ? "ad_inter_reward_load_success" : "ad_inter_reward_load_failed",
             AnalyticsParameter.Of("ad_inter_reward_position", a.AdVideoPositionName)));
 
     public void LogAppOpenShowAd(bool isSuccess) =>
-        Send(isSuccess, static ok => new AnalyticsEvent("ad_open_show", AnalyticsParameter.Of("app_open_result", ok ? "success" : "failed")));
+        Send(isSuccess, static ok => AnalyticsEvent.Rent("ad_open_show", AnalyticsParameter.Of("app_open_result", ok ? "success" : "failed")));
 
     /// <param name="posName">Plays no part: the position reported is <see cref="AdInterPositionName"/>.</param>
     public void LogAdInterLoad(string posName, bool rs) =>
-        Send((rs, AdInterPositionName), static a => new AnalyticsEvent(
+        Send((rs, AdInterPositionName), static a => AnalyticsEvent.Rent(
             a.rs ? "ad_inter_load_success" : "ad_inter_load_failed",
             AnalyticsParameter.Of("ad_inter_position", a.AdInterPositionName)));
 
     public void LogEconomySpend(string posName, string type, long val) =>
-        Send((posName, type, val), static a => new AnalyticsEvent(
+        Send((posName, type, val), static a => AnalyticsEvent.Rent(
             "economy_spend",
             AnalyticsParameter.Of("item_name", a.posName),
             AnalyticsParameter.Of("virtual_currency_name", a.type),
@@ -71,7 +71,7 @@ public sealed partial class AnalyticController
             Session()));
 
     public void LogEconomyEarn(string posName, string type, long val) =>
-        Send((posName, type, val), static a => new AnalyticsEvent(
+        Send((posName, type, val), static a => AnalyticsEvent.Rent(
             "economy_earn",
             AnalyticsParameter.Of("source", a.posName),
             AnalyticsParameter.Of("virtual_currency_name", a.type),
@@ -80,14 +80,14 @@ public sealed partial class AnalyticController
             Session()));
 
     public void LogGeneralUserActive(int day, int session) =>
-        Send((day, session), static a => new AnalyticsEvent(
+        Send((day, session), static a => AnalyticsEvent.Rent(
             "general_user_active",
             AnalyticsParameter.Of("day", (long)a.day),
             AnalyticsParameter.Of("session", (long)a.session)));
 
     /// <summary>An event named <paramref name="campaignName"/> with the active day and session.</summary>
     public void LogCampaignEvent(string campaignName) =>
-        Send(campaignName, static name => new AnalyticsEvent(name, Day(), Session()));
+        Send(campaignName, static name => AnalyticsEvent.Rent(name, Day(), Session()));
 
     public void LogCrossAdVideoShow(string id) => SendCross("cross_video_show", "cross_video_package", id, "cross_video_position", "WinUI");
 
@@ -135,7 +135,7 @@ public sealed partial class AnalyticController
     }
 
     private void SendCross(string eventName, string packageName, string id, string positionName, string position) =>
-        Send((eventName, packageName, id, positionName, position), static a => new AnalyticsEvent(
+        Send((eventName, packageName, id, positionName, position), static a => AnalyticsEvent.Rent(
             a.eventName,
             AnalyticsParameter.Of(a.packageName, a.id),
             AnalyticsParameter.Of(a.positionName, a.position)));

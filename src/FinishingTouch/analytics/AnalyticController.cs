@@ -47,20 +47,20 @@ public sealed partial class AnalyticController : BaseController
     /// <summary>The root's flag, read through a reference that is also valid on the ad network's callback thread.</summary>
     public bool IsServicesInitialized => RootLookup.Cached(ref _root, this)?.IsServicesInitialized == true;
 
-    public void LogEvent(string eventName) => Send(eventName, static name => new AnalyticsEvent(name));
+    public void LogEvent(string eventName) => Send(eventName, static name => AnalyticsEvent.Rent(name));
 
     public void LogEvent(string eventName, string paramName, int value) =>
-        Send((eventName, paramName, value), static a => new AnalyticsEvent(a.eventName, AnalyticsParameter.Of(a.paramName, (long)a.value)));
+        Send((eventName, paramName, value), static a => AnalyticsEvent.Rent(a.eventName, AnalyticsParameter.Of(a.paramName, (long)a.value)));
 
     public void LogEvent(string eventName, string paramName, double value) =>
-        Send((eventName, paramName, value), static a => new AnalyticsEvent(a.eventName, AnalyticsParameter.Of(a.paramName, a.value)));
+        Send((eventName, paramName, value), static a => AnalyticsEvent.Rent(a.eventName, AnalyticsParameter.Of(a.paramName, a.value)));
 
     public void LogEvent(string eventName, string paramName, string? value) =>
-        Send((eventName, paramName, value), static a => new AnalyticsEvent(a.eventName, AnalyticsParameter.Of(a.paramName, a.value)));
+        Send((eventName, paramName, value), static a => AnalyticsEvent.Rent(a.eventName, AnalyticsParameter.Of(a.paramName, a.value)));
 
     /// <summary>String parameters in the map's order to the analytics service, the same map to the attribution service.</summary>
     public void LogEvent(string eventName, IReadOnlyDictionary<string, string>? parameters) =>
-        Send((eventName, parameters), static a => new AnalyticsEvent(a.eventName, StringParameters(a.parameters)));
+        Send((eventName, parameters), static a => AnalyticsEvent.Rent(a.eventName, StringParameters(a.parameters)));
 
     /// <summary>The analytics service alone. Safe on any thread (ad revenue arrives on the ad network's thread).</summary>
     public void LogEventServices(string eventName, IReadOnlyList<AnalyticsParameter> parameters)
@@ -86,14 +86,14 @@ public sealed partial class AnalyticController : BaseController
 
     /// <summary>The attribution service alone: {paramName: text of value}, an empty map when the name or the value is absent.</summary>
     public void LogAttributionEvent(string eventName, string? paramName, object? value) =>
-        SendAttribution((eventName, paramName, value), static a => new AnalyticsEvent(a.eventName, AnalyticsParameter.Of(a.paramName, TextOf(a.value))));
+        SendAttribution((eventName, paramName, value), static a => AnalyticsEvent.Rent(a.eventName, AnalyticsParameter.Of(a.paramName, TextOf(a.value))));
 
     /// <summary>The attribution service alone: every value in its text form, in the map's order; absent values are left out.</summary>
     public void LogAttributionEvent(string eventName, IReadOnlyDictionary<string, object?>? parameters) =>
-        SendAttribution((eventName, parameters), static a => new AnalyticsEvent(a.eventName, TextParameters(a.parameters)));
+        SendAttribution((eventName, parameters), static a => AnalyticsEvent.Rent(a.eventName, TextParameters(a.parameters)));
 
     public void LogAttributionEvent(string eventName, IReadOnlyDictionary<string, string>? parameters) =>
-        SendAttribution((eventName, parameters), static a => new AnalyticsEvent(a.eventName, StringParameters(a.parameters)));
+        SendAttribution((eventName, parameters), static a => AnalyticsEvent.Rent(a.eventName, StringParameters(a.parameters)));
 
     /// <summary>The development line of an event and its map; nothing while the services are not initialised.</summary>
     public void LogDic(string eventName, IReadOnlyDictionary<string, string>? parameters)
@@ -207,9 +207,10 @@ public sealed partial class AnalyticController : BaseController
             return;
         }
 
+        AnalyticsEvent? record = null;
         try
         {
-            var record = build(arg);
+            record = build(arg);
             var initialised = IsServicesInitialized;
             if (initialised)
             {
@@ -222,6 +223,11 @@ public sealed partial class AnalyticController : BaseController
         {
             // A failing service never disturbs play.
         }
+        finally
+        {
+            // The services hold the record until they have written it; then it serves a later send.
+            record?.Release();
+        }
     }
 
     private void SendAttribution<TArg>(TArg arg, Func<TArg, AnalyticsEvent> build)
@@ -231,13 +237,19 @@ public sealed partial class AnalyticController : BaseController
             return;
         }
 
+        AnalyticsEvent? record = null;
         try
         {
-            Attribute(build(arg), IsServicesInitialized);
+            record = build(arg);
+            Attribute(record, IsServicesInitialized);
         }
         catch (Exception)
         {
             // A failing service never disturbs play.
+        }
+        finally
+        {
+            record?.Release();
         }
     }
 

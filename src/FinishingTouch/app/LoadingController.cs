@@ -23,6 +23,18 @@ public sealed class LoadingController : BaseController
     private bool _isTimeOut;
     private bool _sawFirstFrame;
 
+    // The slider's step, the wait and the last label, made once: the steps of a long wait make nothing.
+    [Engine.Core.NotCopied]
+    private Tween? _slide;
+
+    [Engine.Core.NotCopied]
+    private WaitForSeconds? _stepWait;
+
+    [Engine.Core.NotCopied]
+    private string? _progressText;
+
+    private float _progressShown = float.NaN;
+
     /// <summary>The scene it lets in; "Game" in the game.</summary>
     public string SceneToLoad { get; set; } = GameScene.SceneName;
 
@@ -68,6 +80,16 @@ public sealed class LoadingController : BaseController
     public static string ProgressText(float progress) =>
         string.Format(CultureInfo.InvariantCulture, "{0:n0}%", progress * 99f);
 
+    private float SliderValue() => sliderBar?.Value ?? 0f;
+
+    private void SetSliderValue(float value)
+    {
+        if (sliderBar != null)
+        {
+            sliderBar.Value = value;
+        }
+    }
+
     private static bool IsRemoteConfigFetchDone()
     {
         // Without a root there is no fetch to wait for.
@@ -89,19 +111,27 @@ public sealed class LoadingController : BaseController
             var progress = Math.Clamp(load.Progress / 0.9f, 0f, 1f);
             if (sliderBar != null)
             {
-                var slider = sliderBar;
-                Tween.To(() => slider.Value, v => slider.Value = v, progress, StepSeconds).SetOwner(this);
+                // Through the field: a captured local would make its closure on every step, tween or not.
+                _slide = _slide?.RestartTo(progress)
+                    ?? Tween.To(SliderValue, SetSliderValue, progress, StepSeconds).SetOwner(this);
             }
 
             if (loadingText != null)
             {
-                loadingText.Content = ProgressText(progress);
+                if (progress != _progressShown || _progressText == null)
+                {
+                    _progressText = ProgressText(progress);
+                    _progressShown = progress;
+                }
+
+                loadingText.Content = _progressText;
             }
 
-            yield return new WaitForSeconds(StepSeconds);
+            _stepWait ??= new WaitForSeconds(StepSeconds);
+            yield return _stepWait;
             if (load.Progress >= 0.9f && IsRemoteConfigFetchDone() && (_isShowOpenAdsFirstTime || _isTimeOut))
             {
-                yield return new WaitForSeconds(StepSeconds);
+                yield return _stepWait;
                 load.AllowSceneActivation = true;
             }
 

@@ -154,14 +154,14 @@ public sealed class MainController : BaseController
         var user = DataManager.Instance.UserData;
         user.Gem += val;
         UIGame?.UpdateGemText();
-        Log.Info("==> Gem: normal " + val + " " + user.Gem);
+        Log.Info($"==> Gem: normal {val} {user.Gem}");
     }
 
     public void AddGemSilent(int val)
     {
         var user = DataManager.Instance.UserData;
         user.Gem += val;
-        Log.Info("==> Gem: slient " + val + " " + user.Gem);
+        Log.Info($"==> Gem: slient {val} {user.Gem}");
     }
 
     public bool SpendGem(int val)

@@ -25,6 +25,13 @@ public sealed class AudioController : BaseController
     private Engine.Coroutines.Coroutine? _corAfterOtherSoundPlay;
     private Engine.Coroutines.Coroutine? _corPlayButtonClick;
 
+    // The click's and the other sounds' windows, made once: a sound played makes no sequence.
+    [Engine.Core.NotCopied]
+    private DelayedCall? _clickAfterWindow;
+
+    [Engine.Core.NotCopied]
+    private DelayedCall? _otherSoundWindow;
+
     // A missing clip is looked up again on every request; it is reported once per path.
     private readonly HashSet<string> _reportedMissing = new(StringComparer.Ordinal);
 
@@ -130,14 +137,19 @@ public sealed class AudioController : BaseController
             }
 
             StopCoroutine(_corPlayButtonClick);
-            _corPlayButtonClick = StartCoroutine(PlayClickAfterWindow());
+            _haveOtherSoundPlay = false;
+            _clickAfterWindow ??= new DelayedCall(_timeWaitClickButton, PlayClickAfterWindow);
+            _clickAfterWindow.Seconds = _timeWaitClickButton;
+            _corPlayButtonClick = StartCoroutine(_clickAfterWindow);
             return;
         }
 
         _haveOtherSoundPlay = true;
         AudioSource?.PlayOneShot(AudioClips[audioName], volume);
         StopCoroutine(_corAfterOtherSoundPlay);
-        _corAfterOtherSoundPlay = StartCoroutine(ClearOtherSoundAfterWindow());
+        _otherSoundWindow ??= new DelayedCall(_timeWaitClickButton, ClearOtherSoundAfterWindow);
+        _otherSoundWindow.Seconds = _timeWaitClickButton;
+        _corAfterOtherSoundPlay = StartCoroutine(_otherSoundWindow);
     }
 
     public void PlayLoopSoundEffect(string audioName)
@@ -177,21 +189,15 @@ public sealed class AudioController : BaseController
         _isPlaying = music;
     }
 
-    private IEnumerator PlayClickAfterWindow()
+    private void PlayClickAfterWindow()
     {
-        _haveOtherSoundPlay = false;
-        yield return new WaitForSeconds(_timeWaitClickButton);
         if (!_haveOtherSoundPlay && AudioClips.TryGetValue(ClickClip, out var click))
         {
             AudioSource?.PlayOneShot(click, 1f);
         }
     }
 
-    private IEnumerator ClearOtherSoundAfterWindow()
-    {
-        yield return new WaitForSeconds(_timeWaitClickButton);
-        _haveOtherSoundPlay = false;
-    }
+    private void ClearOtherSoundAfterWindow() => _haveOtherSoundPlay = false;
 
     private IEnumerator LoopSoundEffect(string audioName)
     {

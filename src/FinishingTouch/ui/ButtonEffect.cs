@@ -13,6 +13,13 @@ public sealed class ButtonEffect : Component, IPointerDownHandler, IPointerUpHan
     public AudioController? AudioController;
     private Vector3 _originScale = Vector3.One;
 
+    // The press and the release, made on the first press and replayed by every later one.
+    [NotCopied]
+    private Tween? _press;
+
+    [NotCopied]
+    private Tween? _release;
+
     public Vector3 OriginScale => _originScale;
 
     protected override void Awake()
@@ -31,7 +38,7 @@ public sealed class ButtonEffect : Component, IPointerDownHandler, IPointerUpHan
 
         AudioController?.PlayOneShot(AudioController.ClickClip, 1f);
         Transform.KillTweens();
-        Transform.ScaleTo(_originScale * UIButtonEffect.PressedScale, UIButtonEffect.Duration);
+        _press = Replayed(_press) ?? Transform.ScaleTo(_originScale * UIButtonEffect.PressedScale, UIButtonEffect.Duration);
     }
 
     public void OnPointerUp(PointerEvent e)
@@ -40,7 +47,9 @@ public sealed class ButtonEffect : Component, IPointerDownHandler, IPointerUpHan
         if (button == null || button.IsInteractable())
         {
             Transform.KillTweens();
-            Transform.ScaleTo(_originScale, UIButtonEffect.Duration);
+            _release = Replayed(_release) ?? Transform.ScaleTo(_originScale, UIButtonEffect.Duration);
         }
     }
+
+    private Tween? Replayed(Tween? tween) => ReferenceEquals(tween?.Target, Transform) ? tween!.Restart() : null;
 }

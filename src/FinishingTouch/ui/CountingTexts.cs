@@ -55,6 +55,10 @@ public sealed class CountingTexts
         _count = count;
     }
 
+    /// <summary>True when the texts of every value between from and to (either order) are ready.</summary>
+    public bool Covers(int from, int to) =>
+        _count > 0 && Math.Min(from, to) >= _first && (long)Math.Max(from, to) - _first < _count;
+
     /// <summary>The text of a value: the one made ahead when it is in the prepared count, else a new one.</summary>
     public string For(int value)
     {

@@ -26,6 +26,10 @@ public abstract class PopupBase : BaseController
 
     private bool _closeWired;
 
+    // The panel's pop-in, made at the first show and replayed by the later ones.
+    [NotCopied]
+    private Tween? _punch;
+
     /// <summary>When it was last shown, in show order; the topmost open popup has the highest.</summary>
     public long ShownOrder { get; private set; }
 
@@ -66,7 +70,9 @@ public abstract class PopupBase : BaseController
             var panel = MainObj.Transform;
             panel.KillTweens();
             panel.LocalScale = Vector3.One;
-            panel.PunchScale(PunchStrength, PunchDuration, PunchVibrato, 1f).SetEase(Ease.OutBounce);
+            _punch = ReferenceEquals(_punch?.Target, panel)
+                ? _punch!.Restart()
+                : panel.PunchScale(PunchStrength, PunchDuration, PunchVibrato, 1f).SetEase(Ease.OutBounce);
         }
     }
 

@@ -1,3 +1,4 @@
+using FinishingTouch.Engine.Core;
 using System.Numerics;
 using FinishingTouch.App;
 using FinishingTouch.Audio;
@@ -15,6 +16,13 @@ public sealed class UIButtonEffect : BaseController, IPointerDownHandler, IPoint
 
     private Vector3 _originScale = Vector3.One;
 
+    // The press and the release, made on the first press and replayed by every later one.
+    [NotCopied]
+    private Tween? _press;
+
+    [NotCopied]
+    private Tween? _release;
+
     public Vector3 OriginScale => _originScale;
 
     protected override void Awake() => _originScale = Transform.LocalScale;
@@ -29,7 +37,7 @@ public sealed class UIButtonEffect : BaseController, IPointerDownHandler, IPoint
 
         MainController?.Audio?.PlayOneShot(AudioController.ClickClip, 1f);
         Transform.KillTweens();
-        Transform.ScaleTo(_originScale * PressedScale, Duration);
+        _press = Replayed(_press) ?? Transform.ScaleTo(_originScale * PressedScale, Duration);
     }
 
     public void OnPointerUp(PointerEvent e)
@@ -38,7 +46,9 @@ public sealed class UIButtonEffect : BaseController, IPointerDownHandler, IPoint
         if (button == null || button.IsInteractable())
         {
             Transform.KillTweens();
-            Transform.ScaleTo(_originScale, Duration);
+            _release = Replayed(_release) ?? Transform.ScaleTo(_originScale, Duration);
         }
     }
+
+    private Tween? Replayed(Tween? tween) => ReferenceEquals(tween?.Target, Transform) ? tween!.Restart() : null;
 }

@@ -86,8 +86,34 @@ public sealed class UIGameController : BaseController
     [NotCopied]
     private Coroutine? _winButtons;
 
+    // The flying gems of the pool, index for index with its icons.
     [NotCopied]
-    private readonly List<Graphic> _iconGraphics = new();
+    private readonly List<FlyingGem> _flyingGems = new();
+
+    [NotCopied]
+    private Action<FlyingGem>? _gemArrived;
+
+    // The win's delayed steps and the buttons' pop-ins, made once and replayed: a win makes no sequence or tween.
+    [NotCopied]
+    private DelayedCall? _hintRevealCall;
+
+    [NotCopied]
+    private DelayedCall? _winRewardCall;
+
+    [NotCopied]
+    private DelayedCall? _winButtonsCall;
+
+    [NotCopied]
+    private readonly Dictionary<Transform, Tween> _popIns = new();
+
+    [NotCopied]
+    private Tween? _hintShrink;
+
+    [NotCopied]
+    private Tween? _nextSlide;
+
+    [NotCopied]
+    private Tween? _countTween;
 
     /// <summary>Random numbers of the flying gems' offsets and delays; tests give a seeded one.</summary>
     public Random Random { get; set; } = new();
@@ -131,6 +157,7 @@ public sealed class UIGameController : BaseController
         BtnGemBox?.OnClick.AddListener(() => MainController?.Popup?.PopupAddGem?.Show());
         BtnReplay?.OnClick.AddListener(OnClickReplay);
         BtnDebug?.OnClick.AddListener(() => MainController?.Popup?.PopupDebug?.Show());
+        PrepareWinSteps();
 
         SetText(GemClaimMoreText, ClaimMoreAmount.ToString(CultureInfo.InvariantCulture));
         SetText(BonusGemText, "X" + ConfigGame.MultipleGetGemAfterWatchVideoAd.ToString(CultureInfo.InvariantCulture));
@@ -179,11 +206,13 @@ public sealed class UIGameController : BaseController
         }
 
         StopCoroutine(_hintReveal);
-        _hintReveal = StartCoroutine(HintButtonReveal());
+        _hintRevealCall ??= new DelayedCall(0.5f, HintButtonReveal);
+        _hintReveal = StartCoroutine(_hintRevealCall);
         // A level asked for before the win buttons came (a jump, a replay) must not get them.
         StopCoroutine(_winButtons);
         _winButtons = null;
         BoxGemWin?.SetActive(false);
+        PrepareWinCount();
     }
 
     public void SetLevelTitle(int levelVal) =>
@@ -205,7 +234,8 @@ public sealed class UIGameController : BaseController
         }
 
         BtnHint.Interactable = false;
-        BtnHint.Transform.ScaleTo(PopInScale, PopInSeconds).SetOwner(this);
+        _hintShrink = ReplayedOn(_hintShrink, BtnHint.Transform)?.Restart()
+            ?? BtnHint.Transform.ScaleTo(PopInScale, PopInSeconds).SetOwner(this);
     }
 
     public void SetUIOnWin()
@@ -221,11 +251,13 @@ public sealed class UIGameController : BaseController
         BtnReplay?.SceneObject.SetActive(ISCONST.Debugging.EnableDebug);
         if (ConfigGame.EnableMoneyInGame)
         {
-            StartCoroutine(WinReward());
+            StartWinReward();
         }
 
         StopCoroutine(_winButtons);
-        _winButtons = StartCoroutine(DelayedWinButtons());
+        _winButtonsCall ??= new DelayedCall(ConfigGame.TimeDelayShowButtonUIWin, ShowWinButtons);
+        _winButtonsCall.Seconds = ConfigGame.TimeDelayShowButtonUIWin;
+        _winButtons = StartCoroutine(_winButtonsCall);
     }
 
     public void UpdateGemText() => UpdateGemText(DataManager.Instance.UserData.Gem);
@@ -251,14 +283,17 @@ public sealed class UIGameController : BaseController
     {
         _sq?.Kill();
         _countTexts ??= CountingTexts.Money();
-        _countTexts.Prepare(from, to);
+        if (!_countTexts.Covers(from, to))
+        {
+            _countTexts.Prepare(from, to);
+        }
+
         _countText = text;
         _showCount ??= ShowCount;
         _endCount ??= UpdateGemText;
-        _sq = Tween.Count(from, to, 1f, _showCount)
-            .SetDelay(delay + 1f)
-            .SetOwner(this)
-            .OnComplete(_endCount);
+        _countTween = _countTween?.RestartCount(from, to)
+            ?? Tween.Count(from, to, 1f, _showCount).SetOwner(this).OnComplete(_endCount);
+        _sq = _countTween.SetDelay(delay + 1f);
     }
 
     public void EffCoinFlying(int val, Vector3 posStart, bool isAddGemSilent)
@@ -387,7 +422,9 @@ public sealed class UIGameController : BaseController
         Hide(BtnClaimMore);
         if (BtnNext != null && BtnHint != null)
         {
-            BtnNext.Transform.MoveTo(BtnHint.Transform.Position, 0.3f).SetOwner(this);
+            var to = BtnHint.Transform.Position;
+            _nextSlide = ReplayedOn(_nextSlide, BtnNext.Transform)?.RestartTo(to)
+                ?? BtnNext.Transform.MoveTo(to, 0.3f).SetOwner(this);
         }
 
         var amount = ClaimMoreAmount;
@@ -472,9 +509,8 @@ public sealed class UIGameController : BaseController
         }
     }
 
-    private IEnumerator HintButtonReveal()
+    private void HintButtonReveal()
     {
-        yield return new WaitForSeconds(0.5f);
         var levels = MainController?.LevelSceneManager;
         var current = levels?.CurrentLevel ?? 0;
         if (current >= ISCONST.RemoteConfig.LevelForTutorial)
@@ -500,21 +536,33 @@ public sealed class UIGameController : BaseController
         _hintReveal = null;
     }
 
-    private IEnumerator WinReward()
+    private void StartWinReward()
     {
+        // As a sequence's first step, it runs only while the HUD is up.
+        if (!SceneObject.ActiveInHierarchy)
+        {
+            _winRewardCall ??= new DelayedCall(1f, FlyWinReward);
+            StartCoroutine(_winRewardCall);
+            return;
+        }
+
         BoxGemWin?.SetActive(true);
         SetText(BoxGemWinText, WinBoxText(ConfigGame.GemWinLevel));
         MainController?.AddGemSilent(ConfigGame.GemWinLevel);
         UpdateGemTween(ConfigGame.GemWinLevel, 1f);
-        yield return new WaitForSeconds(1f);
+        _winRewardCall ??= new DelayedCall(1f, FlyWinReward);
+        StartCoroutine(_winRewardCall);
+    }
+
+    private void FlyWinReward()
+    {
         var start = IconGemInBoxWin?.Position ?? BoxGemWin?.Transform.Position ?? Vector3.Zero;
         BoxGemWin?.SetActive(false);
         EffCoinFlying(ConfigGame.GemWinLevel, start, true);
     }
 
-    private IEnumerator DelayedWinButtons()
+    private void ShowWinButtons()
     {
-        yield return new WaitForSeconds(ConfigGame.TimeDelayShowButtonUIWin);
         var levels = MainController?.LevelSceneManager;
         var offered = ConfigGame.EnableMoneyInGame && levels != null
             && levels.CurrentLevel + 1 >= ConfigGame.LevelStartShowButtonClaim;
@@ -547,28 +595,31 @@ public sealed class UIGameController : BaseController
 
     private void FlyOneIcon(Vector3 posStart)
     {
-        SceneObject? icon = null;
-        foreach (var pooled in _listCoinFly)
+        FlyingGem? gem = null;
+        for (var i = 0; i < _listCoinFly.Count; i++)
         {
+            var pooled = _listCoinFly[i];
             if (!pooled.ActiveSelf && !pooled.IsDestroyed)
             {
-                icon = pooled;
+                gem = _flyingGems[i];
                 break;
             }
         }
 
-        var isNew = icon == null;
-        if (icon == null)
+        if (gem == null)
         {
             if (IconGemTemplate == null)
             {
                 return;
             }
 
-            icon = IconGemTemplate.Instantiate(SceneObject);
-            icon.Name = IconGemPath;
+            var made = IconGemTemplate.Instantiate(SceneObject);
+            made.Name = IconGemPath;
+            _gemArrived ??= Arrive;
+            gem = new FlyingGem(made, this, _gemArrived);
         }
 
+        var icon = gem.Icon;
         icon.SetActive(true);
         icon.SetAsLastSibling();
         icon.Transform.LocalScale = Vector3.One;
@@ -576,31 +627,25 @@ public sealed class UIGameController : BaseController
         var u = Lerp(-0.1f, 0.15f, Random.NextSingle());
         var v = Lerp(-0.05f, 0.12f, Random.NextSingle());
         icon.Transform.Position = posStart + new Vector3(u * screen.Width, v * screen.Height, 0f);
-        _iconGraphics.Clear();
-        _iconGraphics.AddRange(icon.GetComponentsInChildren<Graphic>(true));
-        foreach (var graphic in _iconGraphics)
-        {
-            graphic.Color = graphic is Image ? new Engine.Rendering.Color(1f, 1f, 1f, 0f) : graphic.Color.WithAlpha(0f);
-            graphic.FadeTo(1f, 0.4f, Ease.InFlash).SetOwner(this);
-        }
-
         var target = IconGemInBoxGetGem?.Position ?? posStart;
         var delay = Lerp(0.5f, 0.8f, Random.NextSingle());
-        var flying = icon;
-        icon.Transform.MoveTo(target, 0.8f, Ease.InBack).SetDelay(delay).SetOwner(this).OnComplete(() => Arrive(flying, isNew));
+        gem.Fly(target, delay);
     }
 
-    private void Arrive(SceneObject icon, bool isNew)
+    private void Arrive(FlyingGem gem)
     {
+        var icon = gem.Icon;
         icon.SetActive(false);
-        if (!isNew)
+        if (gem.Pooled)
         {
             return;
         }
 
         if (_listCoinFly.Count < _amountCoinPool)
         {
+            gem.Pooled = true;
             _listCoinFly.Add(icon);
+            _flyingGems.Add(gem);
         }
         else
         {
@@ -623,8 +668,65 @@ public sealed class UIGameController : BaseController
     {
         transform.KillTweens();
         transform.LocalScale = new Vector3(PopInScale);
-        transform.ScaleTo(1f, PopInSeconds, Ease.OutBounce).SetOwner(this);
+        if (_popIns.TryGetValue(transform, out var popIn))
+        {
+            popIn.Restart();
+            return;
+        }
+
+        _popIns[transform] = NewPopIn(transform);
     }
+
+    private Tween NewPopIn(Transform transform) => transform.ScaleTo(1f, PopInSeconds, Ease.OutBounce).SetOwner(this);
+
+    /// <summary>
+    /// The pop-ins of the buttons and the win's delayed steps, made stopped when the HUD starts, so the first
+    /// level and the first win replay them like every later one.
+    /// </summary>
+    private void PrepareWinSteps()
+    {
+        foreach (var button in new[] { BtnSetting, BtnGemBox, BtnHint, BtnHintAds, BtnClaimMore, BtnNext })
+        {
+            if (button != null && !_popIns.ContainsKey(button.Transform))
+            {
+                var popIn = NewPopIn(button.Transform);
+                popIn.Kill();
+                _popIns[button.Transform] = popIn;
+            }
+        }
+
+        _listCoinFly.Capacity = Math.Max(_listCoinFly.Capacity, _amountCoinPool);
+        _flyingGems.Capacity = Math.Max(_flyingGems.Capacity, _amountCoinPool);
+        _hintRevealCall ??= new DelayedCall(0.5f, HintButtonReveal);
+        _winRewardCall ??= new DelayedCall(1f, FlyWinReward);
+        _winButtonsCall ??= new DelayedCall(ConfigGame.TimeDelayShowButtonUIWin, ShowWinButtons);
+        _gemArrived ??= Arrive;
+        _showCount ??= ShowCount;
+        _endCount ??= UpdateGemText;
+    }
+
+    /// <summary>The counter's texts for this level's win reward, made with the level instead of on the win's frame.</summary>
+    private void PrepareWinCount()
+    {
+        if (!ConfigGame.EnableMoneyInGame)
+        {
+            return;
+        }
+
+        // From below a hint's price, so a hint bought on the way changes nothing.
+        _countTexts ??= CountingTexts.Money();
+        var gem = DataManager.Instance.UserData.Gem;
+        var low = Math.Min(_currentGem, gem - ConfigGame.GemSpendForHint);
+        var high = Math.Max(_currentGem, gem + ConfigGame.GemWinLevel);
+        if (!_countTexts.Covers(low, high))
+        {
+            _countTexts.Prepare(low, high);
+        }
+    }
+
+    // The tween still drives this transform (it was not made for an object since destroyed).
+    private static Tween? ReplayedOn(Tween? tween, Transform transform) =>
+        ReferenceEquals(tween?.Target, transform) ? tween : null;
 
     private static void Hide(Button? button) => button?.SceneObject.SetActive(false);
 

@@ -63,6 +63,37 @@ public class CoreLifecycleTests
         Assert.Equal(0, runtime.ComponentCount);
     }
 
+    [Theory]
+    [InlineData(1, false)]
+    [InlineData(50, false)]
+    [InlineData(50, true)]
+    public void A_component_shown_and_hidden_before_its_first_frame_waits_for_its_start_once(int toggles, bool endShown)
+    {
+        var runtime = new Runtime();
+        var journal = new List<string>();
+        var obj = new SceneObject("Shown");
+        obj.SetActive(false);
+        Add(obj, journal);
+        for (var frame = 0; frame < 3; frame++)
+        {
+            for (var i = 0; i < toggles; i++)
+            {
+                obj.SetActive(true);
+                obj.SetActive(false);
+            }
+
+            Assert.Equal(1, runtime.PendingStartCount);
+            runtime.Step(Frame);
+        }
+
+        obj.SetActive(endShown);
+        runtime.Step(Frame);
+
+        Assert.Equal(endShown ? 1 : 0, journal.Count(j => j == "Shown:Start"));
+        Assert.Equal(endShown ? 0 : 1, runtime.PendingStartCount);
+        Assert.Equal(3 * toggles + (endShown ? 1 : 0), journal.Count(j => j == "Shown:OnEnable"));
+    }
+
     [Fact]
     public void A_component_on_an_inactive_object_wakes_only_when_it_becomes_active()
     {

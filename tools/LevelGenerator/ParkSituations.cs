@@ -252,9 +252,10 @@ internal static class ParkSituations
             new(0, 20), new(170, 153), new[] { new CastMember(Creature.Person, -250, -135, 1f), new CastMember(Creature.Person, 250, -135, 1f, true) }, k =>
             {
                 k.Begin("Tree");
-                k.Circle(-120, 300, 130, Green);
-                k.Circle(120, 310, 130, Green);
-                k.Circle(0, 380, 120, Green);
+                // The crown low enough to stay on the frame: the old tree is the story.
+                k.Circle(-120, 270, 130, Green);
+                k.Circle(120, 280, 130, Green);
+                k.Circle(0, 345, 120, Green);
                 // Roots spreading into the grass, drawn first so the trunk covers where they join it.
                 k.Poly("#A8764E", true, -140, -150, -165, -232, -225, -268, -80, -268);
                 k.Poly("#A8764E", true, 140, -150, 165, -232, 225, -268, 80, -268);

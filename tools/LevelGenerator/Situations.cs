@@ -129,7 +129,7 @@ internal static class Situations
                 k.End();
             }) { Place = (new(0, 300), new(540, 180)), PartFill = Yellow, PartLine = Yellow, Night = -1, Result = k => Rays(k, 150, 250, 95) },
         new("balloon-string", "The balloon has no string and will fly away: draw a wavy string down to the girl's hand.", "PatternVerticalWave", 1,
-            new(-83, -46), new(160, 315), new[] { new CastMember(Creature.Child, -125, -155, 1f) { Holding = true } }, k =>
+            new(-83, -58), new(160, 372), new[] { new CastMember(Creature.Child, -125, -155, 1f) { Holding = true } }, k =>
             {
                 k.Begin("Balloon");
                 k.Ellipse(-83, 160, 120, 140, Red);

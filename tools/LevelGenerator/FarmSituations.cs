@@ -338,24 +338,25 @@ internal static class FarmSituations
             Result = k => Fire(k, 0, -150),
         },
         new("farm-hedgehog-spikes", "The hedgehog has spikes only by its nose and its back is bare: draw the rest of its spikes along its back.", "PatternZigZag", 2,
-            new(-85, -58), new(325, 146), new[] { new CastMember(Creature.Bird, -285, -190, 0.75f) }, k =>
+            new(-115, -58), new(325, 146), new[] { new CastMember(Creature.Bird, -305, -190, 0.75f) }, k =>
             {
+                // Drawn a little left of the middle, so the frame keeps its nose.
                 k.Begin("Hedgehog");
-                k.Ellipse(-137, -254, 52, 26, "#C9A37A");
-                k.Ellipse(97, -254, 52, 26, "#C9A37A");
-                k.Rect(-20, -188, 390, 143, "#E6C4A0", 65);
-                k.Poly(DarkWood, true, 45, -116, 61, -10, 77, -116, 93, -10, 110, -116, 126, -10, 142, -116, 158, -10, 175, -116);
-                k.Poly("#EED7B8", true, 162, -129, 282, -197, 162, -244);
-                k.Circle(282, -197, 13, SceneKit.Ink, false);
-                k.Circle(188, -166, 9, SceneKit.Ink, false);
+                k.Ellipse(-167, -254, 52, 26, "#C9A37A");
+                k.Ellipse(67, -254, 52, 26, "#C9A37A");
+                k.Rect(-50, -188, 390, 143, "#E6C4A0", 65);
+                k.Poly(DarkWood, true, 15, -116, 31, -10, 47, -116, 63, -10, 80, -116, 96, -10, 112, -116, 128, -10, 145, -116);
+                k.Poly("#EED7B8", true, 132, -129, 252, -197, 132, -244);
+                k.Circle(252, -197, 13, SceneKit.Ink, false);
+                k.Circle(158, -166, 9, SceneKit.Ink, false);
                 k.End();
                 k.Begin("Leaves");
-                k.Ellipse(310, -258, 70, 22, "#E8A15C", true, 10);
-                k.Thin(DarkWood, 3, 280, -263, 340, -253);
-                k.Ellipse(-230, -262, 60, 20, "#E86F68", true, -10);
-                k.Thin(DarkWood, 3, -256, -257, -204, -267);
+                k.Ellipse(290, -258, 70, 22, "#E8A15C", true, 10);
+                k.Thin(DarkWood, 3, 260, -263, 320, -253);
+                k.Ellipse(-250, -262, 60, 20, "#E86F68", true, -10);
+                k.Thin(DarkWood, 3, -276, -257, -224, -267);
                 k.End();
-            }) { Setting = Setting.Forest, FillOpen = true, PartFill = DarkWood, PartLine = DarkWood, Night = -1, Result = k => StuckApple(k, -100, 30) },
+            }) { Setting = Setting.Forest, FillOpen = true, PartFill = DarkWood, PartLine = DarkWood, Night = -1, Result = k => StuckApple(k, -130, 30) },
         new("farm-waterfall", "The mountain stream runs to the edge of the cliff and stops, and the fish below lies in a dry pool: draw the waterfall down the cliff.", "PatternVerticalWave", 1,
             new(-20, -58), new(120, 420), new[] { new CastMember(Creature.Fish, 90, -228, 0.7f, true) }, k =>
             {

@@ -132,7 +132,7 @@ internal static class Situations
                 k.End();
             }) { Place = (new(0, 300), new(540, 180)), PartFill = Yellow, PartLine = Yellow, Night = -1, Result = k => Rays(k, 150, 250, 95) },
         new("balloon-string", "The balloon has no string and will fly away: draw a wavy string down to the girl's hand.", "PatternVerticalWave", 1,
-            new(-83, -46), new(160, 315), new[] { new CastMember(Creature.Child, -125, -155, 1f) { Holding = true } }, k =>
+            new(-83, -58), new(160, 372), new[] { new CastMember(Creature.Child, -125, -155, 1f) { Holding = true } }, k =>
             {
                 k.Begin("Balloon");
                 k.Ellipse(-83, 160, 120, 140, Red);
@@ -353,7 +353,7 @@ internal static class Situations
                 k.End();
             }) { PartLine = SceneKit.Ink, PartWidth = 6, PartOnTop = true, Result = k => EggHalves(k, 30) },
         new("surf-wave", "The surfer waits and waits, but the sea is flat: draw a wave.", "PatternWave", 1,
-            new(0, -180), new(300, 160), new[] { new CastMember(Creature.Person, 220, -135, 0.85f, true) with { MoveTo = new(-20, -110) } }, k =>
+            new(0, -180), new(300, 160), new[] { new CastMember(Creature.Person, 220, -135, 0.85f, true) with { MoveTo = new(82, 4) } }, k =>
             {
                 k.Begin("Sea");
                 k.Rect(0, -360, 720, 240, "#7FB8E6", 0, false);
@@ -361,7 +361,7 @@ internal static class Situations
                 k.Begin("Board", Layer.Main);
                 k.Ellipse(250, -230, 180, 30, Yellow);
                 k.End();
-            }) { PartFill = "#7FB8E6", PartLine = White, PartWidth = 14, Night = -1, Result = k => Board(k, -20, -214), Puzzle = k => Clues.Wish(k, 210, 0, 150, 130, Clues.Wave) },
+            }) { PartFill = "#7FB8E6", PartLine = White, PartWidth = 14, Night = -1, Result = k => Board(k, 82, -100), Puzzle = k => Clues.Wish(k, 210, 0, 150, 130, Clues.Wave) },
         new("bird-worm", "The hungry chick stares at the worm hole with its bowl ready: draw the wiggly worm coming out.", "PatternWave", 1,
             new(110, -230), new(170, 90), new[] { new CastMember(Creature.Bird, -110, -180, 1f) }, k =>
             {

@@ -353,7 +353,7 @@ internal static class FarmSituations
                 k.Ellipse(-230, -262, 60, 20, "#E86F68", true, -10);
                 k.Thin(DarkWood, 3, -256, -257, -204, -267);
                 k.End();
-            }) { Setting = Setting.Forest, FillOpen = true, PartFill = DarkWood, PartLine = DarkWood, Night = -1, Result = k => StuckApple(k, -100, 30) },
+            }) { Setting = Setting.Forest, FillOpen = true, PartFill = DarkWood, PartLine = DarkWood, Night = -1, Result = k => StuckApple(k, -100, 8) },
         new("farm-waterfall", "The mountain stream runs to the edge of the cliff and stops, and the fish below lies in a dry pool: draw the waterfall down the cliff.", "PatternVerticalWave", 1,
             new(-20, -58), new(120, 420), new[] { new CastMember(Creature.Fish, 90, -228, 0.7f, true) }, k =>
             {

@@ -347,8 +347,9 @@ internal static class Situations
                 k.Ellipse(30, -240, 240, 60, DarkWood);
                 k.End();
             }) { PartLine = SceneKit.Ink, PartWidth = 6, PartOnTop = true, Result = k => EggHalves(k, 30) },
+        // In the result she rides the wave's second crest, not its trough.
         new("surf-wave", "The surfer waits and waits, but the sea is flat: draw a wave.", "PatternWave", 1,
-            new(0, -180), new(300, 160), new[] { new CastMember(Creature.Person, 220, -135, 0.85f, true) with { MoveTo = new(-20, -110) } }, k =>
+            new(0, -180), new(300, 160), new[] { new CastMember(Creature.Person, 220, -135, 0.85f, true) with { MoveTo = new(76, -6) } }, k =>
             {
                 k.Begin("Sea");
                 k.Rect(0, -360, 720, 240, "#7FB8E6", 0, false);
@@ -356,7 +357,7 @@ internal static class Situations
                 k.Begin("Board", Layer.Main);
                 k.Ellipse(250, -230, 180, 30, Yellow);
                 k.End();
-            }) { PartFill = "#7FB8E6", PartLine = White, PartWidth = 14, Night = -1, Result = k => Board(k, -20, -214), Puzzle = k => Clues.Wish(k, 210, 0, 150, 130, Clues.Wave) },
+            }) { PartFill = "#7FB8E6", PartLine = White, PartWidth = 14, Night = -1, Result = k => Board(k, 76, -110), Puzzle = k => Clues.Wish(k, 210, 0, 150, 130, Clues.Wave) },
         new("bird-worm", "The hungry chick stares at the worm hole with its bowl ready: draw the wiggly worm coming out.", "PatternWave", 1,
             new(110, -230), new(170, 90), new[] { new CastMember(Creature.Bird, -110, -180, 1f) }, k =>
             {

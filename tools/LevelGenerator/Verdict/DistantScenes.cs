@@ -37,7 +37,7 @@ internal static class DistantScenes
     {
         "bathtub", "bike-wheel", "bridge-gap", "dog-ball", "farm-butterfly-wing", "farm-campfire", "farm-rope-bridge",
         "farm-turtle-shell", "fence-gap", "hammock", "jack-spring", "kite-sail", "kite-string", "ladder-rung",
-        "park-badminton-net", "park-watermelon", "rainbow", "ramp-ball", "roof-rain", "seesaw", "sleepy-z", "slide",
+        "park-badminton-net", "park-watermelon", "ramp-ball", "roof-rain", "seesaw", "slide",
         "stairs-up", "sun-sky", "sun-smile", "swing-seat", "tent-camp", "train-tunnel", "tree-star", "wish-star",
     };
 

@@ -589,11 +589,12 @@ internal static class Situations
             })
         {
             Alternates = new[] { "PatternHorizontalLine" }, PartLine = "#6FB7E9", PartWidth = 12, Indoor = true,
-            // Under the drawn line the tank fills, so the result reads as water and not as a ribbon on the glass.
+            // Under the drawn line the tank fills, so the result reads as water and not as a ribbon on the glass;
+            // at night the water keeps a night blue, as the moonlit room around it does.
             ResultUnder = k =>
             {
                 k.Begin("Water", Layer.Result);
-                k.Rect(60, -84, 292, 204, "#BFE4F7", 14, false);
+                k.Rect(60, -84, 292, 204, k.Moonlit ? "#86AFCF" : "#BFE4F7", 14, false);
                 k.End();
             },
         },

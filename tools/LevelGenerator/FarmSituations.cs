@@ -341,10 +341,13 @@ internal static class FarmSituations
                 k.Begin("Hedgehog");
                 k.Ellipse(-137, -254, 52, 26, "#C9A37A");
                 k.Ellipse(97, -254, 52, 26, "#C9A37A");
+                // A round ear behind the spikes, and a snout that bends down to a button nose: an animal's face,
+                // where a straight cone read as the tip of a pencil.
+                k.Circle(194, -120, 16, "#C9A37A");
                 k.Rect(-20, -188, 390, 143, "#E6C4A0", 65);
                 k.Poly(DarkWood, true, 45, -116, 61, -10, 77, -116, 93, -10, 110, -116, 126, -10, 142, -116, 158, -10, 175, -116);
-                k.Poly("#EED7B8", true, 162, -129, 282, -197, 162, -244);
-                k.Circle(282, -197, 13, SceneKit.Ink, false);
+                k.Poly("#EED7B8", true, 160, -128, 200, -146, 238, -172, 262, -196, 268, -214, 252, -226, 210, -236, 160, -246);
+                k.Circle(268, -210, 13, SceneKit.Ink, false);
                 k.Circle(188, -166, 9, SceneKit.Ink, false);
                 k.End();
                 k.Begin("Leaves");

@@ -344,10 +344,13 @@ internal static class FarmSituations
                 k.Begin("Hedgehog");
                 k.Ellipse(-167, -254, 52, 26, "#C9A37A");
                 k.Ellipse(67, -254, 52, 26, "#C9A37A");
+                // A round ear behind the spikes, and a snout that bends down to a button nose: an animal's face,
+                // where a straight cone read as the tip of a pencil.
+                k.Circle(164, -120, 16, "#C9A37A");
                 k.Rect(-50, -188, 390, 143, "#E6C4A0", 65);
                 k.Poly(DarkWood, true, 15, -116, 31, -10, 47, -116, 63, -10, 80, -116, 96, -10, 112, -116, 128, -10, 145, -116);
-                k.Poly("#EED7B8", true, 132, -129, 252, -197, 132, -244);
-                k.Circle(252, -197, 13, SceneKit.Ink, false);
+                k.Poly("#EED7B8", true, 130, -128, 170, -146, 208, -172, 232, -196, 238, -214, 222, -226, 180, -236, 130, -246);
+                k.Circle(238, -210, 13, SceneKit.Ink, false);
                 k.Circle(158, -166, 9, SceneKit.Ink, false);
                 k.End();
                 k.Begin("Leaves");
@@ -356,7 +359,7 @@ internal static class FarmSituations
                 k.Ellipse(-250, -262, 60, 20, "#E86F68", true, -10);
                 k.Thin(DarkWood, 3, -276, -257, -224, -267);
                 k.End();
-            }) { Setting = Setting.Forest, FillOpen = true, PartFill = DarkWood, PartLine = DarkWood, Night = -1, Result = k => StuckApple(k, -130, 30) },
+            }) { Setting = Setting.Forest, FillOpen = true, PartFill = DarkWood, PartLine = DarkWood, Night = -1, Result = k => StuckApple(k, -130, 8) },
         new("farm-waterfall", "The mountain stream runs to the edge of the cliff and stops, and the fish below lies in a dry pool: draw the waterfall down the cliff.", "PatternVerticalWave", 1,
             new(-20, -58), new(120, 420), new[] { new CastMember(Creature.Fish, 90, -228, 0.7f, true) }, k =>
             {

@@ -195,7 +195,7 @@ internal static class HomeSituations
                 k.Ellipse(60, -262, 110, 34, Blue);
                 k.End();
                 FallenBlanket(k);
-            }) { FillOpen = true, PartFill = Red, Alternates = new[] { "PatternRoof", "PatternArch" }, Indoor = true, Setting = Setting.Room, Night = -1, Result = k => Flag(k, 0, 284), Puzzle = k => Clues.Wish(k, -110, 40, -60, 405, Clues.Fort) },
+            }) { FillOpen = true, PartFill = Red, Alternates = new[] { "PatternRoof", "PatternArch" }, Indoor = true, Setting = Setting.Room, Night = -1, Result = k => Flag(k, 0, 284), Puzzle = k => Clues.Wish(k, -110, 40, -130, 345, Clues.Fort) },
         new("home-heart-cookies", "Grandma cut three heart cookies: the tray shows two, and only flour and crumbs where the third should be. Draw the heart.", "PatternHeart", 1,
             new(190, -90), new(110, 100), new[] { new CastMember(Creature.Person, -250, -110, 1.15f), new CastMember(Creature.Child, -90, -150, 1f) }, k =>
             {

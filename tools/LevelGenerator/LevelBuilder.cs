@@ -88,14 +88,14 @@ internal static class LevelBuilder
             // Sized as finely as the zoom: a tenth's steps would let a figure grow past the frame or fall short of a third.
             figure.Scale = new[] { Fine(scale * member.Size), Fine(scale * member.Size) };
             figures.Add(figure);
-            Direct(settings, member, role, name, kit, scale, spots, rng);
+            Direct(settings, member, role, name, kit, scale, spots, rng, s.PartOnTop);
         }
 
         settings.IsEnNight = night;
         // The props are drawn moonlit, so lifting the overlay keeps the night and shows the answer in full.
         settings.IsEnResultBright = night;
         settings.MultiScoreSize = index < 20 ? 1f : MathF.Round((1f + 0.7f * d * rng.Range(0.5f, 1f)) * 20f) / 20f;
-        if (figures.Count >= 2 && settings.CharacterOnFront == ECharacter.None && rng.Chance(0.3f))
+        if (figures.Count >= 2 && settings.CharacterOnFront == ECharacter.None && rng.Chance(0.3f) && !s.PartOnTop)
         {
             settings.CharacterOnFront = ECharacter.Tuesday;
         }
@@ -177,7 +177,7 @@ internal static class LevelBuilder
         return (c, size);
     }
 
-    private static void Direct(PuzzleSettingsData settings, CastMember member, string role, string name, SceneKit kit, float scale, List<LevelNode> spots, Rng rng)
+    private static void Direct(PuzzleSettingsData settings, CastMember member, string role, string name, SceneKit kit, float scale, List<LevelNode> spots, Rng rng, bool partOnTop)
     {
         if (member.MoveTo is { } to)
         {
@@ -221,7 +221,9 @@ internal static class LevelBuilder
             }
         }
 
-        if (member.Front || (role == "PerfectGuy" && rng.Chance(0.15f)))
+        // A part worn in front (glasses, a crown) would vanish behind a figure brought forward by chance.
+        var forward = !member.Front && role == "PerfectGuy" && rng.Chance(0.15f) && !partOnTop;
+        if (member.Front || forward)
         {
             settings.CharacterOnFront = role switch
             {

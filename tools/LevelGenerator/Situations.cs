@@ -267,14 +267,19 @@ internal static class Situations
                 k.End();
             }) { Alternates = new[] { "PatternRectangle" }, Indoor = true, Bare = true, PartFill = "#BFE4F7", PartLine = White, Result = k => Bird(k, 60, 80) },
         new("gift-box", "The present has a bow but no box: draw the box under the ribbon.", "PatternSquare", 1,
-            new(60, -214), new(150, 150), new[] { new CastMember(Creature.Child, -180, -155, 0.9f) }, k =>
+            new(60, -214), new(150, 150), new[] { new CastMember(Creature.Child, -180, -155, 0.9f) }, k => GiftBow(k, Layer.Main))
+        {
+            Alternates = new[] { "PatternRectangle" }, PartFill = "#B59CE0", Indoor = true,
+            // The ribbon and the bow tie round the drawn box, over it, as they would on a present.
+            Result = k =>
             {
-                k.Begin("Bow", Layer.Main);
-                k.Poly(Red, true, 60, -150, 4, -104, -4, -166);
-                k.Poly(Red, true, 60, -150, 116, -104, 124, -166);
-                k.Circle(60, -150, 14, Red);
+                k.Begin("Ribbon", Layer.Result);
+                k.Rect(60, -214, 22, 150, Red, 0, false);
                 k.End();
-            }) { Alternates = new[] { "PatternRectangle" }, PartFill = "#B59CE0", Indoor = true, Result = k => Sparkles(k, 60, -60) },
+                GiftBow(k, Layer.Result);
+                Sparkles(k, 60, -60);
+            },
+        },
         new("boat-sail", "The sailor's boat has no sail and no wind can push it: draw a triangle sail on the mast.", "PatternTriangle", 0,
             new(30, 20), new(190, 170), new[] { new CastMember(Creature.Person, -30, -160, 0.7f) }, k =>
             {
@@ -352,6 +357,7 @@ internal static class Situations
                 k.Ellipse(30, -240, 240, 60, DarkWood);
                 k.End();
             }) { PartLine = SceneKit.Ink, PartWidth = 6, PartOnTop = true, Result = k => EggHalves(k, 30) },
+        // In the result she rides the wave's second crest, not its trough.
         new("surf-wave", "The surfer waits and waits, but the sea is flat: draw a wave.", "PatternWave", 1,
             new(0, -180), new(300, 160), new[] { new CastMember(Creature.Person, 220, -135, 0.85f, true) with { MoveTo = new(82, 4) } }, k =>
             {
@@ -444,6 +450,11 @@ internal static class Situations
             new(10, 40), new(80, 120), new[] { new CastMember(Creature.Person, -130, -155, 1f), new CastMember(Creature.Person, 170, -135, 1f, true) }, k =>
             {
                 k.Begin("Ring");
+                // The ring stands in its open box on a little garden table, not in mid-air between them.
+                k.Line(DarkWood, 8, 10, -106, 10, -276);
+                k.Rect(10, -278, 70, 10, DarkWood, 4);
+                k.Rect(10, -100, 130, 14, Wood, 5);
+                k.Rect(10, -80, 64, 26, "#F4AFC0", 6);
                 k.Circle(10, -40, 26, Yellow);
                 k.Circle(10, -40, 14, "#FDFBF6", false);
                 // The empty setting: two claws waiting for a stone.
@@ -455,10 +466,14 @@ internal static class Situations
             new(8, 99), new(150, 60), new[] { new CastMember(Creature.Person, 0, -60, 1.5f) { Still = true } }, k =>
             {
                 k.Begin("Letter");
-                k.Rect(180, -150, 110, 140, White, 6, true, 8);
-                foreach (var y in new[] { -110f, -135f, -160f, -185f })
+                // A side table, so the letter leans on something instead of hanging beside him.
+                k.Line(DarkWood, 8, 140, -150, 140, -247);
+                k.Line(DarkWood, 8, 270, -150, 270, -247);
+                k.Rect(205, -146, 170, 16, Wood, 4);
+                k.Rect(210, -82, 96, 122, White, 6, true, 8);
+                foreach (var y in new[] { -50f, -72f, -94f, -116f })
                 {
-                    k.Thin("#8C8C99", 5, 145, y + 5, 210, y - 4);
+                    k.Thin("#8C8C99", 5, 180, y + 5, 236, y - 3);
                 }
 
                 k.End();
@@ -573,7 +588,7 @@ internal static class Situations
                 k.End();
             }) { PartLine = "#8C8C99", PartWidth = 10, Indoor = true },
         new("fish-tank", "The goldfish's tank is empty: draw the water line across it.", "PatternHorizontalWave", 1,
-            new(60, 40), new(260, 60), new[] { new CastMember(Creature.Fish, 60, -80, 0.9f), new CastMember(Creature.Cat, -230, -200, 0.8f) }, k =>
+            new(60, 20), new(260, 60), new[] { new CastMember(Creature.Fish, 60, -80, 0.9f), new CastMember(Creature.Cat, -230, -200, 0.8f) }, k =>
             {
                 k.Begin("Tank");
                 k.Rect(-80, -246, 20, 68, DarkWood, 4);
@@ -581,7 +596,18 @@ internal static class Situations
                 k.Rect(60, -60, 300, 260, "#E5F6FA", 18);
                 k.Rect(60, -200, 340, 24, Wood, 8);
                 k.End();
-            }) { Alternates = new[] { "PatternHorizontalLine" }, PartLine = "#6FB7E9", PartWidth = 12, Indoor = true },
+            })
+        {
+            Alternates = new[] { "PatternHorizontalLine" }, PartLine = "#6FB7E9", PartWidth = 12, Indoor = true,
+            // Under the drawn line the tank fills, so the result reads as water and not as a ribbon on the glass;
+            // at night the water keeps a night blue, as the moonlit room around it does.
+            ResultUnder = k =>
+            {
+                k.Begin("Water", Layer.Result);
+                k.Rect(60, -84, 292, 204, k.Moonlit ? "#86AFCF" : "#BFE4F7", 14, false);
+                k.End();
+            },
+        },
         new("ramp-ball", "The ball is stuck on the shelf: draw a ramp so it rolls down to the boy.", "PatternSlope", 1,
             new(20, -130), new(240, 180), new[] { new CastMember(Creature.Child, -240, -155, 0.9f) }, k =>
             {
@@ -678,6 +704,15 @@ internal static class Situations
     }
 
     /// <summary>The ball after it rolled down the ramp.</summary>
+    private static void GiftBow(SceneKit k, Layer layer)
+    {
+        k.Begin("Bow", layer);
+        k.Poly(Red, true, 60, -150, 4, -104, -4, -166);
+        k.Poly(Red, true, 60, -150, 116, -104, 124, -166);
+        k.Circle(60, -150, 14, Red);
+        k.End();
+    }
+
     private static void Ball(SceneKit k, float x, float y)
     {
         k.Begin("BallRolledDown", Layer.Result);

@@ -357,7 +357,7 @@ internal static class TownSituations
                 k.Lit = false;
             }) { PartFill = "#BFE4F766", FillOpen = true, PartOnTop = true, Setting = Setting.Space, Result = k => Sparkle(k, 90, 10, 190) },
         new("town-candy-canes", "The sweet shop's window has a row of candy canes hooked on a rod, and one hook is empty: draw the missing cane.", "PatternCane", 2,
-            new(130, 30), new(150, 300), new[] { new CastMember(Creature.Child, -260, -141, 1.1f) }, k =>
+            new(-10, 30), new(150, 300), new[] { new CastMember(Creature.Child, -260, -141, 1.1f) }, k =>
             {
                 k.Begin("ShopWindow");
                 k.Rect(80, 40, 600, 600, "#F1C9A5", 0);
@@ -365,15 +365,19 @@ internal static class TownSituations
                 k.Rect(70, 60, 520, 360, "#DDF0F7", 6);
                 k.Rect(70, -150, 580, 30, Wood, 6);
                 k.Rect(70, 300, 580, 70, Red, 10);
-                k.Line(Grey, 8, -180, 120, 320, 120);
-                foreach (var x in new[] { -110f, 10f, 250f })
+                k.End();
+                // The rod and its canes are their own group, so the zoom keeps them in view: a cane either side of the
+                // empty hook, short enough that the figure beside the window never pushes the last one off the frame.
+                k.Begin("CaneRow");
+                k.Line(Grey, 8, -200, 120, 190, 120);
+                foreach (var x in new[] { -130f, 110f })
                 {
                     Cane(k, x, 30);
                 }
 
-                k.Circle(130, 120, 7, Metal);
+                k.Circle(-10, 120, 7, Metal);
                 k.End();
-            }) { PartLine = Red, PartWidth = 16, Setting = Setting.Shop, Night = -1, Result = k => Sparkle(k, 130, 40, 100) },
+            }) { PartLine = Red, PartWidth = 16, Setting = Setting.Shop, Night = -1, Result = k => Sparkle(k, -10, 40, 100) },
     };
 
     private static void Cane(SceneKit k, float x, float y)

@@ -112,10 +112,10 @@ internal static class MoreSituations
                 k.End();
             }) { PartLine = Red, PartWidth = 18, Night = -1 },
         new("seesaw", "Two friends want to play on the seesaw but the plank is gone: draw it across the middle.", "PatternHorizontalLine", 1,
-            new(0, -196), new(220, 60), new[]
+            new(0, -196), new(200, 56), new[]
             {
-                new CastMember(Creature.Child, -280, -152, 0.9f) with { MoveTo = new(-80, -100) },
-                new CastMember(Creature.Child, 280, -152, 0.9f, true) with { MoveTo = new(80, -100) },
+                new CastMember(Creature.Child, -175, -141, 1f) with { MoveTo = new(-80, -92) },
+                new CastMember(Creature.Child, 175, -141, 1f, true) with { MoveTo = new(80, -92) },
             }, k =>
             {
                 k.Begin("Pivot");

@@ -573,15 +573,15 @@ internal static class Situations
                 k.End();
             }) { Alternates = new[] { "PatternHorizontalLine" }, PartLine = "#6FB7E9", PartWidth = 12, Indoor = true },
         new("ramp-ball", "The ball is stuck on the shelf: draw a ramp so it rolls down to the boy.", "PatternSlope", 1,
-            new(20, -130), new(240, 180), new[] { new CastMember(Creature.Child, -240, -155, 0.9f) }, k =>
+            new(20, -130), new(240, 180), new[] { new CastMember(Creature.Child, -200, -127, 1.15f) }, k =>
             {
                 k.Begin("Shelf");
-                k.Rect(240, -60, 180, 24, Wood, 6);
+                k.Rect(200, -60, 150, 24, Wood, 6);
                 k.End();
                 k.Begin("BallOnShelf", Layer.Main);
-                k.Circle(240, -20, 26, Blue);
+                k.Circle(205, -20, 26, Blue);
                 k.End();
-            }) { PartLine = Wood, PartWidth = 16, Indoor = true, Result = k => Ball(k, -150, -254), Puzzle = k => Clues.Wish(k, -235, -40, -205, 85, Clues.Ramp) },
+            }) { PartLine = Wood, PartWidth = 16, Indoor = true, Result = k => Ball(k, -110, -254), Puzzle = k => Clues.Wish(k, -195, -12, -165, 113, Clues.Ramp) },
         new("flower-pot", "The flower has no pot and is wilting: draw a square pot under it.", "PatternSquare", 1,
             new(20, -226), new(130, 130), new[] { new CastMember(Creature.Person, -220, -155, 1f) }, k =>
             {

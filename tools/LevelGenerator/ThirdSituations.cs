@@ -43,21 +43,21 @@ internal static class ThirdSituations
                 k.End();
             }) { PartFill = "#5A4A52", Night = -1, Result = k => Hub(k, 170, -215) },
         new("train-tunnel", "The little train is coming and the mountain has no tunnel: draw the tunnel's round opening on the tracks.", "PatternArch", 1,
-            new(150, -210), new(250, 125), new[] { new CastMember(Creature.Child, -280, -152, 0.9f) }, k =>
+            new(100, -210), new(250, 125), new[] { new CastMember(Creature.Child, -240, -130, 1.1f) }, k =>
             {
                 k.Begin("Mountain");
-                k.Poly("#9BC48A", true, -40, -262, 150, 320, 250, 200, 380, 100, 380, -262);
-                k.Poly(White, true, 110, 200, 150, 320, 200, 250, 170, 230, 140, 250);
+                k.Poly("#9BC48A", true, -90, -262, 100, 320, 200, 200, 380, 100, 380, -262);
+                k.Poly(White, true, 60, 200, 100, 320, 150, 250, 120, 230, 90, 250);
                 k.End();
                 k.Begin("Train");
                 k.Line(Grey, 8, -360, -262, 360, -262);
-                k.Rect(-130, -215, 130, 70, Red, 10);
-                k.Rect(-170, -160, 60, 70, Red, 8);
-                k.Rect(-85, -165, 26, 40, SceneKit.Ink, 4);
-                k.Circle(-160, -250, 14, SceneKit.Ink);
-                k.Circle(-100, -250, 14, SceneKit.Ink);
-                k.Circle(-70, -134, 12, "#DCE3EA", false);
-                k.Circle(-60, -104, 18, "#DCE3EA", false);
+                k.Rect(-90, -215, 130, 70, Red, 10);
+                k.Rect(-130, -160, 60, 70, Red, 8);
+                k.Rect(-45, -165, 26, 40, SceneKit.Ink, 4);
+                k.Circle(-120, -250, 14, SceneKit.Ink);
+                k.Circle(-60, -250, 14, SceneKit.Ink);
+                k.Circle(-30, -134, 12, "#DCE3EA", false);
+                k.Circle(-20, -104, 18, "#DCE3EA", false);
                 k.End();
             }) { FillOpen = true, PartFill = "#3A2E39", Night = -1 },
         new("sun-smile", "The sun is up but it looks so glum: draw it a big smile.", "PatternSmile", 1,

@@ -90,7 +90,7 @@ internal static class Situations
                 k.End();
             }) { PartLine = White, PartWidth = 5, Night = -1, NoMirror = true },
         new("bridge-gap", "The bridge over the river has fallen in: draw an arch from bank to bank so the friends can meet.", "PatternArch", 0,
-            new(0, -170), new(280, 140), new[] { new CastMember(Creature.Person, -260, -95, 0.8f) with { MoveTo = new(-40, -75) }, new CastMember(Creature.Person, 260, -95, 0.8f, true) with { MoveTo = new(40, -75) } }, k =>
+            new(0, -170), new(280, 140), new[] { new CastMember(Creature.Person, -210, -76, 0.95f) with { MoveTo = new(-40, -56) }, new CastMember(Creature.Person, 210, -76, 0.95f, true) with { MoveTo = new(40, -56) } }, k =>
             {
                 k.Begin("River");
                 k.Rect(0, -330, 300, 300, "#7FB8E6", 0, false);

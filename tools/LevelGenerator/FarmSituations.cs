@@ -212,7 +212,7 @@ internal static class FarmSituations
                 Nest(k, Layer.Props, 60);
             }) { Setting = Setting.Farm, PartFill = White, Night = -1, Result = k => Nest(k, Layer.Result, 60) },
         new("farm-rope-bridge", "Two friends wave across the gorge but the bridge between them is gone: draw the rope bridge hanging from post to post.", "PatternSmile", 1,
-            new(0, -110), new(350, 175), new[] { new CastMember(Creature.Person, -255, 72, 0.9f) with { MoveTo = new(185, 72) }, new CastMember(Creature.Person, 285, 72, 0.9f, true) }, k =>
+            new(0, -110), new(350, 175), new[] { new CastMember(Creature.Person, -205, 85, 1f) with { MoveTo = new(160, 85) }, new CastMember(Creature.Person, 235, 85, 1f, true) }, k =>
             {
                 k.Begin("River");
                 k.Rect(0, -380, 420, 240, Blue, 0, false);

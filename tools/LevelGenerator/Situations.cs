@@ -483,7 +483,7 @@ internal static class Situations
                 k.End();
             }) { Place = (new(0, 160), new(160, 120)), PartLine = "#F28F8F", PartWidth = 28, Night = -1, Result = k => RainbowBands(k), Puzzle = k => Clues.Wish(k, -150, -45, -255, -10, Clues.Rainbow) },
         new("dog-ball", "The puppy is waiting to play fetch but there is no ball: draw it.", "PatternCircle", 0,
-            new(140, -214), new(110, 110), new[] { new CastMember(Creature.Dog, -60, -200, 1.2f), new CastMember(Creature.Child, -250, -155, 0.8f) }, k =>
+            new(140, -214), new(110, 110), new[] { new CastMember(Creature.Dog, -40, -213, 1f), new CastMember(Creature.Child, -200, -126, 1.05f) }, k =>
             {
                 k.Begin("Bone");
                 k.Rect(220, -260, 40, 12, White, 6);
@@ -492,7 +492,7 @@ internal static class Situations
                 k.Circle(240, -254, 8, White);
                 k.Circle(240, -266, 8, White);
                 k.End();
-            }) { PartFill = "#F28F8F", Puzzle = k => Clues.Wish(k, 0, -120, 60, 10, Clues.Ball) },
+            }) { PartFill = "#F28F8F", Puzzle = k => Clues.Wish(k, 15, -135, 70, 0, Clues.Ball) },
         new("owl-moon", "The owl cannot see in the dark night: draw the full moon.", "PatternCircle", 1,
             new(150, 250), new(140, 140), new[] { new CastMember(Creature.Owl, -120, -30, 1f) { Pose = Pose.LookUp, ResultPose = Pose.LookUp } }, k =>
             {

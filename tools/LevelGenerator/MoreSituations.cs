@@ -96,19 +96,19 @@ internal static class MoreSituations
                 k.End();
             }) { Indoor = true, PartLine = DarkWood, PartWidth = 20, Result = k => Sparkles(k, 40, 0) },
         new("slide", "The boy is at the top of the playground tower and there is no slide: draw it down to the sand.", "PatternSlope", 1,
-            new(0, -137), new(375, 294), new[] { new CastMember(Creature.Child, 205, 70, 0.85f, true) with { MoveTo = new(-230, -152) } }, k =>
+            new(-20, -137), new(330, 294), new[] { new CastMember(Creature.Child, 175, 87, 1f, true) with { MoveTo = new(-155, -141) } }, k =>
             {
                 k.Begin("Tower");
-                k.Line(DarkWood, 10, 160, -262, 160, -20);
-                k.Line(DarkWood, 10, 250, -262, 250, -20);
+                k.Line(DarkWood, 10, 130, -262, 130, -20);
+                k.Line(DarkWood, 10, 220, -262, 220, -20);
                 foreach (var y in new[] { -210f, -150f, -90f })
                 {
-                    k.Line(Wood, 8, 160, y, 250, y);
+                    k.Line(Wood, 8, 130, y, 220, y);
                 }
 
-                k.Rect(205, -20, 120, 22, Wood, 6);
-                k.Line(DarkWood, 8, 150, -10, 150, 120, 260, 120, 260, -10);
-                k.Poly(Red, true, 140, 130, 205, 190, 270, 130);
+                k.Rect(175, -20, 120, 22, Wood, 6);
+                k.Line(DarkWood, 8, 120, -10, 120, 150, 230, 150, 230, -10);
+                k.Poly(Red, true, 110, 160, 175, 220, 240, 160);
                 k.End();
             }) { PartLine = Red, PartWidth = 18, Night = -1 },
         new("seesaw", "Two friends want to play on the seesaw but the plank is gone: draw it across the middle.", "PatternHorizontalLine", 1,

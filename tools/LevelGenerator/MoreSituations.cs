@@ -107,8 +107,8 @@ internal static class MoreSituations
                 }
 
                 k.Rect(175, -20, 120, 22, Wood, 6);
-                k.Line(DarkWood, 8, 120, -10, 120, 150, 230, 150, 230, -10);
-                k.Poly(Red, true, 110, 160, 175, 220, 240, 160);
+                k.Line(DarkWood, 8, 120, -10, 120, 190, 230, 190, 230, -10);
+                k.Poly(Red, true, 110, 200, 175, 260, 240, 200);
                 k.End();
             }) { PartLine = Red, PartWidth = 18, Night = -1 },
         new("seesaw", "Two friends want to play on the seesaw but the plank is gone: draw it across the middle.", "PatternHorizontalLine", 1,

@@ -306,7 +306,7 @@ internal static class FarmSituations
             Result = k => Spider(k, Layer.Result, 20, 80, hanging: false),
         },
         new("farm-campfire", "Night in the forest: the friends have their marshmallows ready and the logs are laid, but there is no fire: draw the flame on the logs.", "PatternTriangle", 2,
-            new(0, -150), new(190, 200), new[] { new CastMember(Creature.Child, -235, -155, 0.95f), new CastMember(Creature.Child, 235, -155, 0.95f, true) }, k =>
+            new(0, -150), new(190, 200), new[] { new CastMember(Creature.Child, -180, -143, 1.05f), new CastMember(Creature.Child, 180, -143, 1.05f, true) }, k =>
             {
                 k.Begin("Pines");
                 Pine(k, -300, 40, 120);

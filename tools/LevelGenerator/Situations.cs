@@ -277,8 +277,8 @@ internal static class Situations
         new("tent-camp", "Night is falling and the campers have no tent: draw the tent over their sleeping bags.", "PatternTriangle", 1,
             new(40, -182), new(230, 200), new[]
             {
-                new CastMember(Creature.Person, -255, -135, 0.9f),
-                new CastMember(Creature.Child, 285, -155, 0.85f, true) { Pose = Pose.Point, PointAt = new(40, -150), ResultPose = Pose.Asleep },
+                new CastMember(Creature.Person, -205, -122, 1f),
+                new CastMember(Creature.Child, 230, -149, 0.9f, true) { Pose = Pose.Point, PointAt = new(40, -150), ResultPose = Pose.Asleep },
             }, k =>
             {
                 k.Begin("Camp");
@@ -286,7 +286,7 @@ internal static class Situations
                 foreach (var (x, bag) in new[] { (-20f, Blue), (100f, Yellow) })
                 {
                     k.Rect(x, -240, 112, 40, bag, 18);
-                    k.Ellipse(x - 38, -226, 40, 22, White);
+                    k.Ellipse(x - 38, -226, 34, 18, White);
                     k.Thin(SceneKit.Ink, 5, x - 14, -226, x + 50, -226);
                 }
 
@@ -301,11 +301,11 @@ internal static class Situations
                 // A lantern on the ground lights the camp, so the night is not too dark to read.
                 k.Begin("Lantern");
                 k.Lit = true;
-                k.Arc(-160, -220, 14, 0, 180, SceneKit.Ink, 4);
-                k.Rect(-160, -240, 26, 36, Yellow, 8);
+                k.Arc(-125, -220, 14, 0, 180, SceneKit.Ink, 4);
+                k.Rect(-125, -240, 26, 36, Yellow, 8);
                 k.Lit = false;
                 k.End();
-            }) { PartFill = "#F2A65A", Alternates = new[] { "PatternRoof" }, Night = 1, ResultLight = true, Puzzle = k => Clues.Wish(k, -255, 60, -170, 190, Clues.Tent) },
+            }) { PartFill = "#F2A65A", Alternates = new[] { "PatternRoof" }, Night = 1, ResultLight = true, Puzzle = k => Clues.Wish(k, -205, 85, -120, 205, Clues.Tent) },
         new("stairs-up", "The door is high up and there are no steps: draw the stairs.", "PatternSteps", 2,
             new(110, -150), new(220, 220), new[] { new CastMember(Creature.Person, -220, -135, 0.9f) with { MoveTo = new(250, 50), Pose = Pose.LookUp } }, k =>
             {

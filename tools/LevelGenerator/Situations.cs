@@ -32,15 +32,15 @@ internal static class Situations
                 k.End();
             }) { PartFill = Wood },
         new("ladder-rung", "A rung is missing from the ladder and the girl on top cannot climb down: draw the rung across the gap.", "PatternHorizontalLine", 0,
-            new(40, -60), new(170, 60), new[] { new CastMember(Creature.Child, 40, 168, 0.85f) }, k =>
+            new(40, -95), new(150, 54), new[] { new CastMember(Creature.Child, 40, 89, 0.95f) }, k =>
             {
                 k.Begin("TreeAndLadder");
                 k.Rect(260, -20, 70, 480, DarkWood, 20);
                 k.Circle(240, 230, 130, Green);
-                k.Rect(40, 60, 300, 30, DarkWood, 10);
-                k.Line(Wood, 12, -20, -260, -20, 60);
-                k.Line(Wood, 12, 100, -260, 100, 60);
-                foreach (var y in new[] { -200f, -130f, 10f })
+                k.Rect(40, -30, 300, 30, DarkWood, 10);
+                k.Line(Wood, 12, -20, -260, -20, -30);
+                k.Line(Wood, 12, 100, -260, 100, -30);
+                foreach (var y in new[] { -205f, -150f })
                 {
                     k.Line(Wood, 10, -20, y, 100, y);
                 }
@@ -176,17 +176,17 @@ internal static class Situations
                 k.End();
             }) { PartFill = Red, NoMirror = true, Result = k => Heart(k, 60, 140, 24), Puzzle = k => Clues.Wish(k, -200, 30, -150, 175, Clues.Heart) },
         new("tree-star", "The holiday tree has no star on top: draw a star so the family can light it.", "PatternStar", 1,
-            new(20, 250), new(120, 120), new[] { new CastMember(Creature.Child, -220, -155, 0.9f) }, k =>
+            new(20, 190), new(120, 120), new[] { new CastMember(Creature.Child, -220, -144, 1f) }, k =>
             {
                 k.Begin("Tree");
                 k.Rect(20, -230, 50, 60, DarkWood, 6);
-                k.Poly("#5BAE8C", true, 20, 200, 160, -40, -120, -40);
-                k.Poly("#5BAE8C", true, 20, 120, 190, -200, -150, -200);
-                k.Circle(-30, -80, 12, Red);
-                k.Circle(70, -140, 12, Yellow);
-                k.Circle(30, 30, 12, Blue);
+                k.Poly("#5BAE8C", true, 20, 140, 150, -60, -110, -60);
+                k.Poly("#5BAE8C", true, 20, 70, 180, -200, -140, -200);
+                k.Circle(-30, -100, 12, Red);
+                k.Circle(70, -150, 12, Yellow);
+                k.Circle(30, 0, 12, Blue);
                 k.End();
-            }) { PartFill = Yellow, Indoor = true, Result = k => Rays(k, 20, 250, 80) },
+            }) { PartFill = Yellow, Indoor = true, Result = k => Rays(k, 20, 190, 80) },
         new("wish-star", "It is night and the girl has a wish, but there is no star: draw one in the sky.", "PatternStar", 1,
             new(120, 220), new(120, 120), new[] { new CastMember(Creature.Child, -120, -155, 1f) { Pose = Pose.LookUp, ResultPose = Pose.LookUp } }, k =>
             {

@@ -155,30 +155,30 @@ internal static class FarmSituations
                 k.End();
             }) { Setting = Setting.Mountain, PartFill = Red, Alternates = new[] { "PatternRectangle" }, Night = -1, Result = k => CabinWindows(k, 40, 95) },
         new("farm-butterfly-wing", "The butterfly on the flower has only one wing and cannot fly: draw the other round wing on its right.", "PatternCircle", 1,
-            new(170, 130), new(250, 250), new[] { new CastMember(Creature.Child, -230, -152, 1f) }, k =>
+            new(125, 110), new(200, 200), new[] { new CastMember(Creature.Child, -200, -152, 1f) }, k =>
             {
                 k.Begin("Flower");
-                k.Line(Green, 10, 60, -262, 60, 0);
-                k.Ellipse(20, -150, 60, 22, Green, true, 30);
+                k.Line(Green, 10, 40, -262, 40, -20);
+                k.Ellipse(0, -160, 60, 22, Green, true, 30);
                 foreach (var (dx, dy) in new[] { (-26f, 0f), (26f, 0f), (0f, 22f), (0f, -22f) })
                 {
-                    k.Circle(60 + dx, 10 + dy, 20, Pink);
+                    k.Circle(40 + dx, -10 + dy, 20, Pink);
                 }
 
-                k.Circle(60, 10, 16, Yellow);
+                k.Circle(40, -10, 16, Yellow);
                 k.End();
                 k.Begin("Butterfly");
-                k.Circle(-50, 130, 100, "#F2A65A");
-                k.Circle(-70, 160, 24, Yellow);
-                k.Circle(-40, 85, 16, Yellow);
-                k.Ellipse(60, 115, 36, 170, "#5A4A52");
-                k.Circle(60, 212, 22, "#5A4A52");
-                k.Thin(SceneKit.Ink, 4, 52, 230, 34, 280);
-                k.Thin(SceneKit.Ink, 4, 68, 230, 86, 280);
-                k.Circle(34, 282, 7, SceneKit.Ink, false);
-                k.Circle(86, 282, 7, SceneKit.Ink, false);
+                k.Circle(-45, 110, 80, "#F2A65A");
+                k.Circle(-62, 134, 20, Yellow);
+                k.Circle(-38, 72, 13, Yellow);
+                k.Ellipse(40, 98, 30, 140, "#5A4A52");
+                k.Circle(40, 178, 19, "#5A4A52");
+                k.Thin(SceneKit.Ink, 4, 33, 193, 18, 235);
+                k.Thin(SceneKit.Ink, 4, 47, 193, 62, 235);
+                k.Circle(18, 237, 6, SceneKit.Ink, false);
+                k.Circle(62, 237, 6, SceneKit.Ink, false);
                 k.End();
-            }) { Setting = Setting.Garden, PartFill = "#F2A65A", Night = -1, Result = k => WingSpots(k, 170, 130) },
+            }) { Setting = Setting.Garden, PartFill = "#F2A65A", Night = -1, Result = k => WingSpots(k, 125, 110) },
         new("farm-turtle-shell", "The little turtle has lost its shell and shivers: draw the round shell over its back.", "PatternArch", 1,
             new(40, -149), new(405, 203), new[] { new CastMember(Creature.Child, -270, -152, 1f) }, k =>
             {
@@ -330,8 +330,8 @@ internal static class FarmSituations
             Setting = Setting.Forest, PartFill = "#F7A04A", Alternates = new[] { "PatternRoof" }, Night = 1, ResultLight = true,
             Puzzle = k =>
             {
-                Shiver(k, -235, -120, 95);
-                Shiver(k, 235, -120, 95);
+                Shiver(k, -180, -110, 84);
+                Shiver(k, 180, -110, 84);
             },
             Result = k => Fire(k, 0, -150),
         },
@@ -627,11 +627,11 @@ internal static class FarmSituations
     private static void WingSpots(SceneKit k, float x, float y)
     {
         k.Begin("WingSpots", Layer.Result);
-        k.Circle(x + 20, y + 30, 24, Yellow);
-        k.Circle(x - 10, y - 45, 16, Yellow);
-        foreach (var dy in new[] { -40f, 0f, 40f })
+        k.Circle(x + 16, y + 24, 20, Yellow);
+        k.Circle(x - 8, y - 36, 13, Yellow);
+        foreach (var dy in new[] { -32f, 0f, 32f })
         {
-            k.Thin(White, 5, x + 120, y + dy, x + 160, y + dy + 8);
+            k.Thin(White, 5, x + 100, y + dy, x + 132, y + dy + 7);
         }
 
         k.End();

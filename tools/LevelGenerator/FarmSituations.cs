@@ -180,25 +180,25 @@ internal static class FarmSituations
                 k.End();
             }) { Setting = Setting.Garden, PartFill = "#F2A65A", Night = -1, Result = k => WingSpots(k, 125, 110) },
         new("farm-turtle-shell", "The little turtle has lost its shell and shivers: draw the round shell over its back.", "PatternArch", 1,
-            new(40, -149), new(405, 203), new[] { new CastMember(Creature.Child, -270, -152, 1f) }, k =>
+            new(40, -170), new(304, 160), new[] { new CastMember(Creature.Child, -215, -152, 1f) }, k =>
             {
                 k.Begin("Turtle");
-                foreach (var x in new[] { -82f, -14f, 108f, 175f })
+                foreach (var x in new[] { -51f, 0f, 91f, 141f })
                 {
-                    k.Ellipse(x, -246, 46, 35, "#9BC48A");
+                    k.Ellipse(x, -246, 40, 32, "#9BC48A");
                 }
 
-                k.Poly("#9BC48A", true, -122, -228, -176, -241, -122, -249);
-                k.Rect(232, -203, 68, 35, "#9BC48A", 12);
-                k.Circle(283, -186, 46, "#9BC48A");
-                k.Circle(297, -174, 9, SceneKit.Ink, false);
-                k.Ellipse(40, -230, 365, 46, "#D8EDB9");
+                k.Poly("#9BC48A", true, -81, -230, -122, -241, -81, -249);
+                k.Rect(184, -206, 56, 32, "#9BC48A", 10);
+                k.Circle(222, -190, 40, "#9BC48A");
+                k.Circle(234, -179, 8, SceneKit.Ink, false);
+                k.Ellipse(40, -232, 274, 40, "#D8EDB9");
                 k.End();
             })
         {
             Setting = Setting.Forest, FillOpen = true, PartFill = "#8FB86A", Night = -1,
-            Puzzle = k => Shiver(k, 40, -190, 230),
-            Result = k => ShellPattern(k, 40, -230),
+            Puzzle = k => Shiver(k, 40, -195, 172),
+            Result = k => ShellPattern(k, 40, -232),
         },
         new("farm-hen-egg", "The hen has sat on her straw nest all morning, but it is still empty: draw the egg in the nest.", "PatternCircle", 0,
             new(60, -185), new(125, 150), new[] { new CastMember(Creature.Bird, -140, -190, 1.2f) }, k =>
@@ -653,10 +653,10 @@ internal static class FarmSituations
     private static void ShellPattern(SceneKit k, float x, float y)
     {
         k.Begin("ShellPattern", Layer.Result);
-        k.Thin(SceneKit.Ink, 5, x - 80, y + 8, x - 50, y + 76, x + 50, y + 76, x + 80, y + 8);
-        k.Thin(SceneKit.Ink, 5, x - 50, y + 76, x - 20, y + 130);
-        k.Thin(SceneKit.Ink, 5, x + 50, y + 76, x + 20, y + 130);
-        k.Arc(x + 245, y + 38, 18, 200, 340, SceneKit.Ink, 5);
+        k.Thin(SceneKit.Ink, 5, x - 60, y + 6, x - 38, y + 60, x + 38, y + 60, x + 60, y + 6);
+        k.Thin(SceneKit.Ink, 5, x - 38, y + 60, x - 15, y + 102);
+        k.Thin(SceneKit.Ink, 5, x + 38, y + 60, x + 15, y + 102);
+        k.Arc(x + 186, y + 32, 16, 200, 340, SceneKit.Ink, 5);
         k.End();
     }
 

@@ -180,25 +180,28 @@ internal static class FarmSituations
                 k.End();
             }) { Setting = Setting.Garden, PartFill = "#F2A65A", Night = -1, Result = k => WingSpots(k, 125, 110) },
         new("farm-turtle-shell", "The little turtle has lost its shell and shivers: draw the round shell over its back.", "PatternArch", 1,
-            new(40, -170), new(304, 160), new[] { new CastMember(Creature.Child, -215, -152, 1f) }, k =>
+            new(15, -170), new(304, 160), new[] { new CastMember(Creature.Child, -225, -141, 1.1f) }, k =>
             {
                 k.Begin("Turtle");
-                foreach (var x in new[] { -51f, 0f, 91f, 141f })
+                foreach (var x in new[] { -76f, -25f, 66f, 116f })
                 {
                     k.Ellipse(x, -246, 40, 32, "#9BC48A");
                 }
 
-                k.Poly("#9BC48A", true, -81, -230, -122, -241, -81, -249);
-                k.Rect(184, -206, 56, 32, "#9BC48A", 10);
-                k.Circle(222, -190, 40, "#9BC48A");
-                k.Circle(234, -179, 8, SceneKit.Ink, false);
-                k.Ellipse(40, -232, 274, 40, "#D8EDB9");
+                k.Poly("#9BC48A", true, -106, -230, -147, -241, -106, -249);
+                k.Rect(159, -206, 56, 32, "#9BC48A", 10);
+                k.Ellipse(15, -232, 274, 40, "#D8EDB9");
+                k.End();
+                // The head on its own, so the frame's edge may trim the turtle's feet but never its face.
+                k.Begin("TurtleHead");
+                k.Circle(197, -190, 40, "#9BC48A");
+                k.Circle(209, -179, 8, SceneKit.Ink, false);
                 k.End();
             })
         {
             Setting = Setting.Forest, FillOpen = true, PartFill = "#8FB86A", Night = -1,
-            Puzzle = k => Shiver(k, 40, -195, 172),
-            Result = k => ShellPattern(k, 40, -232),
+            Puzzle = k => Shiver(k, 15, -185, 135),
+            Result = k => ShellPattern(k, 15, -232),
         },
         new("farm-hen-egg", "The hen has sat on her straw nest all morning, but it is still empty: draw the egg in the nest.", "PatternCircle", 0,
             new(60, -185), new(125, 150), new[] { new CastMember(Creature.Bird, -140, -190, 1.2f) }, k =>

@@ -48,7 +48,7 @@ internal static class Situations
                 k.End();
             }) { PartFill = Wood, PartLine = Wood, PartWidth = 10 },
         new("roof-rain", "The little house has no roof and it is starting to rain: draw the roof over the walls.", "PatternRoofWide", 0,
-            new(20, 100), new(370, 230), new[] { new CastMember(Creature.Person, -250, -135, 0.9f) }, k =>
+            new(20, 100), new(370, 230), new[] { new CastMember(Creature.Person, -245, -122, 1f) }, k =>
             {
                 // The woman waits dry under a leafy tree, so the only thing the rain wants is the house's roof.
                 k.Begin("Shelter");
@@ -597,7 +597,7 @@ internal static class Situations
     /// <summary>Rain from a cloud right over the open walls, splashing on their tops and running out under the door.</summary>
     private static void RainIntoHouse(SceneKit k)
     {
-        Rain(k, -90, 150, 250);
+        Rain(k, -90, 150, 210);
         k.Begin("Splashes", Layer.Main);
         for (var x = -70f; x <= 150f; x += 60f)
         {
@@ -617,7 +617,7 @@ internal static class Situations
         k.Ellipse(20, -258, 170, 20, Blue, false);
         k.Thin(Blue, 6, 0, -250, 4, -258);
         k.Thin(Blue, 6, 40, -250, 36, -258);
-        Cloud(k, 60, 380, 0.9f, "#B7C4D0");
+        Cloud(k, 60, 335, 0.9f, "#B7C4D0");
         k.End();
     }
 

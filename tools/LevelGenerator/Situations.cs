@@ -219,12 +219,12 @@ internal static class Situations
                 k.End();
             }) { PartFill = "#F28FB0", PartLine = "#F28FB0", PartWidth = 16, NoMirror = true },
         new("fence-gap", "A post is missing from the fence and the sheep keeps escaping: draw the post.", "PatternVerticalLine", 0,
-            new(40, -170), new(60, 170), new[] { new CastMember(Creature.Sheep, 210, -200, 0.9f, true), new CastMember(Creature.Person, -230, -135, 0.9f) }, k =>
+            new(20, -170), new(60, 170), new[] { new CastMember(Creature.Sheep, 190, -200, 0.9f, true), new CastMember(Creature.Person, -215, -122, 1f) }, k =>
             {
                 k.Begin("Fence");
-                k.Line(Wood, 10, -150, -160, 280, -160);
-                k.Line(Wood, 10, -150, -210, 280, -210);
-                foreach (var x in new[] { -120f, -40f, 120f, 200f })
+                k.Line(Wood, 10, -170, -160, 260, -160);
+                k.Line(Wood, 10, -170, -210, 260, -210);
+                foreach (var x in new[] { -140f, -60f, 100f, 180f })
                 {
                     k.Rect(x, -180, 26, 150, Wood, 6);
                 }
@@ -374,7 +374,7 @@ internal static class Situations
             }) { Alternates = new[] { "PatternLetterM" }, Place = (new(80, 260), new(360, 200)), PartLine = SceneKit.Ink, PartWidth = 8, Night = -1, Result = k => Heart(k, 0, 250, 20),
                 Puzzle = k => Clues.Wish(k, -130, 150, -230, 250, Clues.Bird) },
         new("sleepy-z", "The puppy cannot fall asleep: draw a big sleepy Z above it.", "PatternLetterZ", 2,
-            new(160, 80), new(120, 120), new[] { new CastMember(Creature.Child, -230, -175, 0.9f) { Pose = Pose.Point, PointAt = new(160, 80), ResultPose = Pose.Asleep } }, k =>
+            new(160, 80), new(120, 120), new[] { new CastMember(Creature.Child, -215, -164, 1f) { Pose = Pose.Point, PointAt = new(160, 80), ResultPose = Pose.Asleep } }, k =>
             {
                 k.Begin("Basket");
                 k.Ellipse(40, -250, 280, 70, "#C98F5E");
@@ -471,7 +471,7 @@ internal static class Situations
                 k.End();
             }) { PartFill = Yellow, PartLine = Yellow, PartWidth = 12, Night = 1, ResultLight = true },
         new("rainbow", "The rain has stopped but the sky is still dull: draw a rainbow.", "PatternArch", 0,
-            new(0, 140), new(340, 170), new[] { new CastMember(Creature.Child, -150, -155, 0.9f), new CastMember(Creature.Child, 150, -155, 0.9f, true) }, k =>
+            new(0, 140), new(340, 170), new[] { new CastMember(Creature.Child, -150, -144, 1f), new CastMember(Creature.Child, 150, -144, 1f, true) }, k =>
             {
                 k.Begin("Puddles");
                 k.Ellipse(0, -270, 200, 30, "#9AD0F0");
@@ -481,7 +481,7 @@ internal static class Situations
                 Cloud(k, -210, 60, 0.6f, "#D8DCE6");
                 Cloud(k, 210, 60, 0.6f, "#D8DCE6");
                 k.End();
-            }) { Place = (new(0, 160), new(160, 120)), PartLine = "#F28F8F", PartWidth = 28, Night = -1, Result = k => RainbowBands(k), Puzzle = k => Clues.Wish(k, -150, -45, -255, -10, Clues.Rainbow) },
+            }) { Place = (new(0, 160), new(160, 120)), PartLine = "#F28F8F", PartWidth = 28, Night = -1, Result = k => RainbowBands(k), Puzzle = k => Clues.Wish(k, -150, -34, -250, -5, Clues.Rainbow) },
         new("dog-ball", "The puppy is waiting to play fetch but there is no ball: draw it.", "PatternCircle", 0,
             new(140, -214), new(110, 110), new[] { new CastMember(Creature.Dog, -40, -213, 1f), new CastMember(Creature.Child, -200, -126, 1.05f) }, k =>
             {

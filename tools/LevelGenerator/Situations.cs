@@ -122,12 +122,12 @@ internal static class Situations
                 k.End();
             }) { PartLine = SceneKit.Ink, PartWidth = 6 },
         new("sun-sky", "A grey sky and the children want to play outside: draw the sun.", "PatternCircle", 0,
-            new(150, 250), new(150, 150), new[] { new CastMember(Creature.Child, -120, -155, 1f) }, k =>
+            new(140, 210), new(150, 150), new[] { new CastMember(Creature.Child, -120, -149, 1.05f) }, k =>
             {
                 k.Begin("Clouds");
-                Cloud(k, -160, 300, 1f, "#DCE3EA");
+                Cloud(k, -160, 240, 1f, "#DCE3EA");
                 k.End();
-            }) { Place = (new(0, 300), new(540, 180)), PartFill = Yellow, PartLine = Yellow, Night = -1, Result = k => Rays(k, 150, 250, 95) },
+            }) { Place = (new(20, 230), new(480, 140)), PartFill = Yellow, PartLine = Yellow, Night = -1, Result = k => Rays(k, 140, 210, 95) },
         new("balloon-string", "The balloon has no string and will fly away: draw a wavy string down to the girl's hand.", "PatternVerticalWave", 1,
             new(-83, -46), new(160, 315), new[] { new CastMember(Creature.Child, -125, -155, 1f) { Holding = true } }, k =>
             {
@@ -307,20 +307,20 @@ internal static class Situations
                 k.End();
             }) { PartFill = "#F2A65A", Alternates = new[] { "PatternRoof" }, Night = 1, ResultLight = true, Puzzle = k => Clues.Wish(k, -205, 85, -120, 205, Clues.Tent) },
         new("stairs-up", "The door is high up and there are no steps: draw the stairs.", "PatternSteps", 2,
-            new(110, -150), new(220, 220), new[] { new CastMember(Creature.Person, -220, -135, 0.9f) with { MoveTo = new(250, 50), Pose = Pose.LookUp } }, k =>
+            new(70, -150), new(220, 220), new[] { new CastMember(Creature.Person, -200, -122, 1f) with { MoveTo = new(210, 62), Pose = Pose.LookUp } }, k =>
             {
                 k.Begin("Porch");
                 // A tall house with its roof and windows: the door is up on its first floor, nothing but wall under it.
-                k.Rect(285, -40, 150, 440, "#F6E3C8");
-                k.Poly(Red, true, 195, 180, 375, 180, 285, 270);
-                k.Circle(285, 214, 16, "#244A7A");
-                k.Rect(332, 60, 34, 50, "#244A7A", 4);
-                k.Rect(320, -170, 40, 50, "#244A7A", 4);
+                k.Rect(245, -40, 150, 440, "#F6E3C8");
+                k.Poly(Red, true, 155, 180, 335, 180, 245, 270);
+                k.Circle(245, 214, 16, "#244A7A");
+                k.Rect(292, 60, 34, 50, "#244A7A", 4);
+                k.Rect(280, -170, 40, 50, "#244A7A", 4);
                 // Door and porch in deep wood: they show on the pale wall by night too.
-                k.Rect(262, 18, 76, 160, "#4A3224", 8);
-                k.Circle(284, 14, 6, Yellow);
-                k.Rect(240, -72, 110, 20, "#5E4130", 6);
-                k.Line("#5E4130", 8, 200, -80, 230, -130);
+                k.Rect(222, 18, 76, 160, "#4A3224", 8);
+                k.Circle(244, 14, 6, Yellow);
+                k.Rect(200, -72, 110, 20, "#5E4130", 6);
+                k.Line("#5E4130", 8, 160, -80, 190, -130);
                 k.End();
             }) { PartFill = Stone, PartLine = Stone, PartWidth = 18 },
         new("crown-points", "The king's crown is just a flat band: draw its pointy top.", "PatternZigZag", 1,
@@ -545,7 +545,7 @@ internal static class Situations
                 k.End();
             }) { PartLine = "#8C8C99", PartWidth = 7 },
         new("jack-spring", "The clown of the jack-in-the-box hangs in the air over its open box: draw the zigzag spring that holds him up.", "PatternVerticalZigZag", 2,
-            new(40, 20), new(70, 190), new[] { new CastMember(Creature.Child, -220, -155, 0.9f) }, k =>
+            new(40, 20), new(70, 190), new[] { new CastMember(Creature.Child, -220, -144, 1f) }, k =>
             {
                 k.Begin("Box");
                 k.Rect(40, -160, 180, 150, Red, 10);

@@ -61,16 +61,16 @@ internal static class ThirdSituations
                 k.End();
             }) { FillOpen = true, PartFill = "#3A2E39", Night = -1 },
         new("sun-smile", "The sun is up but it looks so glum: draw it a big smile.", "PatternSmile", 1,
-            new(60, 172), new(150, 75), new[] { new CastMember(Creature.Child, -200, -152, 1f) }, k =>
+            new(60, 104), new(140, 70), new[] { new CastMember(Creature.Child, -200, -152, 1f) }, k =>
             {
                 k.Begin("Sun");
-                k.Circle(60, 200, 120, Yellow);
-                k.Circle(20, 232, 10, SceneKit.Ink, false);
-                k.Circle(100, 232, 10, SceneKit.Ink, false);
-                k.Circle(-10, 190, 14, "#F4A6A6", false);
-                k.Circle(130, 190, 14, "#F4A6A6", false);
+                k.Circle(60, 130, 112, Yellow);
+                k.Circle(23, 160, 10, SceneKit.Ink, false);
+                k.Circle(97, 160, 10, SceneKit.Ink, false);
+                k.Circle(-5, 121, 13, "#F4A6A6", false);
+                k.Circle(125, 121, 13, "#F4A6A6", false);
                 k.End();
-            }) { PartLine = SceneKit.Ink, PartWidth = 8, Night = -1, Result = k => Rays(k, 60, 200, 135) },
+            }) { PartLine = SceneKit.Ink, PartWidth = 8, Night = -1, Result = k => Rays(k, 60, 130, 126) },
         new("wizard-star", "The wizard's wand has lost its star and his magic will not work: draw the star at the tip of his wand.", "PatternStar", 1,
             new(215, 15), new(110, 110), new[] { new CastMember(Creature.Person, 20, -135, 1.2f) { Holding = true, Still = true } }, k =>
             {
@@ -199,7 +199,7 @@ internal static class ThirdSituations
                 k.End();
             }) { PartLine = "#5DBFB0", PartWidth = 16, Indoor = true, NoMirror = true },
         new("bathtub", "Bath time: the bubbles and the duck are ready and the tap is running, but there is no tub: draw the round tub under them.", "PatternSmile", 1,
-            new(60, -185), new(375, 188), new[] { new CastMember(Creature.Child, -260, -172, 1f) }, k =>
+            new(60, -185), new(360, 184), new[] { new CastMember(Creature.Child, -225, -166, 1.05f) }, k =>
             {
                 k.Begin("Bathroom");
                 k.Rect(-200, 200, 110, 130, "#BFE4F7", 14);

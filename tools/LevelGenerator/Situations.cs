@@ -79,14 +79,14 @@ internal static class Situations
                 k.End();
             }) { Indoor = true, PartFill = "#F28F8F", PartLine = "#F28F8F", PartWidth = 14 },
         new("kite-string", "The kite is drifting away: draw its string down to the boy's hand.", "PatternVerticalWave", 1,
-            new(12, 14), new(200, 465), new[] { new CastMember(Creature.Child, -30, -155, 1f) { Holding = true, Pose = Pose.LookUp } }, k =>
+            new(12, -11), new(200, 415), new[] { new CastMember(Creature.Child, -30, -155, 1f) { Holding = true, Pose = Pose.LookUp } }, k =>
             {
                 k.Begin("Kite");
-                k.Poly(Red, true, 12, 330, 70, 250, 12, 200, -46, 250);
-                k.Thin(SceneKit.Ink, 3, 12, 330, 12, 200);
-                k.Thin(SceneKit.Ink, 3, -46, 250, 70, 250);
-                k.Thin(SceneKit.Ink, 3, 12, 200, 30, 170, 10, 150, 30, 130);
-                k.Poly(Yellow, true, 30, 170, 44, 160, 30, 150);
+                k.Poly(Red, true, 12, 280, 70, 200, 12, 150, -46, 200);
+                k.Thin(SceneKit.Ink, 3, 12, 280, 12, 150);
+                k.Thin(SceneKit.Ink, 3, -46, 200, 70, 200);
+                k.Thin(SceneKit.Ink, 3, 12, 150, 30, 120, 10, 100, 30, 80);
+                k.Poly(Yellow, true, 30, 120, 44, 110, 30, 100);
                 k.End();
             }) { PartLine = White, PartWidth = 5, Night = -1, NoMirror = true },
         new("bridge-gap", "The bridge over the river has fallen in: draw an arch from bank to bank so the friends can meet.", "PatternArch", 0,
@@ -188,12 +188,12 @@ internal static class Situations
                 k.End();
             }) { PartFill = Yellow, Indoor = true, Result = k => Rays(k, 20, 190, 80) },
         new("wish-star", "It is night and the girl has a wish, but there is no star: draw one in the sky.", "PatternStar", 1,
-            new(120, 220), new(120, 120), new[] { new CastMember(Creature.Child, -120, -155, 1f) { Pose = Pose.LookUp, ResultPose = Pose.LookUp } }, k =>
+            new(120, 190), new(120, 120), new[] { new CastMember(Creature.Child, -120, -149, 1.05f) { Pose = Pose.LookUp, ResultPose = Pose.LookUp } }, k =>
             {
                 k.Begin("Hill");
                 k.Ellipse(-120, -270, 420, 80, "#3A6650", false);
                 k.End();
-            }) { Place = (new(0, 280), new(540, 200)), PartFill = Yellow, Night = 1, ResultLight = true, Result = k => Sparkles(k, 120, 220), Puzzle = k => Clues.Wish(k, -120, -30, -170, 75, Clues.Star) },
+            }) { Place = (new(20, 242), new(460, 126)), PartFill = Yellow, Night = 1, ResultLight = true, Result = k => Sparkles(k, 120, 190), Puzzle = k => Clues.Wish(k, -120, -30, -170, 68, Clues.Star) },
         new("snail-shell", "The snail has no shell and feels cold: draw a spiral shell on its back.", "PatternSpiral", 2,
             new(-10, -160), new(120, 120), new[] { new CastMember(Creature.Snail, 0, -220, 1.2f) }, k =>
             {
@@ -514,7 +514,7 @@ internal static class Situations
                 k.End();
             }) { Place = (new(0, 290), new(540, 180)), PartFill = "#FCF3C8", Night = 1, ResultLight = true },
         new("swing-seat", "The swing has ropes but no seat: draw the seat between them.", "PatternHorizontalLine", 0,
-            new(40, -120), new(180, 60), new[] { new CastMember(Creature.Child, -230, -155, 0.9f) with { MoveTo = new(40, -30) } }, k =>
+            new(40, -120), new(160, 54), new[] { new CastMember(Creature.Child, -215, -144, 1f) with { MoveTo = new(40, -19) } }, k =>
             {
                 k.Begin("Swing");
                 k.Line(DarkWood, 14, -160, -260, -100, 200, 180, 200, 240, -260);

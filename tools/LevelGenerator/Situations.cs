@@ -481,7 +481,7 @@ internal static class Situations
                 Cloud(k, -210, 60, 0.6f, "#D8DCE6");
                 Cloud(k, 210, 60, 0.6f, "#D8DCE6");
                 k.End();
-            }) { Place = (new(0, 160), new(160, 120)), PartLine = "#F28F8F", PartWidth = 28, Night = -1, Result = k => RainbowBands(k), Puzzle = k => Clues.Wish(k, -150, -34, -250, -5, Clues.Rainbow) },
+            }) { Place = (new(0, 160), new(160, 120)), PartLine = "#F28F8F", PartWidth = 28, Night = -1, Result = k => RainbowBands(k), Puzzle = k => Clues.Wish(k, -150, -34, -232, 0, Clues.Rainbow) },
         new("dog-ball", "The puppy is waiting to play fetch but there is no ball: draw it.", "PatternCircle", 0,
             new(140, -214), new(110, 110), new[] { new CastMember(Creature.Dog, -40, -213, 1f), new CastMember(Creature.Child, -200, -126, 1.05f) }, k =>
             {

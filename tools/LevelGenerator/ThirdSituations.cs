@@ -81,14 +81,14 @@ internal static class ThirdSituations
                 k.End();
             }) { PartFill = Yellow, PartOnTop = true, Puzzle = k => { Hat(k, Layer.Main); Twinkles(k); }, ResultUnder = k => Hat(k, Layer.Result), Result = k => Sparkles(k, 215, 15) },
         new("kite-sail", "The kite has its sticks and its string but no sail: draw the diamond around the cross.", "PatternDiamond", 1,
-            new(62, 140), new(165, 250), new[] { new CastMember(Creature.Child, -30, -155, 1f) { Holding = true } }, k =>
+            new(92, 140), new(165, 250), new[] { new CastMember(Creature.Child, -50, -155, 1f) { Holding = true } }, k =>
             {
                 k.Begin("Frame");
-                k.Line(DarkWood, 5, 62, 40, 62, 240);
-                k.Line(DarkWood, 5, -3, 140, 127, 140);
-                k.Thin(White, 4, 62, 40, 12, -172);
-                k.Thin(SceneKit.Ink, 3, 62, 40, 90, 10, 66, -20, 90, -50);
-                k.Poly(Yellow, true, 90, 10, 106, -2, 90, -12);
+                k.Line(DarkWood, 5, 92, 40, 92, 240);
+                k.Line(DarkWood, 5, 27, 140, 157, 140);
+                k.Thin(White, 4, 92, 40, -8, -172);
+                k.Thin(SceneKit.Ink, 3, 92, 40, 120, 10, 96, -20, 120, -50);
+                k.Poly(Yellow, true, 120, 10, 136, -2, 120, -12);
                 k.End();
             }) { PartFill = Red, NoMirror = true, Night = -1 },
         new("bedroom-moon", "The boy cannot sleep: the night sky in his window has no moon. Draw a crescent moon in the window.", "PatternMoon", 2,

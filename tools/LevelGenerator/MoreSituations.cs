@@ -10,7 +10,7 @@ internal static class MoreSituations
     public static readonly Situation[] All =
     {
         new("bike-wheel", "The bike has lost its front wheel and the girl wants to ride: draw the wheel under the fork.", "PatternCircle", 0,
-            new(170, -200), new(145, 145), new[] { new CastMember(Creature.Child, -240, -152, 1f) }, k =>
+            new(170, -200), new(145, 145), new[] { new CastMember(Creature.Child, -215, -152, 1f) }, k =>
             {
                 k.Begin("Bike");
                 k.Line(Red, 10, -40, -200, 40, -200, 150, -110, 10, -110, 40, -200);
@@ -124,7 +124,7 @@ internal static class MoreSituations
                 k.End();
             }) { PartLine = Wood, PartWidth = 18, Night = -1, Result = k => Heart(k, 0, 120, 26) },
         new("hammock", "A lazy afternoon between two palm trees, but no hammock: draw it hanging between them.", "PatternSmile", 1,
-            new(0, -100), new(400, 200), new[] { new CastMember(Creature.Person, 300, -155, 0.8f, true) with { MoveTo = new(0, -80) } }, k =>
+            new(0, -100), new(400, 200), new[] { new CastMember(Creature.Person, 250, -143, 0.9f, true) with { MoveTo = new(0, -70) } }, k =>
             {
                 k.Begin("Palms");
                 k.Rect(0, -370, 720, 230, Sand, 0, false);

@@ -9,8 +9,8 @@ namespace FinishingTouch.Bench;
 
 /// <summary>
 /// Loading the next level in the instant-play driver, as the next button does: the old level goes, the new one is
-/// built from its file (read ahead on a worker while the previous level was played) and copied in, and the first
-/// frame draws it. Levels 2 … 220 in order, one per iteration. Goals: under 2 ms and under 100 KB of garbage.
+/// built from its file (read ahead on a worker while the previous level was played) straight into the scene, and the
+/// first frame draws it. Levels 2 … 220 in order, one per iteration. Goals: under 2 ms and under 100 KB of garbage.
 /// </summary>
 [MemoryDiagnoser]
 [Config(typeof(SingleInvocationConfig))]
@@ -50,30 +50,74 @@ public class LevelLoadBenchmarks
     }
 
     /// <summary>
-    /// Garbage of a load, which the allocation column cannot tell from the level that stays: the bytes a load
-    /// allocates on the main thread minus what the loaded level keeps alive (measured by dropping it again).
+    /// Garbage of a load, which the allocation column cannot tell from the level that stays: what a load allocates
+    /// on every thread (the main thread's build, and the worker reading the next level's file, which the load starts)
+    /// minus what the loaded level keeps alive. That is measured on second builds of the same levels, kept apart
+    /// (the play controller still points at a level it let go of, so dropping the loaded one would not free it all).
+    /// A level's read file stays cached until the level after next is loaded, so it counts as garbage here.
     /// </summary>
     [GlobalCleanup]
     public void ReportGarbage()
     {
-        long allocated = 0, kept = 0;
+        long main = 0, all = 0;
         const int loads = 20;
+        var loaded = new List<string>();
         for (var i = 0; i < loads; i++)
         {
             PlayPreviousLevel();
-            var before = GC.GetAllocatedBytesForCurrentThread();
+            var mainBefore = GC.GetAllocatedBytesForCurrentThread();
+            var allBefore = GC.GetTotalAllocatedBytes(precise: true);
             LoadNextLevel();
-            allocated += GC.GetAllocatedBytesForCurrentThread() - before;
-            var withLevel = GC.GetTotalMemory(forceFullCollection: true);
-            _controller.LevelManager!.HideAll();
-            _runtime.Step(1f / 60f);
-            kept += withLevel - GC.GetTotalMemory(forceFullCollection: true);
+            main += GC.GetAllocatedBytesForCurrentThread() - mainBefore;
+
+            // The read ahead of the next level's file, which this load started, ends on its worker.
+            Thread.Sleep(50);
+            all += GC.GetTotalAllocatedBytes(precise: true) - allBefore;
+            loaded.Add(_controller.LevelManager!.SceneObject.Children[^1].Name);
         }
 
-        Console.WriteLine($"// Level load garbage: allocated {allocated / loads / 1024} KB per load on the main thread, " +
-                          $"the level keeps {kept / loads / 1024} KB, garbage {(allocated - kept) / loads / 1024} KB");
+        var files = loaded.Select(name => (name, File: _library.ReadLevelFile(name)!)).ToList();
+        var patterns = files.Select(f => f.File.Templates.Select(t => _library.LoadPattern(t)!).ToArray()).ToList();
+        var apart = new SceneObject("Apart", null, isUi: true, _runtime);
 
-        // The worker's part, here on this thread: reading and checking a level's file (all of it garbage once built).
+        // Twice: the first round grows what the engine keeps for as many objects (its lists of components), so that the
+        // second measures the levels alone. Destroyed objects leave the engine's lists over the next frames: a few
+        // frames go by before each measure.
+        long kept = 0;
+        for (var round = 0; round < 2; round++)
+        {
+            for (var frame = 0; frame < 10; frame++)
+            {
+                _runtime.Step(1f / 60f);
+            }
+
+            var withoutCopies = GC.GetTotalMemory(forceFullCollection: true);
+            var copies = new SceneObject[files.Count];
+            for (var i = 0; i < files.Count; i++)
+            {
+                copies[i] = LevelBuilder.Build(files[i].name, files[i].File, patterns[i], apart);
+                _runtime.Step(1f / 60f);
+                copies[i].SetActive(false);
+            }
+
+            kept = (GC.GetTotalMemory(forceFullCollection: true) - withoutCopies) / loads;
+            foreach (var copy in copies)
+            {
+                copy.Destroy();
+            }
+
+            _runtime.Step(1f / 60f);
+        }
+
+        GC.KeepAlive(files);
+        apart.Destroy();
+        _runtime.Step(1f / 60f);
+
+        Console.WriteLine($"// Level load: allocated {all / loads / 1024} KB per load on all threads ({main / loads / 1024} KB on the " +
+                          $"main thread, {(all - main) / loads / 1024} KB on the worker), the level keeps {kept / 1024} KB, " +
+                          $"garbage {(all / loads - kept) / 1024} KB");
+
+        // The worker's part alone, here on this thread: reading and checking a level's file.
         long parsed = 0;
         var levels = ConfigGame.LevelOrderList;
         for (var i = 0; i < levels.Count; i++)
@@ -86,7 +130,7 @@ public class LevelLoadBenchmarks
         Console.WriteLine($"// Level file read (the worker's part): {parsed / levels.Count / 1024} KB per level, mean of {levels.Count}");
     }
 
-    [Benchmark(Description = "Level load: next level built, copied in and first drawn")]
+    [Benchmark(Description = "Level load: next level built and first drawn")]
     public int LoadNextLevel()
     {
         _controller.SkipLevel();

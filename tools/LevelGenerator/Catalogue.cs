@@ -113,6 +113,11 @@ internal static class Catalogue
         sb.AppendLine("A level whose layout fails the content tests' judgements is built again from its next layout seed (`dotnet run --project tools/LevelGenerator -- --try SITUATION` checks one situation over many layouts).");
         sb.AppendLine();
         sb.AppendLine(c, $"- Layouts replaced: {LevelPlanner.Retries.Count}");
+        foreach (var (id, why) in RetiredSituations.Reasons)
+        {
+            sb.AppendLine(c, $"- Left out, {id}: {why}");
+        }
+
         sb.AppendLine(c, $"- Left out, always at night with key shapes under {NightContrast.Minimum:F0}:1: {(LevelPlanner.TooDark.Count == 0 ? "none" : string.Join(", ", LevelPlanner.TooDark))}");
         foreach (var r in LevelPlanner.Retries)
         {
@@ -130,6 +135,7 @@ internal static class Catalogue
         sb.AppendLine("- Second check, all 226 puzzle pictures (`blind.sh OUT 23`), six fresh viewers with 36-38 pictures each: 199 of 226 guessed (88.1 %). Missed: the slalom cone (a hurdle bar), the robot's bolt (its neck or arms), the bathtub (water in it, twice), the signpost's arrow, the television screen (a radio's aerial), the homework tick (twice), the party hat (a balloon), the lollipop (a floating stick, twice), the tent (a leash), the stairs (an unreadable door), the roof in the rain (an umbrella), the sandcastle's tower (twice), the starfish (twice), the owl's moon (a trunk for a floating branch), the wizard's star (broom bristles), the pet bed (a food bowl, twice), the pan's handle (a flame), the blanket fort (a banner), the yarn ball, the sleepy Z (a blanket).");
         sb.AppendLine("- All twenty were redrawn, and the 27 levels now made from them judged by two more fresh viewers: 21 of 27 guessed. With the 199 levels whose situations were guessed, 220 of 226 (97 %).");
         sb.AppendLine("- Still missed after the redraw: the blanket fort (read as a table), the tent (read as a campfire, both uses), the television screen (a power cord or a picture), the sleepy Z (nothing looked missing), the yarn ball (the thread to the cat).");
+        sb.AppendLine("- Third check, after the scenes were zoomed to fill the frame and those five redrawn again (poses and thought bubbles): the seven levels made from them and 23 others drawn at random (`blind.sh OUT 41`), two more fresh viewers: 24 of 30 guessed; all 23 random ones and the tent guessed, the fort, the television screen (twice), the sleepy Z and the yarn ball (twice) missed once more. Those four are left out of the plan (below) and other situations take their levels.");
         sb.AppendLine();
         sb.AppendLine("## Thresholds");
         sb.AppendLine();

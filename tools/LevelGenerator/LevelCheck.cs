@@ -23,7 +23,20 @@ internal static class LevelCheck
         var seed = VerdictRules.Seed(level.FileName);
         return VerdictRules.HandModelFailure(verdict, Template(file.Templates[0]).Lines[0].Closed, seed)
             ?? VerdictRules.WrongAnswerFailure(verdict, file.Templates, Template, seed)
-            ?? Dark(file);
+            ?? Dark(file)
+            ?? Small(file, level.Situation.Id);
+    }
+
+    /// <summary>Null when the main figure stands as high as its story allows; else its share of the frame.</summary>
+    private static string? Small(LevelFile file, string situation)
+    {
+        if (DistantScenes.Reason(situation) != null || SceneBounds.MainFigure(file) is not { } main)
+        {
+            return null;
+        }
+
+        var least = DistantScenes.Crowded.Contains(situation) ? DistantScenes.CrowdedFloor : SceneBounds.MainFigureShare;
+        return main.Share < least ? $"the main figure {main.Name} stands {main.Share:F3} of the frame high, under {least:F3}" : null;
     }
 
     /// <summary>Null when every key shape of a night level stands out by the minimum contrast; else the weakest.</summary>

@@ -47,7 +47,7 @@ internal static class LevelPlanner
             var forced = i switch { 0 => "cart-wheel", 1 => "ladder-rung", _ => null };
             var tier = i < 20 ? 1 : 2;
             var candidates = Situations.All
-                .Where(s => !TooDark.Contains(s.Id))
+                .Where(s => !TooDark.Contains(s.Id) && !RetiredSituations.Contains(s.Id))
                 .Where(s => forced == null ? s.Tier <= tier && (i >= 10 || s.Night != 1) : s.Id == forced)
                 .Where(s => i == 0 || s.Id != result[^1].Level.Situation.Id)
                 .Where(s => i < 2 || !(result[^1].Level.Situation.Template == s.Template && result[^2].Level.Situation.Template == s.Template))

@@ -20,7 +20,14 @@ public sealed class ShapeRenderer : Graphic
         RaycastTarget = false;
     }
 
-    public Shape Shape { get; set; } = new();
+    // Made when first read without one set: a level sets every renderer's shape as it builds it.
+    private Shape? _shape;
+
+    public Shape Shape
+    {
+        get => _shape ??= new Shape();
+        set => _shape = value;
+    }
 
     public override void Draw(DrawList list)
     {

@@ -41,7 +41,7 @@ internal sealed class ShapeTessellator
         var outline = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_outline);
         if (shape.Fill)
         {
-            FillPolygon(outline, shape.FillColor, mesh);
+            FillPolygon(outline, shape.FillColor, mesh, IsConvex(shape.Kind));
         }
 
         if (shape.OutlineWidth > 0f)
@@ -50,11 +50,15 @@ internal sealed class ShapeTessellator
         }
     }
 
-    /// <summary>Fills a simple polygon (any winding, concave allowed).</summary>
-    public void FillPolygon(ReadOnlySpan<Vector2> polygon, Color color, LocalMesh mesh)
+    /// <summary>True for the kinds whose outline is convex by construction.</summary>
+    internal static bool IsConvex(ShapeKind kind) =>
+        kind is ShapeKind.Rectangle or ShapeKind.RoundedRectangle or ShapeKind.Circle or ShapeKind.Ellipse;
+
+    /// <summary>Fills a simple polygon (any winding, concave allowed unless it is said to be convex).</summary>
+    public void FillPolygon(ReadOnlySpan<Vector2> polygon, Color color, LocalMesh mesh, bool convex = false)
     {
         _triangles.Clear();
-        Triangulation.EarClip(polygon, _triangles, _scratch);
+        Triangulation.EarClip(polygon, _triangles, _scratch, convex);
         for (var i = 0; i + 2 < _triangles.Count; i += 3)
         {
             mesh.AddTriangle(polygon[_triangles[i]], polygon[_triangles[i + 1]], polygon[_triangles[i + 2]], color);

@@ -10,8 +10,10 @@ internal static class Triangulation
     /// <summary>
     /// Appends three corner indices per triangle to <paramref name="triangles"/>, counter-clockwise.
     /// <paramref name="scratch"/> is working room the caller keeps, so repeated calls allocate nothing.
+    /// A <paramref name="convex"/> polygon (circles, ellipses, rectangles) skips the search for corners inside an ear,
+    /// which a convex outline never has: the same triangles, without the work that grows with the square of its corners.
     /// </summary>
-    public static void EarClip(ReadOnlySpan<Vector2> polygon, List<int> triangles, List<int> scratch)
+    public static void EarClip(ReadOnlySpan<Vector2> polygon, List<int> triangles, List<int> scratch, bool convex = false)
     {
         scratch.Clear();
         var n = polygon.Length;
@@ -30,7 +32,7 @@ internal static class Triangulation
         var tolerance = Epsilon * scale * scale;
         while (scratch.Count > 3)
         {
-            if (!ClipOneEar(polygon, scratch, triangles, tolerance))
+            if (!ClipOneEar(polygon, scratch, triangles, tolerance, convex))
             {
                 // Self-touching or degenerate input: cut a corner anyway so the loop always ends.
                 AddTriangle(scratch, 0, triangles);
@@ -51,7 +53,7 @@ internal static class Triangulation
         return triangles;
     }
 
-    private static bool ClipOneEar(ReadOnlySpan<Vector2> polygon, List<int> ring, List<int> triangles, float tolerance)
+    private static bool ClipOneEar(ReadOnlySpan<Vector2> polygon, List<int> ring, List<int> triangles, float tolerance, bool convex)
     {
         var count = ring.Count;
         for (var i = 0; i < count; i++)
@@ -67,7 +69,7 @@ internal static class Triangulation
                 return true;
             }
 
-            if (turn <= tolerance || !IsEmpty(polygon, ring, i, a, b, c))
+            if (turn <= tolerance || (!convex && !IsEmpty(polygon, ring, i, a, b, c)))
             {
                 continue;
             }

@@ -105,7 +105,7 @@ public static class GameProgram
             RemoteConfigService.DefaultInstance = new RemoteConfigService(remoteSource, runtime.Post);
             Log.Info("Remote configuration server: " + remoteSource.Description);
             var library = new LevelLibrary(ResourceLibrary.Shared, runtime);
-            if (options.TestLevel != null && library.LoadLevelTemplate(LevelManager.LevelTemplateFolder + options.TestLevel) == null)
+            if (options.TestLevel != null && !library.IsPlayableLevel(LevelManager.LevelTemplateFolder + options.TestLevel))
             {
                 return Refuse($"--test-level: there is no usable level '{options.TestLevel}' (see game.log for why)");
             }

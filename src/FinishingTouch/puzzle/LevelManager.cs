@@ -37,7 +37,7 @@ public sealed class LevelManager : Component
         foreach (var name in new[] { LevelNaming.LevelName(id), id })
         {
             var safe = LevelNaming.SafeResourceName(name);
-            if (safe != null && TemplateLoader(LevelTemplateFolder + safe)?.GetComponent<PuzzleObject>() != null)
+            if (safe != null && IsLevel(LevelTemplateFolder + safe))
             {
                 return true;
             }
@@ -49,8 +49,14 @@ public sealed class LevelManager : Component
     /// <summary>Asked to read a level template ahead (by resource path) once a level is loaded: the next one.</summary>
     public Action<string>? TemplatePrefetcher { get; set; }
 
-    /// <summary>Finds a level template by resource path; the game plugs in the level library.</summary>
+    /// <summary>Finds a level template by resource path, to copy when no <see cref="LevelLoader"/> is set.</summary>
     public Func<string, SceneObject?> TemplateLoader { get; set; } = _ => null;
+
+    /// <summary>
+    /// Builds the level at a resource path straight under the given parent (null when it cannot), and tells whether
+    /// one can be built without building it; the game plugs in the level library. When unset, templates are copied.
+    /// </summary>
+    public (Func<string, SceneObject, SceneObject?> Build, Func<string, bool> CanBuild)? LevelLoader { get; set; }
 
     public string GetLevelName(int index)
     {
@@ -70,7 +76,7 @@ public sealed class LevelManager : Component
 
         try
         {
-            return InstantiateTemplate(LevelTemplateFolder + GetLevelName(index));
+            return PlaceLevel(LevelTemplateFolder + GetLevelName(index));
         }
         catch (Exception e)
         {
@@ -80,6 +86,17 @@ public sealed class LevelManager : Component
         // A missing or refused plain level, or one without a level object, gives nothing: the caller then uses
         // the placed level rather than stopping the game on a bad remote level order.
         var path = LevelTemplateFolder + ConfigGame.LevelOrderList[index];
+        if (LevelLoader is { } loader)
+        {
+            if (!loader.CanBuild(path))
+            {
+                Log.Error($"No level template at '{path}'.");
+                return null;
+            }
+
+            return PlaceLevel(path);
+        }
+
         var template = TemplateLoader(path);
         if (template == null)
         {
@@ -87,7 +104,7 @@ public sealed class LevelManager : Component
             return null;
         }
 
-        return template.GetComponent<PuzzleObject>() == null ? null : InstantiateTemplate(path);
+        return template.GetComponent<PuzzleObject>() == null ? null : PlaceLevel(path);
     }
 
     public PuzzleObject LoadPuzzle(int index)
@@ -130,7 +147,7 @@ public sealed class LevelManager : Component
 
     public PuzzleObject LoadPuzzleComingSoon()
     {
-        var puzzle = InstantiateTemplate(LevelTemplateFolder + ConfigGame.ComingSoonLevel);
+        var puzzle = PlaceLevel(LevelTemplateFolder + ConfigGame.ComingSoonLevel);
         puzzle.Transform.LocalScale = System.Numerics.Vector3.One;
         return puzzle;
     }
@@ -153,11 +170,17 @@ public sealed class LevelManager : Component
         }
     }
 
-    /// <summary>Instantiates a template as a child; a missing template or one without a level object is a failure.</summary>
-    private PuzzleObject InstantiateTemplate(string path)
+    private bool IsLevel(string path) =>
+        LevelLoader is { } loader ? loader.CanBuild(path) : TemplateLoader(path)?.GetComponent<PuzzleObject>() != null;
+
+    /// <summary>
+    /// Builds the level as a child (or copies its template); a missing level or one without a level object is a failure.
+    /// </summary>
+    private PuzzleObject PlaceLevel(string path)
     {
-        var template = TemplateLoader(path) ?? throw new InvalidOperationException($"no level template at '{path}'");
-        var copy = template.Instantiate(SceneObject);
+        var copy = LevelLoader is { } loader
+            ? loader.Build(path, SceneObject) ?? throw new InvalidOperationException($"no level template at '{path}'")
+            : (TemplateLoader(path) ?? throw new InvalidOperationException($"no level template at '{path}'")).Instantiate(SceneObject);
         var puzzle = copy.GetComponent<PuzzleObject>();
         if (puzzle == null)
         {

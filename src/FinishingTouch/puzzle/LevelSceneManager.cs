@@ -17,6 +17,12 @@ public sealed class LevelSceneManager : BaseController
     private float _timeCheck = 60f;
     private float _tick;
     private bool _sawPlayableFrame;
+    private DelayedCall? _winJingleCall;
+    private DelayedCall? _logWinCall;
+
+    // Every fifth level up to the fiftieth sends its campaign event; the names are made once.
+    private static readonly string[] CompleteLevelCampaigns =
+        Enumerable.Range(0, 11).Select(i => "campaign_complete_level_" + (i * 5)).ToArray();
 
     public int CurrentLevel => _currentLevel;
 
@@ -98,6 +104,9 @@ public sealed class LevelSceneManager : BaseController
 
     public void LoadNextLevel()
     {
+        // The next level is built in this frame: it counts as a load, not as the win it ends.
+        Runtime.FrameTag.ClearState(FrameTag.ResultSlot);
+        Runtime.FrameTag.Mark(FrameKind.Load);
         var name = _currentLevel >= LastLevelBound || ConfigGame.LevelOrderList.Count == 0
             ? ConfigGame.ComingSoonLevel
             : GetLevelName(_currentLevel);
@@ -131,13 +140,13 @@ public sealed class LevelSceneManager : BaseController
         CalculateCurrentLevel();
         if (ConfigGame.EnableMoneyInGame)
         {
-            StartCoroutine(PlayWinJingle());
+            StartCoroutine(_winJingleCall ??= new DelayedCall(1f, PlayWinJingle));
         }
 
         ShowRate();
         var save = DataManager.Instance.SaveGameData;
         save.NumLevelCompleted += 1;
-        StartCoroutine(LogWinAtEndOfFrame());
+        StartCoroutine(_logWinCall ??= DelayedCall.AtEndOfFrame(LogWin));
     }
 
     public void SkipLevel()
@@ -260,11 +269,7 @@ public sealed class LevelSceneManager : BaseController
         DataManager.Instance.UserData.CurrentLevel = _currentLevel;
     }
 
-    private static IEnumerator PlayWinJingle()
-    {
-        yield return new WaitForSeconds(1f);
-        MainController?.Audio?.PlayOneShot("Audios/Win", 1f);
-    }
+    private static void PlayWinJingle() => MainController?.Audio?.PlayOneShot("Audios/Win", 1f);
 
     private static IEnumerator ShowRateLater()
     {
@@ -272,9 +277,8 @@ public sealed class LevelSceneManager : BaseController
         MainController?.Popup?.PopupRate?.Show();
     }
 
-    private IEnumerator LogWinAtEndOfFrame()
+    private void LogWin()
     {
-        yield return new WaitForEndOfFrame();
         var analytics = MainController?.AnalyticController;
         if (_currentLevel == 2)
         {
@@ -284,7 +288,8 @@ public sealed class LevelSceneManager : BaseController
         var completed = DataManager.Instance.SaveGameData.NumLevelCompleted;
         if (completed % 5 == 0 && completed <= 50)
         {
-            analytics?.LogCampaignEvent("campaign_complete_level_" + completed);
+            // A counter read back negative from an old save keeps its own name.
+            analytics?.LogCampaignEvent(completed >= 0 ? CompleteLevelCampaigns[completed / 5] : "campaign_complete_level_" + completed);
         }
     }
 }

@@ -115,8 +115,8 @@ public sealed class UIGameController : BaseController
     [NotCopied]
     private Tween? _countTween;
 
-    /// <summary>Random numbers of the flying gems' offsets and delays; tests give a seeded one.</summary>
-    public Random Random { get; set; } = new();
+    /// <summary>Random numbers of the flying gems' offsets and delays, from the run's seed so a replay flies them the same way; tests give their own.</summary>
+    public Random Random { get; set; } = SessionSeed.Random("flying-gems");
 
     public int CurrentGem => _currentGem;
 

@@ -36,7 +36,7 @@ public sealed class LevelLibraryRetentionTests : IDisposable
         _runtime.Step(1f / 60f);
 
         // Level1 was asked for again, so Level2 and Level3 are the oldest.
-        Assert.Equal(3, _library.BuiltLevelCount);
+        Assert.Equal(3, _library.KeptLevelCount);
         Assert.False(first.IsDestroyed);
         Assert.True(second.IsDestroyed);
         var again = Load("Level2");
@@ -62,7 +62,7 @@ public sealed class LevelLibraryRetentionTests : IDisposable
     {
         _library.Prefetch(LevelManager.LevelTemplateFolder + name);
         Assert.Null(_library.LoadLevelTemplate(LevelManager.LevelTemplateFolder + name));
-        Assert.Equal(0, _library.BuiltLevelCount - (name == "NoSuchLevel" ? 1 : 0));
+        Assert.Equal(0, _library.KeptLevelCount - (name == "NoSuchLevel" ? 1 : 0));
     }
 
     [Fact]
@@ -74,7 +74,7 @@ public sealed class LevelLibraryRetentionTests : IDisposable
 
         // Every entry counts: the missing one is passed over when its turn comes, not the end of the run.
         Assert.Equal(4, manager.LevelCount);
-        Assert.Equal(0, _library.BuiltLevelCount);
+        Assert.Equal(0, _library.KeptLevelCount);
     }
 
     private static string Describe(SceneObject root) =>

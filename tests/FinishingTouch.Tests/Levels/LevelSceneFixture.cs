@@ -6,7 +6,7 @@ using StrokeMatch;
 
 namespace FinishingTouch.Tests.Levels;
 
-/// <summary>A real level scene (the shell with a level template below its play controller), run on its own.</summary>
+/// <summary>A real level scene (the shell with a level built below its play controller), run on its own.</summary>
 internal sealed class LevelSceneFixture
 {
     public const float Frame = 1f / 60f;
@@ -15,9 +15,8 @@ internal sealed class LevelSceneFixture
     {
         Runtime = new Runtime { Strict = true };
         Library = new LevelLibrary(ResourceLibrary.Shared, Runtime);
-        var template = Library.LoadLevelTemplate(LevelManager.LevelTemplateFolder + levelName)
-            ?? throw new InvalidOperationException($"no level {levelName}");
-        Controller = LevelScenes.Build(Runtime, template);
+        Controller = LevelScenes.Build(Runtime, parent => Library.BuildLevel(LevelManager.LevelTemplateFolder + levelName, parent)
+            ?? throw new InvalidOperationException($"no level {levelName}"));
         beforeStart?.Invoke(Controller.Puzzle!);
         Step(1);
     }

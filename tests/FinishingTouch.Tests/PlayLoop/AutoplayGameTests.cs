@@ -25,7 +25,7 @@ public sealed class AutoplayGameTests
         }
 
         // The previous level's template goes with the next load: only the level on show stays cached.
-        Assert.Equal(1, game.Library.BuiltLevelCount);
+        Assert.Equal(1, game.Library.KeptLevelCount);
         // Each level scene's own templates (hint marker, sparkle) go with it.
         Assert.Single(templatesAtLevel.Values.Distinct());
 

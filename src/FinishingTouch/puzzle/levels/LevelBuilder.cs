@@ -11,14 +11,42 @@ using StrokeMatch;
 namespace FinishingTouch.Puzzle;
 
 /// <summary>
-/// Turns a level file into a level template: an object tree in the runtime's template store, asleep until a copy
-/// of it is instantiated into a scene.
+/// Turns a level file into its object tree: straight into a scene (a level being loaded), or as a level template in
+/// the runtime's template store, asleep until a copy of it is instantiated (tools and tests).
 /// </summary>
 public static class LevelBuilder
 {
     public static SceneObject BuildTemplate(string levelName, LevelFile level, IReadOnlyList<GesturePattern> patterns, Runtime runtime)
     {
         var root = SceneObject.CreateTemplateRoot(levelName, isUi: true, runtime);
+        Fill(root, levelName, level, patterns);
+        return root;
+    }
+
+    /// <summary>
+    /// Builds the level under the parent, as a copy of its template would be, without the template: the objects are
+    /// made once. The level wakes up (in hierarchy order) once it is complete, and only if the parent is active.
+    /// </summary>
+    public static SceneObject Build(string levelName, LevelFile level, IReadOnlyList<GesturePattern> patterns, SceneObject parent)
+    {
+        var root = new SceneObject(levelName, parent, isUi: true);
+        root.SetActive(false);
+        try
+        {
+            Fill(root, levelName, level, patterns);
+        }
+        catch
+        {
+            root.Destroy();
+            throw;
+        }
+
+        root.SetActive(true);
+        return root;
+    }
+
+    private static void Fill(SceneObject root, string levelName, LevelFile level, IReadOnlyList<GesturePattern> patterns)
+    {
         var rect = root.RectTransform!;
         rect.SizeDelta = new Vector2(level.Size[0], level.Size[1]);
         var puzzle = root.AddComponent<PuzzleObject>();
@@ -34,7 +62,7 @@ public static class LevelBuilder
 
         var recognizerObject = new SceneObject("Recognizer", root, isUi: true);
         var recognizer = recognizerObject.AddComponent<Recognizer>();
-        recognizer.patterns = patterns.ToList();
+        recognizer.patterns = new List<GesturePattern>(patterns);
 
         var p = level.Puzzle;
         puzzle.GuyFlip = p.GuyFlip;
@@ -58,7 +86,6 @@ public static class LevelBuilder
         puzzle.MultiScoreSize = p.MultiScoreSize;
         puzzle.GuyAnimationName = p.GuyAnimationName;
         puzzle.WomenAnimationName = p.WomenAnimationName;
-        return root;
     }
 
     /// <summary>A template file as the recognizer's stroke template; its file name is its asset name.</summary>

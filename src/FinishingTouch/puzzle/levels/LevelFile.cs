@@ -7,13 +7,20 @@ namespace FinishingTouch.Puzzle;
 /// </summary>
 public sealed class LevelFile
 {
+    // The defaults are made only when a file leaves the field out: the reader would throw them away.
+    private float[]? _size;
+
     /// <summary>The level id this file is a form of ("Level12"); a variant keeps the plain id.</summary>
     public string Id { get; set; } = "";
 
     /// <summary>For designers: what is missing and why it matters.</summary>
     public string About { get; set; } = "";
 
-    public float[] Size { get; set; } = { 720f, 960f };
+    public float[] Size
+    {
+        get => _size ??= [720f, 960f];
+        set => _size = value;
+    }
 
     public PuzzleSettingsData Puzzle { get; set; } = new();
 

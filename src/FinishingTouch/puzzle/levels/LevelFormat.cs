@@ -24,7 +24,7 @@ public static class LevelFormat
     // read again with the plain options: those make the error (or the value) the file has always had.
     private static readonly JsonSerializerOptions PointOptions = new(Options)
     {
-        Converters = { new PointListConverter(), new NumberArrayConverter() },
+        Converters = { new PointListConverter(), new NumberArrayConverter(), new SharedStringConverter() },
     };
 
     /// <summary>Parses and validates a level file.</summary>

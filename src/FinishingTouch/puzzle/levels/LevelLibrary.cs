@@ -7,11 +7,12 @@ using StrokeMatch;
 namespace FinishingTouch.Puzzle;
 
 /// <summary>
-/// Level templates and stroke templates by resource path. A level template is built from its file when it is first
-/// asked for, and kept while it is one of the <see cref="KeptLevels"/> asked for last; older ones are dropped (their
-/// objects destroyed, their text forgotten) and built again if asked for again. Stroke templates are small and
-/// shared by many levels: they are read once and kept. A file that cannot be read is logged with the reason and
-/// treated as missing.
+/// Levels and stroke templates by resource path. A level's file is read and checked (and its stroke templates found)
+/// when it is first asked for, and kept while it is one of the <see cref="KeptLevels"/> asked for last; older ones
+/// are dropped and read again if asked for again. A level being loaded is built from it straight into its scene;
+/// a level template (an object tree to copy, for tools and tests) is built only when one is asked for, and goes with
+/// its level. Stroke templates are small and shared by many levels: they are read once and kept. A file that cannot
+/// be read is logged with the reason and treated as missing.
 /// </summary>
 public sealed class LevelLibrary
 {
@@ -19,7 +20,7 @@ public sealed class LevelLibrary
 
     private readonly ResourceLibrary _resources;
     private readonly Runtime _runtime;
-    private readonly Dictionary<string, SceneObject?> _levels = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, KeptLevel?> _levels = new(StringComparer.Ordinal);
     private readonly Dictionary<string, GesturePattern?> _patterns = new(StringComparer.Ordinal);
     private readonly List<string> _recent = new();
     private readonly Dictionary<string, Task<LevelFile?>> _prefetched = new(StringComparer.Ordinal);
@@ -30,11 +31,11 @@ public sealed class LevelLibrary
         _runtime = runtime;
     }
 
-    /// <summary>How many built level templates are kept: the level being played, the one before and one ahead.</summary>
+    /// <summary>How many levels are kept read: the level being played, the one before and one ahead.</summary>
     public int KeptLevels { get; set; } = 3;
 
-    /// <summary>Level templates built and kept now.</summary>
-    public int BuiltLevelCount => _levels.Count;
+    /// <summary>Levels read (or found missing) and kept now.</summary>
+    public int KeptLevelCount => _levels.Count;
 
     /// <summary>True when the level's file is there; nothing is read or built.</summary>
     public bool HasLevelFile(string name) =>
@@ -43,6 +44,40 @@ public sealed class LevelLibrary
 
     /// <summary>The level template at "Prefabs/LevelPuzzle/Levels/" + name, or null when missing or broken.</summary>
     public SceneObject? LoadLevelTemplate(string path)
+    {
+        if (Find(path) is not { } level)
+        {
+            return null;
+        }
+
+        if (level.Template == null && !level.Unbuildable)
+        {
+            level.Template = Built(level, () => LevelBuilder.BuildTemplate(level.Name, level.File, level.Patterns, _runtime));
+        }
+
+        return level.Template;
+    }
+
+    /// <summary>
+    /// True when the level at the resource path reads, passes its checks and has its stroke templates: it can be
+    /// built. Nothing is built.
+    /// </summary>
+    public bool IsPlayableLevel(string path) => Find(path) is { Unbuildable: false };
+
+    /// <summary>The stroke templates the level at the resource path is judged against; empty when it is missing or broken.</summary>
+    public IReadOnlyList<GesturePattern> LevelPatterns(string path) => Find(path)?.Patterns ?? [];
+
+    /// <summary>
+    /// Builds the level at the resource path straight under the parent (see <see cref="LevelBuilder.Build"/>);
+    /// null when it is missing, broken or cannot be built (logged).
+    /// </summary>
+    public SceneObject? BuildLevel(string path, SceneObject parent) =>
+        Find(path) is { Unbuildable: false } level
+            ? Built(level, () => LevelBuilder.Build(level.Name, level.File, level.Patterns, parent))
+            : null;
+
+    /// <summary>The kept level at the resource path, read now if it is not; null when missing or broken.</summary>
+    private KeptLevel? Find(string path)
     {
         if (!path.StartsWith(LevelManager.LevelTemplateFolder, StringComparison.Ordinal))
         {
@@ -55,31 +90,31 @@ public sealed class LevelLibrary
             return null;
         }
 
-        if (!_levels.TryGetValue(name, out var built))
+        if (!_levels.TryGetValue(name, out var level))
         {
-            built = BuildLevel(name);
-            _levels[name] = built;
+            level = ReadLevel(name);
+            _levels[name] = level;
         }
 
         KeepRecent(name);
-        return built;
+        return level;
     }
 
     /// <summary>
-    /// Lets go of every cached level template but the named ones: a level scene is a copy of its template, so once it
-    /// is built the template is only a cache. The engine asks for this after a level load (the assets no scene needs).
+    /// Lets go of every kept level but the named ones: a level scene is built from its file, so once it is built
+    /// the file is only a cache. The engine asks for this after a level load (the assets no scene needs).
     /// </summary>
     public int ReleaseLevelsExcept(IReadOnlyCollection<string> keep)
     {
         List<string>? released = null;
-        foreach (var (name, template) in _levels)
+        foreach (var (name, level) in _levels)
         {
             if (keep.Contains(name))
             {
                 continue;
             }
 
-            template?.Destroy();
+            level?.Template?.Destroy();
             (released ??= new List<string>()).Add(name);
         }
 
@@ -99,7 +134,7 @@ public sealed class LevelLibrary
 
     /// <summary>
     /// Reads and checks a level's file on a worker thread, so that building it later on the main thread (when its
-    /// level loads) only makes its objects. Asking for a level that is built or already being read does nothing.
+    /// level loads) only makes its objects. Asking for a level that is kept or already being read does nothing.
     /// </summary>
     public void Prefetch(string path)
     {
@@ -120,7 +155,7 @@ public sealed class LevelLibrary
         _prefetched[name] = Task.Run(() => ReadLevelFile(name));
     }
 
-    /// <summary>Moves the name to the front of the kept ones and drops the template asked for longest ago.</summary>
+    /// <summary>Moves the name to the front of the kept ones and drops the level asked for longest ago.</summary>
     private void KeepRecent(string name)
     {
         _recent.Remove(name);
@@ -129,10 +164,10 @@ public sealed class LevelLibrary
         {
             var oldest = _recent[^1];
             _recent.RemoveAt(_recent.Count - 1);
-            if (_levels.Remove(oldest, out var dropped) && dropped != null)
+            if (_levels.Remove(oldest, out var dropped))
             {
-                // Copies made from it are deep and live on; only the template goes.
-                dropped.Destroy();
+                // Levels built from it and copies made from its template live on; only the template goes.
+                dropped?.Template?.Destroy();
             }
         }
     }
@@ -190,7 +225,7 @@ public sealed class LevelLibrary
         return pattern;
     }
 
-    private SceneObject? BuildLevel(string name)
+    private KeptLevel? ReadLevel(string name)
     {
         var level = _prefetched.Remove(name, out var reading) ? reading.GetAwaiter().GetResult() : ReadLevelFile(name);
         if (level == null)
@@ -198,9 +233,10 @@ public sealed class LevelLibrary
             return null;
         }
 
-        var patterns = new List<GesturePattern>();
-        foreach (var templateName in level.Templates)
+        var patterns = new GesturePattern[level.Templates.Length];
+        for (var i = 0; i < patterns.Length; i++)
         {
+            var templateName = level.Templates[i];
             var pattern = LoadPattern(templateName);
             if (pattern == null)
             {
@@ -208,18 +244,38 @@ public sealed class LevelLibrary
                 return null;
             }
 
-            patterns.Add(pattern);
+            patterns[i] = pattern;
         }
 
+        return new KeptLevel(name, level, patterns);
+    }
+
+    private static SceneObject? Built(KeptLevel level, Func<SceneObject> build)
+    {
         try
         {
-            return LevelBuilder.BuildTemplate(name, level, patterns, _runtime);
+            return build();
         }
         catch (Exception e) when (e is InvalidOperationException or ArgumentException or FormatException or IndexOutOfRangeException or NullReferenceException)
         {
             // The rules let it through, but it still cannot be built: one level is skipped, not the game.
-            Log.Error($"{name}.json: the level cannot be built ({e.GetType().Name}: {e.Message}); it is skipped.");
+            Log.Error($"{level.Name}.json: the level cannot be built ({e.GetType().Name}: {e.Message}); it is skipped.");
+            level.Unbuildable = true;
             return null;
         }
+    }
+
+    /// <summary>A level's checked file and its stroke templates, and its template once one was asked for.</summary>
+    private sealed class KeptLevel(string name, LevelFile file, GesturePattern[] patterns)
+    {
+        public string Name { get; } = name;
+
+        public LevelFile File { get; } = file;
+
+        public GesturePattern[] Patterns { get; } = patterns;
+
+        public SceneObject? Template { get; set; }
+
+        public bool Unbuildable { get; set; }
     }
 }

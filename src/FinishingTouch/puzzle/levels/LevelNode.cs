@@ -4,20 +4,37 @@ namespace FinishingTouch.Puzzle;
 /// <summary>One scene object of a level: a rectangle placed in its parent, with optional art, role and children.</summary>
 public sealed class LevelNode
 {
+    // The defaults are made only when a file leaves the field out: the reader would throw them away.
+    private float[]? _at;
+    private float[]? _scale;
+    private float[]? _size;
+
     public string Name { get; set; } = "";
 
     public bool Active { get; set; } = true;
 
     /// <summary>Local position relative to the parent's centre, in level units.</summary>
-    public float[] At { get; set; } = { 0f, 0f };
+    public float[] At
+    {
+        get => _at ??= [0f, 0f];
+        set => _at = value;
+    }
 
-    public float[] Scale { get; set; } = { 1f, 1f };
+    public float[] Scale
+    {
+        get => _scale ??= [1f, 1f];
+        set => _scale = value;
+    }
 
     /// <summary>Rotation about the view axis in degrees, counter-clockwise.</summary>
     public float Rotation { get; set; }
 
     /// <summary>The node's rectangle; matters for the target rectangle and the surface it spans.</summary>
-    public float[] Size { get; set; } = { 100f, 100f };
+    public float[] Size
+    {
+        get => _size ??= [100f, 100f];
+        set => _size = value;
+    }
 
     /// <summary>One of DrawRect, HintPoints, GroupPuzzleMain, GroupPuzzleResult, or null.</summary>
     public string? Marker { get; set; }

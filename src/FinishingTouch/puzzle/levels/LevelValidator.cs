@@ -59,7 +59,7 @@ public static class LevelValidator
 
         Need(level.Nodes, file, "nodes");
         var walk = new NodeWalk(file);
-        walk.Check(level.Nodes, "nodes", "", 0);
+        walk.Check(level.Nodes, 0);
 
         if (walk.Count("DrawRect") != 1)
         {
@@ -76,16 +76,16 @@ public static class LevelValidator
             Fail(file, walk.HintField, $"the hint path needs at least {LevelLimits.HintPointsAtLeast} points, it has {walk.HintPoints}");
         }
 
-        CheckPuzzle(level.Puzzle, file, walk.Roles);
+        CheckPuzzle(level.Puzzle, file, level.Nodes, walk);
     }
 
     /// <summary>Checks a stroke template: enough distinct points for the recognizer to scale, numbers it can square.</summary>
     public static void ValidateTemplate(TemplateFile template, string file) => TemplateValidator.Validate(template, file);
 
-    private static void CheckPuzzle(PuzzleSettingsData p, string file, Dictionary<string, string> roles)
+    private static void CheckPuzzle(PuzzleSettingsData p, string file, LevelNode[] nodes, NodeWalk walk)
     {
-        var hasGuy = roles.ContainsValue("PerfectGuy");
-        var hasWomen = roles.ContainsValue("SexyWomen");
+        var hasGuy = walk.HasGuy;
+        var hasWomen = walk.HasWomen;
         if (p.GuyFlip && !hasGuy)
         {
             Fail(file, "puzzle.guyFlip", "set, but the level has no PerfectGuy");
@@ -96,8 +96,8 @@ public static class LevelValidator
             Fail(file, "puzzle.womenFlip", "set, but the level has no SexyWomen");
         }
 
-        CheckPath(p.GuyPos, "puzzle.guyPos", file, roles);
-        CheckPath(p.WomenPos, "puzzle.womenPos", file, roles);
+        CheckPath(p.GuyPos, "puzzle.guyPos", file, nodes);
+        CheckPath(p.WomenPos, "puzzle.womenPos", file, nodes);
         if (p.IsChangePos && p.GuyPos != null && !hasGuy)
         {
             Fail(file, "puzzle.guyPos", "set with isChangePos, but the level has no PerfectGuy");
@@ -123,9 +123,9 @@ public static class LevelValidator
             Need(entry, file, at);
             Need(entry.Sources, file, at + ".sources");
             Need(entry.Transform, file, at + ".transform");
-            CheckPath(entry.Sources, at + ".sources", file, roles);
-            CheckPath(entry.Transform, at + ".transform", file, roles);
-            if (roles[entry.Sources] != "AnimatedFigure")
+            CheckPath(entry.Sources, at + ".sources", file, nodes);
+            CheckPath(entry.Transform, at + ".transform", file, nodes);
+            if (FindNode(nodes, entry.Sources)!.Figure?.Role != "AnimatedFigure")
             {
                 Fail(file, at + ".sources", $"'{entry.Sources}' is not an AnimatedFigure");
             }
@@ -137,13 +137,22 @@ public static class LevelValidator
     {
         private readonly string _file;
         private readonly Dictionary<string, int> _markers = new(StringComparer.Ordinal);
+
+        // Where the walk is: the index of the node at each depth. A node's field ("nodes[2].children[0]") is spelled
+        // out from it only for a message: a level has hundreds of nodes and thousands of checks.
+        private readonly List<int> _at = new();
+
+        // The sibling names seen at each depth, reused from one list of siblings to the next.
+        private readonly List<HashSet<string>> _names = new();
         private int _nodes;
         private int _shapes;
         private int _points;
 
         public NodeWalk(string file) => _file = file;
 
-        public Dictionary<string, string> Roles { get; } = new(StringComparer.Ordinal);
+        public bool HasGuy { get; private set; }
+
+        public bool HasWomen { get; private set; }
 
         public int HintPoints { get; private set; }
 
@@ -151,56 +160,84 @@ public static class LevelValidator
 
         public int Count(string marker) => _markers.GetValueOrDefault(marker);
 
-        public void Check(LevelNode[] nodes, string field, string parentPath, int depth)
+        /// <summary>The field of the node being checked.</summary>
+        public string Here()
+        {
+            var field = new System.Text.StringBuilder("nodes");
+            for (var d = 0; d < _at.Count; d++)
+            {
+                field.Append(d == 0 ? "[" : ".children[").Append(_at[d]).Append(']');
+            }
+
+            return field.ToString();
+        }
+
+        public void Check(LevelNode[] nodes, int depth)
         {
             if (depth > LevelLimits.Depth)
             {
-                Fail(_file, field, $"nodes are nested deeper than {LevelLimits.Depth}");
+                // The list's field: the walk has not entered any of its nodes.
+                Fail(_file, depth == 0 ? "nodes" : Here() + ".children", $"nodes are nested deeper than {LevelLimits.Depth}");
             }
 
-            var names = new HashSet<string>(StringComparer.Ordinal);
+            if (_names.Count <= depth)
+            {
+                _names.Add(new HashSet<string>(StringComparer.Ordinal));
+            }
+
+            var names = _names[depth];
+            names.Clear();
+            _at.Add(0);
             for (var i = 0; i < nodes.Length; i++)
             {
-                var at = $"{field}[{i}]";
+                _at[^1] = i;
                 var node = nodes[i];
-                Need(node, _file, at);
-                if (++_nodes > LevelLimits.Nodes)
+                if (node == null)
                 {
-                    Fail(_file, at, $"a level has at most {LevelLimits.Nodes} nodes");
+                    Fail(_file, Here(), NullProblem);
                 }
 
-                Need(node.Name, _file, at, ".name");
+                if (++_nodes > LevelLimits.Nodes)
+                {
+                    Fail(_file, Here(), $"a level has at most {LevelLimits.Nodes} nodes");
+                }
+
+                Need(node.Name, ".name");
                 if (string.IsNullOrWhiteSpace(node.Name) || node.Name.Contains('/'))
                 {
-                    Fail(_file, $"{at}.name", $"'{node.Name}' is not a usable name (needed, and without '/')");
+                    Fail(_file, Here() + ".name", $"'{node.Name}' is not a usable name (needed, and without '/')");
                 }
 
                 if (!names.Add(node.Name))
                 {
-                    Fail(_file, $"{at}.name", $"'{node.Name}' is used twice among siblings");
+                    Fail(_file, Here() + ".name", $"'{node.Name}' is used twice among siblings");
                 }
 
-                var path = parentPath.Length == 0 ? node.Name : parentPath + "/" + node.Name;
-                Roles[path] = node.Figure?.Role ?? "";
-                CheckPair(node.At, _file, at, ".at", positive: false, LevelLimits.Coordinate);
-                CheckPair(node.Scale, _file, at, ".scale", positive: false, LevelLimits.Scale);
-                CheckPair(node.Size, _file, at, ".size", positive: true, LevelLimits.Coordinate);
-                CheckNumber(node.Rotation, _file, at, ".rotation", LevelLimits.Rotation);
-                Need(node.Shapes, _file, at, ".shapes");
-                Need(node.Children, _file, at, ".children");
+                HasGuy |= node.Figure?.Role == "PerfectGuy";
+                HasWomen |= node.Figure?.Role == "SexyWomen";
+                CheckPair(node.At, ".at", positive: false, LevelLimits.Coordinate);
+                CheckPair(node.Scale, ".scale", positive: false, LevelLimits.Scale);
+                CheckPair(node.Size, ".size", positive: true, LevelLimits.Coordinate);
+                if (!float.IsFinite(node.Rotation) || Math.Abs(node.Rotation) > LevelLimits.Rotation)
+                {
+                    Fail(_file, Here() + ".rotation", NumberProblem(node.Rotation, LevelLimits.Rotation));
+                }
+
+                Need(node.Shapes, ".shapes");
+                Need(node.Children, ".children");
                 if (node.Marker != null)
                 {
-                    CheckMarker(node, at);
+                    CheckMarker(node);
                 }
 
                 if (node.Shapes.Length > LevelLimits.ShapesPerNode)
                 {
-                    Fail(_file, $"{at}.shapes", $"{node.Shapes.Length} shapes; a node has at most {LevelLimits.ShapesPerNode}");
+                    Fail(_file, Here() + ".shapes", $"{node.Shapes.Length} shapes; a node has at most {LevelLimits.ShapesPerNode}");
                 }
 
                 for (var s = 0; s < node.Shapes.Length; s++)
                 {
-                    var shape = new ShapeField(at, s);
+                    var shape = new ShapeField(this, s);
                     if (node.Shapes[s] == null)
                     {
                         Fail(_file, shape.With(""), NullProblem);
@@ -216,29 +253,47 @@ public static class LevelValidator
 
                 if (node.Text != null)
                 {
-                    CheckText(node.Text, at + ".text");
+                    CheckText(node.Text);
                 }
 
                 if (node.Figure != null)
                 {
-                    CheckFigure(node, at, _file);
+                    CheckFigure(node, this, _file);
                 }
 
-                Check(node.Children, $"{at}.children", path, depth + 1);
+                Check(node.Children, depth + 1);
+            }
+
+            _at.RemoveAt(_at.Count - 1);
+        }
+
+        private void Need(object? value, string suffix)
+        {
+            if (value == null)
+            {
+                Fail(_file, Here() + suffix, NullProblem);
             }
         }
 
-        private void CheckMarker(LevelNode node, string at)
+        private void CheckPair(float[] pair, string suffix, bool positive, float limit)
+        {
+            if (PairProblem(pair, positive, limit) is { } problem)
+            {
+                Fail(_file, Here() + suffix, problem);
+            }
+        }
+
+        private void CheckMarker(LevelNode node)
         {
             if (Array.IndexOf(Markers, node.Marker) < 0)
             {
-                Fail(_file, $"{at}.marker", $"'{node.Marker}' is not one of {string.Join(", ", Markers)}");
+                Fail(_file, Here() + ".marker", $"'{node.Marker}' is not one of {string.Join(", ", Markers)}");
             }
 
             _markers[node.Marker!] = Count(node.Marker!) + 1;
             if (node.Marker == "DrawRect" && (node.Scale[0] == 0f || node.Scale[1] == 0f))
             {
-                Fail(_file, $"{at}.scale", "the target rectangle would have no area");
+                Fail(_file, Here() + ".scale", "the target rectangle would have no area");
             }
 
             if (node.Marker != "HintPoints")
@@ -247,39 +302,48 @@ public static class LevelValidator
             }
 
             HintPoints = node.Children.Length;
-            HintField = $"{at}.children";
+            HintField = Here() + ".children";
             for (var c = 0; c < node.Children.Length; c++)
             {
                 var child = node.Children[c];
-                Need(child, _file, $"{at}.children[{c}]");
+                if (child == null)
+                {
+                    Fail(_file, $"{Here()}.children[{c}]", NullProblem);
+                }
+
                 if (child.Children is { Length: > 0 } || child.Marker != null || child.Figure != null)
                 {
-                    Fail(_file, $"{at}.children[{c}]", "a hint point is a plain marker: no children, marker or figure");
+                    Fail(_file, $"{Here()}.children[{c}]", "a hint point is a plain marker: no children, marker or figure");
                 }
             }
         }
 
-        private void CheckText(TextData text, string at)
+        private void CheckText(TextData text)
         {
-            Need(text.Value, _file, at + ".value");
-            Need(text.Color, _file, at + ".color");
-            Need(text.Align, _file, at + ".align");
-            CheckColour(text.Color, at + ".color", _file);
+            Need(text.Value, ".text.value");
+            Need(text.Color, ".text.color");
+            Need(text.Align, ".text.align");
+            if (ColourProblem(text.Color) is { } colour)
+            {
+                Fail(_file, Here() + ".text.color", colour);
+            }
+
             if (!(text.Size > 0f) || !(text.Size <= 1000f))
             {
-                Fail(_file, at + ".size", "must be a positive number up to 1000");
+                Fail(_file, Here() + ".text.size", "must be a positive number up to 1000");
             }
 
             if (!Enum.TryParse<TextAlignment>(text.Align, out _))
             {
-                Fail(_file, at + ".align", $"'{text.Align}' is not an alignment");
+                Fail(_file, Here() + ".text.align", $"'{text.Align}' is not an alignment");
             }
         }
     }
 
-    private static void CheckFigure(LevelNode node, string at, string file)
+    private static void CheckFigure(LevelNode node, NodeWalk walk, string file)
     {
         var figure = node.Figure!;
+        var at = walk.Here();
         Need(figure.Role, file, at + ".figure.role");
         Need(figure.Start, file, at + ".figure.start");
         Need(figure.AnimationResult, file, at + ".figure.animationResult");
@@ -307,7 +371,7 @@ public static class LevelValidator
         var names = new HashSet<string>(StringComparer.Ordinal);
         for (var a = 0; a < figure.Animations.Length; a++)
         {
-            CheckAnimation(node, figure.Animations[a], $"{at}.figure.animations[{a}]", file, names);
+            CheckAnimation(node, figure.Animations[a], new AnimationField(at, a), file, names);
         }
 
         var baseName = figure.Start.Replace("_a", "", StringComparison.Ordinal);
@@ -321,11 +385,11 @@ public static class LevelValidator
         }
     }
 
-    private static void CheckAnimation(LevelNode node, AnimationData animation, string at, string file, HashSet<string> names)
+    private static void CheckAnimation(LevelNode node, AnimationData animation, AnimationField at, string file, HashSet<string> names)
     {
-        Need(animation, file, at);
-        Need(animation.Name, file, at + ".name");
-        Need(animation.Tracks, file, at + ".tracks");
+        Need(animation, file, at, "");
+        Need(animation.Name, file, at, ".name");
+        Need(animation.Tracks, file, at, ".tracks");
         if (!names.Add(animation.Name))
         {
             Fail(file, $"{at}.name", $"'{animation.Name}' is used twice");
@@ -344,11 +408,11 @@ public static class LevelValidator
         for (var t = 0; t < animation.Tracks.Length; t++)
         {
             var track = animation.Tracks[t];
-            var trackField = $"{at}.tracks[{t}]";
-            Need(track, file, trackField);
-            Need(track.Part, file, trackField + ".part");
-            Need(track.Ease, file, trackField + ".ease");
-            Need(track.Keys, file, trackField + ".keys");
+            var trackField = new TrackField(at, t);
+            Need(track, file, trackField, "");
+            Need(track.Part, file, trackField, ".part");
+            Need(track.Ease, file, trackField, ".ease");
+            Need(track.Keys, file, trackField, ".keys");
             if (FindPart(node, track.Part) == null)
             {
                 Fail(file, $"{trackField}.part", $"'{track.Part}' is not a part of the figure");
@@ -396,7 +460,7 @@ public static class LevelValidator
     }
 
     // A key's field is spelled out only for a message: figures have hundreds of keys.
-    private static string KeyField(string track, int key, string suffix) => $"{track}.keys[{key}]{suffix}";
+    private static string KeyField(TrackField track, int key, string suffix) => $"{track}.keys[{key}]{suffix}";
 
     private static LevelNode? FindPart(LevelNode figure, string path)
     {
@@ -521,20 +585,28 @@ public static class LevelValidator
         }
     }
 
-    private static void CheckPath(string? path, string field, string file, Dictionary<string, string> roles)
+    private static void CheckPath(string? path, string field, string file, LevelNode[] nodes)
     {
-        if (path != null && !roles.ContainsKey(path))
+        if (path != null && FindNode(nodes, path) == null)
         {
             Fail(file, field, $"'{path}' names no node");
         }
     }
 
-    private static void CheckColour(string colour, string field, string file)
+    /// <summary>The node at the "/" path from the level's top nodes (names are unique among siblings), or null.</summary>
+    private static LevelNode? FindNode(LevelNode[] nodes, string path)
     {
-        if (ColourProblem(colour) is { } problem)
+        var slash = path.IndexOf('/');
+        var first = slash < 0 ? path.AsSpan() : path.AsSpan(0, slash);
+        foreach (var node in nodes)
         {
-            Fail(file, field, problem);
+            if (node?.Name != null && first.SequenceEqual(node.Name))
+            {
+                return slash < 0 ? node : FindPart(node, path[(slash + 1)..]);
+            }
         }
+
+        return null;
     }
 
     private static string? ColourProblem(string colour)
@@ -577,15 +649,6 @@ public static class LevelValidator
         }
     }
 
-    // The field's name is made only when the check fails: a level has thousands of these.
-    private static void CheckPair(float[] pair, string file, string at, string suffix, bool positive, float limit)
-    {
-        if (PairProblem(pair, positive, limit) is { } problem)
-        {
-            Fail(file, at + suffix, problem);
-        }
-    }
-
     private static void CheckPair(float[] pair, string file, ShapeField at, string suffix, bool positive, float limit)
     {
         if (PairProblem(pair, positive, limit) is { } problem)
@@ -620,14 +683,6 @@ public static class LevelValidator
         return null;
     }
 
-    private static void CheckNumber(float value, string file, string at, string suffix, float limit)
-    {
-        if (!float.IsFinite(value) || Math.Abs(value) > limit)
-        {
-            Fail(file, at + suffix, NumberProblem(value, limit));
-        }
-    }
-
     private static void CheckNumber(float value, string file, ShapeField at, string suffix, float limit)
     {
         if (!float.IsFinite(value) || Math.Abs(value) > limit)
@@ -650,18 +705,31 @@ public static class LevelValidator
         }
     }
 
-    private static void Need(object? value, string file, string at, string suffix)
+    /// <summary>A null in a field that is spelled out only then.</summary>
+    private static void Need<TField>(object? value, string file, TField at, string suffix) where TField : struct
     {
         if (value == null)
         {
-            Fail(file, at + suffix, NullProblem);
+            Fail(file, at.ToString() + suffix, NullProblem);
         }
     }
 
     /// <summary>Where a shape is ("nodes[2].shapes[5]"), spelled out only for a message.</summary>
-    private readonly struct ShapeField(string node, int index)
+    private readonly struct ShapeField(NodeWalk node, int index)
     {
-        public string With(string suffix) => $"{node}.shapes[{index}]{suffix}";
+        public string With(string suffix) => $"{node.Here()}.shapes[{index}]{suffix}";
+    }
+
+    /// <summary>Where an animation is ("nodes[1].figure.animations[0]"), spelled out only for a message.</summary>
+    private readonly struct AnimationField(string figureNode, int index)
+    {
+        public override string ToString() => $"{figureNode}.figure.animations[{index}]";
+    }
+
+    /// <summary>Where a track is ("nodes[1].figure.animations[0].tracks[3]"), spelled out only for a message.</summary>
+    private readonly struct TrackField(AnimationField animation, int index)
+    {
+        public override string ToString() => $"{animation}.tracks[{index}]";
     }
 
     [DoesNotReturn]

@@ -8,10 +8,17 @@ namespace FinishingTouch.Puzzle;
 /// </summary>
 public sealed class ShapeData
 {
+    // The defaults are made only when a file leaves the field out: the reader would throw them away.
+    private float[]? _at;
+
     public string Kind { get; set; } = "";
 
     /// <summary>Centre (rect, roundRect, circle, ellipse, arc); ignored by point shapes.</summary>
-    public float[] At { get; set; } = { 0f, 0f };
+    public float[] At
+    {
+        get => _at ??= [0f, 0f];
+        set => _at = value;
+    }
 
     public float[]? Size { get; set; }
 

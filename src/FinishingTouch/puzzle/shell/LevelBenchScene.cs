@@ -36,8 +36,7 @@ public static class LevelBenchScene
 
         var verdict = AddLabel(parts.Canvas, "Verdict", $"{levelName}: draw the missing part", 44f, new Vector2(540f, 1860f), new Vector2(1040f, 70f));
         controller.Judged += report => verdict.Content = Describe(levelName, report);
-        var template = library.LoadLevelTemplate(LevelManager.LevelTemplateFolder + levelName);
-        var patterns = template?.GetComponentInChildren<Recognizer>(includeInactive: true)?.patterns ?? new List<GesturePattern>();
+        var patterns = library.LevelPatterns(LevelManager.LevelTemplateFolder + levelName);
         AddPreviews(parts.Canvas, patterns);
         controllerObject.SetActive(true);
         return controller;
@@ -52,7 +51,7 @@ public static class LevelBenchScene
             : string.Create(c, $"{levelName}: {r.Template} {r.Score:0.000}  pos {r.Position:0.00}  size {r.Size:0.00}  {verdict}");
     }
 
-    private static void AddPreviews(SceneObject canvas, List<GesturePattern> patterns)
+    private static void AddPreviews(SceneObject canvas, IReadOnlyList<GesturePattern> patterns)
     {
         const float box = 130f;
         var x = 540f - (patterns.Count - 1) * (box + 20f) / 2f;

@@ -4,8 +4,8 @@ using FinishingTouch.Engine.Core;
 namespace FinishingTouch.Puzzle;
 
 /// <summary>
-/// Level scenes by level name: the standard shell with the play controller and a copy of that level's template
-/// below it. Any name with a level file is a scene.
+/// Level scenes by level name: the standard shell with the play controller and that level below it, built from its
+/// file. Any name with a level file is a scene.
 /// </summary>
 public static class LevelScenes
 {
@@ -14,10 +14,12 @@ public static class LevelScenes
         var previous = runtime.Scenes.Resolver;
         runtime.Scenes.Resolver = name =>
         {
-            if (ResourceName.IsPlainIdentifier(name) && library.LoadLevelTemplate(LevelManager.LevelTemplateFolder + name) is { } template)
+            var path = LevelManager.LevelTemplateFolder + name;
+            if (ResourceName.IsPlainIdentifier(name) && library.IsPlayableLevel(path))
             {
                 PrefetchNext(library, name);
-                return _ => Build(runtime, template);
+                return _ => Build(runtime, parent => library.BuildLevel(path, parent)
+                    ?? throw new InvalidOperationException($"the level '{name}' cannot be built"));
             }
 
             return previous?.Invoke(name);
@@ -39,15 +41,19 @@ public static class LevelScenes
         }
     }
 
-    /// <summary>Builds a level scene into the active scene and returns its play controller.</summary>
-    public static GameController Build(Runtime runtime, SceneObject template)
+    /// <summary>Builds a level scene with a copy of the template into the active scene and returns its play controller.</summary>
+    public static GameController Build(Runtime runtime, SceneObject template) =>
+        Build(runtime, parent => template.Instantiate(parent));
+
+    /// <summary>Builds a level scene into the active scene, the level placed by the function, and returns its play controller.</summary>
+    public static GameController Build(Runtime runtime, Func<SceneObject, SceneObject> placeLevel)
     {
         var parts = LevelShell.Build(runtime);
         var controllerObject = new SceneObject("GameController", parts.LevelAnchor);
 
         // Held inactive while wired, so the controller and the level wake up complete.
         controllerObject.SetActive(false);
-        template.Instantiate(controllerObject);
+        placeLevel(controllerObject);
         var controller = controllerObject.AddComponent<GameController>();
         parts.Wire(controller);
         controllerObject.SetActive(true);

@@ -16,6 +16,7 @@ public static class LevelSetup
         managerObject.Transform.LocalScale = GameController.PlayScale;
         var manager = managerObject.AddComponent<LevelManager>();
         manager.TemplateLoader = library.LoadLevelTemplate;
+        manager.LevelLoader = (library.BuildLevel, library.IsPlayableLevel);
         manager.TemplatePrefetcher = library.Prefetch;
         // Only counted here: each level is built when it is played (the library keeps the last few).
         var order = ConfigGame.LevelOrderList;

@@ -83,7 +83,7 @@ internal static class Catalogue
         }
 
         var crowded = shares.Where(x => DistantScenes.Crowded.Contains(x.Situation.Id)).OrderBy(x => x.Main!.Value.Share).ToList();
-        sb.AppendLine(c, $"- Scenes that fill the frame before their figure is a third high, waiting for a closer composition (at least {DistantScenes.CrowdedFloor:F2} meanwhile): {string.Join(", ", crowded.Select(x => $"{x.FileName} {x.Situation.Id} {x.Main!.Value.Share:F3}"))}");
+        sb.AppendLine(c, $"- Scenes that fill the frame before their figure is a third high, waiting for a closer composition (at least {DistantScenes.CrowdedFloor:F2} meanwhile): {(crowded.Count == 0 ? "none" : string.Join(", ", crowded.Select(x => $"{x.FileName} {x.Situation.Id} {x.Main!.Value.Share:F3}")))}");
         sb.AppendLine("- Stories that need distance:");
         foreach (var (id, reason) in DistantScenes.Reasons.OrderBy(r => r.Key, StringComparer.Ordinal))
         {

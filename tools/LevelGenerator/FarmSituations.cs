@@ -157,50 +157,53 @@ internal static class FarmSituations
                 k.End();
             }) { Setting = Setting.Mountain, PartFill = Red, Alternates = new[] { "PatternRectangle" }, Night = -1, Result = k => CabinWindows(k, 40, 95) },
         new("farm-butterfly-wing", "The butterfly on the flower has only one wing and cannot fly: draw the other round wing on its right.", "PatternCircle", 1,
-            new(170, 130), new(250, 250), new[] { new CastMember(Creature.Child, -230, -152, 1f) }, k =>
+            new(125, 110), new(200, 200), new[] { new CastMember(Creature.Child, -200, -152, 1f) }, k =>
             {
                 k.Begin("Flower");
-                k.Line(Green, 10, 60, -262, 60, 0);
-                k.Ellipse(20, -150, 60, 22, Green, true, 30);
+                k.Line(Green, 10, 40, -262, 40, -20);
+                k.Ellipse(0, -160, 60, 22, Green, true, 30);
                 foreach (var (dx, dy) in new[] { (-26f, 0f), (26f, 0f), (0f, 22f), (0f, -22f) })
                 {
-                    k.Circle(60 + dx, 10 + dy, 20, Pink);
+                    k.Circle(40 + dx, -10 + dy, 20, Pink);
                 }
 
-                k.Circle(60, 10, 16, Yellow);
+                k.Circle(40, -10, 16, Yellow);
                 k.End();
                 k.Begin("Butterfly");
-                k.Circle(-50, 130, 100, "#F2A65A");
-                k.Circle(-70, 160, 24, Yellow);
-                k.Circle(-40, 85, 16, Yellow);
-                k.Ellipse(60, 115, 36, 170, "#5A4A52");
-                k.Circle(60, 212, 22, "#5A4A52");
-                k.Thin(SceneKit.Ink, 4, 52, 230, 34, 280);
-                k.Thin(SceneKit.Ink, 4, 68, 230, 86, 280);
-                k.Circle(34, 282, 7, SceneKit.Ink, false);
-                k.Circle(86, 282, 7, SceneKit.Ink, false);
+                k.Circle(-45, 110, 80, "#F2A65A");
+                k.Circle(-62, 134, 20, Yellow);
+                k.Circle(-38, 72, 13, Yellow);
+                k.Ellipse(40, 98, 30, 140, "#5A4A52");
+                k.Circle(40, 178, 19, "#5A4A52");
+                k.Thin(SceneKit.Ink, 4, 33, 193, 18, 235);
+                k.Thin(SceneKit.Ink, 4, 47, 193, 62, 235);
+                k.Circle(18, 237, 6, SceneKit.Ink, false);
+                k.Circle(62, 237, 6, SceneKit.Ink, false);
                 k.End();
-            }) { Setting = Setting.Garden, PartFill = "#F2A65A", Night = -1, Result = k => WingSpots(k, 170, 130) },
+            }) { Setting = Setting.Garden, PartFill = "#F2A65A", Night = -1, Result = k => WingSpots(k, 125, 110) },
         new("farm-turtle-shell", "The little turtle has lost its shell and shivers: draw the round shell over its back.", "PatternArch", 1,
-            new(40, -149), new(405, 203), new[] { new CastMember(Creature.Child, -270, -152, 1f) }, k =>
+            new(15, -170), new(304, 160), new[] { new CastMember(Creature.Child, -225, -141, 1.1f) }, k =>
             {
                 k.Begin("Turtle");
-                foreach (var x in new[] { -82f, -14f, 108f, 175f })
+                foreach (var x in new[] { -76f, -25f, 66f, 116f })
                 {
-                    k.Ellipse(x, -246, 46, 35, "#9BC48A");
+                    k.Ellipse(x, -246, 40, 32, "#9BC48A");
                 }
 
-                k.Poly("#9BC48A", true, -122, -228, -176, -241, -122, -249);
-                k.Rect(232, -203, 68, 35, "#9BC48A", 12);
-                k.Circle(283, -186, 46, "#9BC48A");
-                k.Circle(297, -174, 9, SceneKit.Ink, false);
-                k.Ellipse(40, -230, 365, 46, "#D8EDB9");
+                k.Poly("#9BC48A", true, -106, -230, -147, -241, -106, -249);
+                k.Rect(159, -206, 56, 32, "#9BC48A", 10);
+                k.Ellipse(15, -232, 274, 40, "#D8EDB9");
+                k.End();
+                // The head on its own, so the frame's edge may trim the turtle's feet but never its face.
+                k.Begin("TurtleHead");
+                k.Circle(197, -190, 40, "#9BC48A");
+                k.Circle(209, -179, 8, SceneKit.Ink, false);
                 k.End();
             })
         {
             Setting = Setting.Forest, FillOpen = true, PartFill = "#8FB86A", Night = -1,
-            Puzzle = k => Shiver(k, 40, -190, 230),
-            Result = k => ShellPattern(k, 40, -230),
+            Puzzle = k => Shiver(k, 15, -185, 135),
+            Result = k => ShellPattern(k, 15, -232),
         },
         new("farm-hen-egg", "The hen has sat on her straw nest all morning, but it is still empty: draw the egg in the nest.", "PatternCircle", 0,
             new(60, -185), new(125, 150), new[] { new CastMember(Creature.Bird, -140, -190, 1.2f) }, k =>
@@ -214,7 +217,7 @@ internal static class FarmSituations
                 Nest(k, Layer.Props, 60);
             }) { Setting = Setting.Farm, PartFill = White, Night = -1, Result = k => Nest(k, Layer.Result, 60) },
         new("farm-rope-bridge", "Two friends wave across the gorge but the bridge between them is gone: draw the rope bridge hanging from post to post.", "PatternSmile", 1,
-            new(0, -110), new(350, 175), new[] { new CastMember(Creature.Person, -255, 72, 0.9f) with { MoveTo = new(185, 72) }, new CastMember(Creature.Person, 285, 72, 0.9f, true) }, k =>
+            new(0, -110), new(350, 175), new[] { new CastMember(Creature.Person, -205, 85, 1f) with { MoveTo = new(160, 85) }, new CastMember(Creature.Person, 235, 85, 1f, true) }, k =>
             {
                 k.Begin("River");
                 k.Rect(0, -380, 420, 240, Blue, 0, false);
@@ -308,7 +311,7 @@ internal static class FarmSituations
             Result = k => Spider(k, Layer.Result, 20, 80, hanging: false),
         },
         new("farm-campfire", "Night in the forest: the friends have their marshmallows ready and the logs are laid, but there is no fire: draw the flame on the logs.", "PatternTriangle", 2,
-            new(0, -150), new(190, 200), new[] { new CastMember(Creature.Child, -235, -155, 0.95f), new CastMember(Creature.Child, 235, -155, 0.95f, true) }, k =>
+            new(0, -150), new(190, 200), new[] { new CastMember(Creature.Child, -180, -143, 1.05f), new CastMember(Creature.Child, 180, -143, 1.05f, true) }, k =>
             {
                 k.Begin("Pines");
                 Pine(k, -300, 40, 120);
@@ -332,8 +335,8 @@ internal static class FarmSituations
             Setting = Setting.Forest, PartFill = "#F7A04A", Alternates = new[] { "PatternRoof" }, Night = 1, ResultLight = true,
             Puzzle = k =>
             {
-                Shiver(k, -235, -120, 95);
-                Shiver(k, 235, -120, 95);
+                Shiver(k, -180, -110, 84);
+                Shiver(k, 180, -110, 84);
             },
             Result = k => Fire(k, 0, -150),
         },
@@ -633,11 +636,11 @@ internal static class FarmSituations
     private static void WingSpots(SceneKit k, float x, float y)
     {
         k.Begin("WingSpots", Layer.Result);
-        k.Circle(x + 20, y + 30, 24, Yellow);
-        k.Circle(x - 10, y - 45, 16, Yellow);
-        foreach (var dy in new[] { -40f, 0f, 40f })
+        k.Circle(x + 16, y + 24, 20, Yellow);
+        k.Circle(x - 8, y - 36, 13, Yellow);
+        foreach (var dy in new[] { -32f, 0f, 32f })
         {
-            k.Thin(White, 5, x + 120, y + dy, x + 160, y + dy + 8);
+            k.Thin(White, 5, x + 100, y + dy, x + 132, y + dy + 7);
         }
 
         k.End();
@@ -659,10 +662,10 @@ internal static class FarmSituations
     private static void ShellPattern(SceneKit k, float x, float y)
     {
         k.Begin("ShellPattern", Layer.Result);
-        k.Thin(SceneKit.Ink, 5, x - 80, y + 8, x - 50, y + 76, x + 50, y + 76, x + 80, y + 8);
-        k.Thin(SceneKit.Ink, 5, x - 50, y + 76, x - 20, y + 130);
-        k.Thin(SceneKit.Ink, 5, x + 50, y + 76, x + 20, y + 130);
-        k.Arc(x + 245, y + 38, 18, 200, 340, SceneKit.Ink, 5);
+        k.Thin(SceneKit.Ink, 5, x - 60, y + 6, x - 38, y + 60, x + 38, y + 60, x + 60, y + 6);
+        k.Thin(SceneKit.Ink, 5, x - 38, y + 60, x - 15, y + 102);
+        k.Thin(SceneKit.Ink, 5, x + 38, y + 60, x + 15, y + 102);
+        k.Arc(x + 186, y + 32, 16, 200, 340, SceneKit.Ink, 5);
         k.End();
     }
 

@@ -36,7 +36,7 @@ internal static class LayoutTrial
             var failure = LevelCheck.Failure(level, t);
             var scribble = planned.Samples.Scribbles.Max(x => x.Score);
             var line = new StringBuilder();
-            line.Append(c, $"{j + 1,3} {fileName,-9} {(level.Night ? "night" : "day  ")} {(level.Mirrored ? "mirror" : "      ")} scale {level.Scale:F2}");
+            line.Append(c, $"{j + 1,3} {fileName,-9} {(level.Night ? "night" : "day  ")} {(level.Mirrored ? "mirror" : "      ")} scale {level.Scale:F2} main {LevelVerdicts.SceneBounds.MainFigure(level.File)?.Share ?? 0f:F3}");
             line.Append(c, $" thresholds {t.Detector}/{t.Position}/{t.Size} x{level.File.Puzzle.MultiScoreSize:F2} own p2 {planned.Samples.OwnScoreAt(0.02f):F3} scribble max {scribble:F3}: ");
             if (failure == null)
             {

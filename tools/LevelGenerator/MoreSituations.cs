@@ -10,7 +10,7 @@ internal static class MoreSituations
     public static readonly Situation[] All =
     {
         new("bike-wheel", "The bike has lost its front wheel and the girl wants to ride: draw the wheel under the fork.", "PatternCircle", 0,
-            new(170, -200), new(145, 145), new[] { new CastMember(Creature.Child, -240, -152, 1f) }, k =>
+            new(170, -200), new(145, 145), new[] { new CastMember(Creature.Child, -215, -152, 1f) }, k =>
             {
                 k.Begin("Bike");
                 k.Line(Red, 10, -40, -200, 40, -200, 150, -110, 10, -110, 40, -200);
@@ -96,26 +96,26 @@ internal static class MoreSituations
                 k.End();
             }) { Indoor = true, PartLine = DarkWood, PartWidth = 20, Result = k => Sparkles(k, 40, 0) },
         new("slide", "The boy is at the top of the playground tower and there is no slide: draw it down to the sand.", "PatternSlope", 1,
-            new(0, -137), new(375, 294), new[] { new CastMember(Creature.Child, 205, 70, 0.85f, true) with { MoveTo = new(-230, -152) } }, k =>
+            new(-20, -137), new(330, 294), new[] { new CastMember(Creature.Child, 175, 87, 1f, true) with { MoveTo = new(-155, -141) } }, k =>
             {
                 k.Begin("Tower");
-                k.Line(DarkWood, 10, 160, -262, 160, -20);
-                k.Line(DarkWood, 10, 250, -262, 250, -20);
+                k.Line(DarkWood, 10, 130, -262, 130, -20);
+                k.Line(DarkWood, 10, 220, -262, 220, -20);
                 foreach (var y in new[] { -210f, -150f, -90f })
                 {
-                    k.Line(Wood, 8, 160, y, 250, y);
+                    k.Line(Wood, 8, 130, y, 220, y);
                 }
 
-                k.Rect(205, -20, 120, 22, Wood, 6);
-                k.Line(DarkWood, 8, 150, -10, 150, 120, 260, 120, 260, -10);
-                k.Poly(Red, true, 140, 130, 205, 190, 270, 130);
+                k.Rect(175, -20, 120, 22, Wood, 6);
+                k.Line(DarkWood, 8, 120, -10, 120, 190, 230, 190, 230, -10);
+                k.Poly(Red, true, 110, 200, 175, 260, 240, 200);
                 k.End();
             }) { PartLine = Red, PartWidth = 18, Night = -1 },
         new("seesaw", "Two friends want to play on the seesaw but the plank is gone: draw it across the middle.", "PatternHorizontalLine", 1,
-            new(0, -196), new(220, 60), new[]
+            new(0, -196), new(200, 56), new[]
             {
-                new CastMember(Creature.Child, -280, -152, 0.9f) with { MoveTo = new(-80, -100) },
-                new CastMember(Creature.Child, 280, -152, 0.9f, true) with { MoveTo = new(80, -100) },
+                new CastMember(Creature.Child, -175, -141, 1f) with { MoveTo = new(-80, -92) },
+                new CastMember(Creature.Child, 175, -141, 1f, true) with { MoveTo = new(80, -92) },
             }, k =>
             {
                 k.Begin("Pivot");
@@ -124,7 +124,7 @@ internal static class MoreSituations
                 k.End();
             }) { PartLine = Wood, PartWidth = 18, Night = -1, Result = k => Heart(k, 0, 120, 26) },
         new("hammock", "A lazy afternoon between two palm trees, but no hammock: draw it hanging between them.", "PatternSmile", 1,
-            new(0, -100), new(400, 200), new[] { new CastMember(Creature.Person, 300, -155, 0.8f, true) with { MoveTo = new(0, -80) } }, k =>
+            new(0, -100), new(400, 200), new[] { new CastMember(Creature.Person, 250, -143, 0.9f, true) with { MoveTo = new(0, -70) } }, k =>
             {
                 k.Begin("Palms");
                 k.Rect(0, -370, 720, 230, Sand, 0, false);

@@ -267,16 +267,16 @@ internal static class ParkSituations
                 k.End();
             }) { Setting = Setting.Park, PartFill = Red, NoMirror = true, Result = k => { Carve(k, White, Layer.Result, lettersOnly: true); Hearts(k, 0, 220); } },
         new("park-badminton-net", "Two friends hold their rackets on either side of the court, but there is no net between the posts: draw it.", "PatternRectangle", 2,
-            new(0, -146), new(313, 216), new[] { new CastMember(Creature.Person, -245, -135, 1f) { Holding = true, Still = true }, new CastMember(Creature.Person, 245, -135, 1f, true) { Holding = true, Still = true } }, k =>
+            new(0, -146), new(263, 216), new[] { new CastMember(Creature.Person, -200, -135, 1f) { Holding = true, Still = true }, new CastMember(Creature.Person, 200, -135, 1f, true) { Holding = true, Still = true } }, k =>
             {
                 k.Begin("Court");
                 k.Thin(White, 6, -500, -300, 500, -300);
-                k.Line(Grey, 8, -125, -262, -125, -56);
-                k.Line(Grey, 8, 125, -262, 125, -56);
-                Racket(k, -203, -149, -172, -58);
-                Racket(k, 287, -149, 318, -58);
+                k.Line(Grey, 8, -105, -262, -105, -56);
+                k.Line(Grey, 8, 105, -262, 105, -56);
+                Racket(k, -158, -149, -127, -58);
+                Racket(k, 242, -149, 273, -58);
                 k.End();
-            }) { Setting = Setting.Park, PartFill = "#FDFBF666", Alternates = new[] { "PatternSquare" }, NoMirror = true, Puzzle = k => Shuttle(k, Layer.Main, -90, -252), Result = k => { Mesh(k, 0, -146, 250, 172); Shuttle(k, Layer.Result, 20, 150); } },
+            }) { Setting = Setting.Park, PartFill = "#FDFBF666", Alternates = new[] { "PatternSquare" }, NoMirror = true, Puzzle = k => Shuttle(k, Layer.Main, -70, -252), Result = k => { Mesh(k, 0, -146, 210, 172); Shuttle(k, Layer.Result, 20, 150); } },
         new("park-bubble-wand", "Bubbles float by and she holds the wand up, but the ring at its end is missing: draw the ring to blow through.", "PatternCircle", 1,
             new(-10, 60), new(130, 130), new[] { new CastMember(Creature.Child, -180, -120, 1.3f) { Holding = true, Still = true } }, k =>
             {
@@ -358,22 +358,22 @@ internal static class ParkSituations
                 k.End();
             }) { Setting = Setting.Sea, PartLine = "#F4A6C8", PartWidth = 10, Night = -1, Puzzle = k => JellyMouth(k, Layer.Main, false), Result = k => { JellyMouth(k, Layer.Result, true); Sparkles(k, 40, 140); } },
         new("park-watermelon", "A picnic for two: her plate has a slice of watermelon, his plate is empty. Draw him a slice too.", "PatternTriangle", 2,
-            new(110, -188), new(138, 120), new[] { new CastMember(Creature.Child, -250, -130, 1.2f) { Feeling = Feeling.Hopeful }, new CastMember(Creature.Child, 250, -130, 1.2f, true) { Feeling = Feeling.Sad } }, k =>
+            new(95, -188), new(138, 120), new[] { new CastMember(Creature.Child, -200, -142, 1.1f) { Feeling = Feeling.Hopeful }, new CastMember(Creature.Child, 200, -142, 1.1f, true) { Feeling = Feeling.Sad } }, k =>
             {
                 k.Begin("Picnic");
-                k.Poly("#F4A6A6", true, -330, -300, 330, -300, 280, -226, -280, -226);
-                for (var x = -260f; x <= 260f; x += 80f)
+                k.Poly("#F4A6A6", true, -290, -300, 290, -300, 245, -226, -245, -226);
+                for (var x = -240f; x <= 240f; x += 80f)
                 {
                     k.Thin("#FDFBF6AA", 10, x, -296, x * 0.86f, -230);
                 }
 
-                k.Thin("#FDFBF6AA", 10, -300, -263, 300, -263);
-                k.Ellipse(-110, -240, 170, 34, White);
-                k.Ellipse(110, -240, 170, 34, White);
-                Slice(k, -110);
-                k.Rect(0, -210, 50, 70, "#B59CE0", 10);
+                k.Thin("#FDFBF6AA", 10, -265, -263, 265, -263);
+                k.Ellipse(-95, -240, 150, 34, White);
+                k.Ellipse(95, -240, 150, 34, White);
+                Slice(k, -95);
+                k.Rect(0, -210, 44, 64, "#B59CE0", 10);
                 k.End();
-            }) { Setting = Setting.Park, PartFill = "#F2777A", Night = -1, Result = k => { k.Begin("Rind", Layer.Result); Rind(k, 110); k.End(); Sparkles(k, 110, -140); } },
+            }) { Setting = Setting.Park, PartFill = "#F2777A", Night = -1, Result = k => { k.Begin("Rind", Layer.Result); Rind(k, 95); k.End(); Sparkles(k, 95, -140); } },
     };
 
     /// <summary>A coloured ring over a part whose inside stays seen (a wand's ring).</summary>

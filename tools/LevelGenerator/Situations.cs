@@ -32,15 +32,15 @@ internal static class Situations
                 k.End();
             }) { PartFill = Wood },
         new("ladder-rung", "A rung is missing from the ladder and the girl on top cannot climb down: draw the rung across the gap.", "PatternHorizontalLine", 0,
-            new(40, -60), new(170, 60), new[] { new CastMember(Creature.Child, 40, 168, 0.85f) }, k =>
+            new(40, -95), new(150, 54), new[] { new CastMember(Creature.Child, 40, 89, 0.95f) }, k =>
             {
                 k.Begin("TreeAndLadder");
                 k.Rect(260, -20, 70, 480, DarkWood, 20);
                 k.Circle(240, 230, 130, Green);
-                k.Rect(40, 60, 300, 30, DarkWood, 10);
-                k.Line(Wood, 12, -20, -260, -20, 60);
-                k.Line(Wood, 12, 100, -260, 100, 60);
-                foreach (var y in new[] { -200f, -130f, 10f })
+                k.Rect(40, -30, 300, 30, DarkWood, 10);
+                k.Line(Wood, 12, -20, -260, -20, -30);
+                k.Line(Wood, 12, 100, -260, 100, -30);
+                foreach (var y in new[] { -205f, -150f })
                 {
                     k.Line(Wood, 10, -20, y, 100, y);
                 }
@@ -48,7 +48,7 @@ internal static class Situations
                 k.End();
             }) { PartFill = Wood, PartLine = Wood, PartWidth = 10 },
         new("roof-rain", "The little house has no roof and it is starting to rain: draw the roof over the walls.", "PatternRoofWide", 0,
-            new(20, 100), new(370, 230), new[] { new CastMember(Creature.Person, -250, -135, 0.9f) }, k =>
+            new(20, 100), new(370, 230), new[] { new CastMember(Creature.Person, -245, -122, 1f) }, k =>
             {
                 // The woman waits dry under a leafy tree, so the only thing the rain wants is the house's roof.
                 k.Begin("Shelter");
@@ -79,18 +79,18 @@ internal static class Situations
                 k.End();
             }) { Indoor = true, PartFill = "#F28F8F", PartLine = "#F28F8F", PartWidth = 14 },
         new("kite-string", "The kite is drifting away: draw its string down to the boy's hand.", "PatternVerticalWave", 1,
-            new(12, 14), new(200, 465), new[] { new CastMember(Creature.Child, -30, -155, 1f) { Holding = true, Pose = Pose.LookUp } }, k =>
+            new(12, -11), new(200, 415), new[] { new CastMember(Creature.Child, -30, -155, 1f) { Holding = true, Pose = Pose.LookUp } }, k =>
             {
                 k.Begin("Kite");
-                k.Poly(Red, true, 12, 330, 70, 250, 12, 200, -46, 250);
-                k.Thin(SceneKit.Ink, 3, 12, 330, 12, 200);
-                k.Thin(SceneKit.Ink, 3, -46, 250, 70, 250);
-                k.Thin(SceneKit.Ink, 3, 12, 200, 30, 170, 10, 150, 30, 130);
-                k.Poly(Yellow, true, 30, 170, 44, 160, 30, 150);
+                k.Poly(Red, true, 12, 280, 70, 200, 12, 150, -46, 200);
+                k.Thin(SceneKit.Ink, 3, 12, 280, 12, 150);
+                k.Thin(SceneKit.Ink, 3, -46, 200, 70, 200);
+                k.Thin(SceneKit.Ink, 3, 12, 150, 30, 120, 10, 100, 30, 80);
+                k.Poly(Yellow, true, 30, 120, 44, 110, 30, 100);
                 k.End();
             }) { PartLine = White, PartWidth = 5, Night = -1, NoMirror = true },
         new("bridge-gap", "The bridge over the river has fallen in: draw an arch from bank to bank so the friends can meet.", "PatternArch", 0,
-            new(0, -170), new(280, 140), new[] { new CastMember(Creature.Person, -260, -95, 0.8f) with { MoveTo = new(-40, -75) }, new CastMember(Creature.Person, 260, -95, 0.8f, true) with { MoveTo = new(40, -75) } }, k =>
+            new(0, -170), new(280, 140), new[] { new CastMember(Creature.Person, -210, -76, 0.95f) with { MoveTo = new(-40, -56) }, new CastMember(Creature.Person, 210, -76, 0.95f, true) with { MoveTo = new(40, -56) } }, k =>
             {
                 k.Begin("River");
                 k.Rect(0, -330, 300, 300, "#7FB8E6", 0, false);
@@ -125,12 +125,12 @@ internal static class Situations
                 k.End();
             }) { PartLine = SceneKit.Ink, PartWidth = 6 },
         new("sun-sky", "A grey sky and the children want to play outside: draw the sun.", "PatternCircle", 0,
-            new(150, 250), new(150, 150), new[] { new CastMember(Creature.Child, -120, -155, 1f) }, k =>
+            new(140, 210), new(150, 150), new[] { new CastMember(Creature.Child, -120, -149, 1.05f) }, k =>
             {
                 k.Begin("Clouds");
-                Cloud(k, -160, 300, 1f, "#DCE3EA");
+                Cloud(k, -160, 240, 1f, "#DCE3EA");
                 k.End();
-            }) { Place = (new(0, 300), new(540, 180)), PartFill = Yellow, PartLine = Yellow, Night = -1, Result = k => Rays(k, 150, 250, 95) },
+            }) { Place = (new(20, 230), new(480, 140)), PartFill = Yellow, PartLine = Yellow, Night = -1, Result = k => Rays(k, 140, 210, 95) },
         new("balloon-string", "The balloon has no string and will fly away: draw a wavy string down to the girl's hand.", "PatternVerticalWave", 1,
             new(-83, -58), new(160, 372), new[] { new CastMember(Creature.Child, -125, -155, 1f) { Holding = true } }, k =>
             {
@@ -186,24 +186,24 @@ internal static class Situations
                 k.End();
             }) { PartFill = Red, NoMirror = true, Result = k => Heart(k, 60, 140, 24), Puzzle = k => Clues.Wish(k, -200, 30, -150, 175, Clues.Heart) },
         new("tree-star", "The holiday tree has no star on top: draw a star so the family can light it.", "PatternStar", 1,
-            new(20, 250), new(120, 120), new[] { new CastMember(Creature.Child, -220, -155, 0.9f) }, k =>
+            new(20, 190), new(120, 120), new[] { new CastMember(Creature.Child, -220, -144, 1f) }, k =>
             {
                 k.Begin("Tree");
                 k.Rect(20, -230, 50, 60, DarkWood, 6);
-                k.Poly("#5BAE8C", true, 20, 200, 160, -40, -120, -40);
-                k.Poly("#5BAE8C", true, 20, 120, 190, -200, -150, -200);
-                k.Circle(-30, -80, 12, Red);
-                k.Circle(70, -140, 12, Yellow);
-                k.Circle(30, 30, 12, Blue);
+                k.Poly("#5BAE8C", true, 20, 140, 150, -60, -110, -60);
+                k.Poly("#5BAE8C", true, 20, 70, 180, -200, -140, -200);
+                k.Circle(-30, -100, 12, Red);
+                k.Circle(70, -150, 12, Yellow);
+                k.Circle(30, 0, 12, Blue);
                 k.End();
-            }) { PartFill = Yellow, Indoor = true, Result = k => Rays(k, 20, 250, 80) },
+            }) { PartFill = Yellow, Indoor = true, Result = k => Rays(k, 20, 190, 80) },
         new("wish-star", "It is night and the girl has a wish, but there is no star: draw one in the sky.", "PatternStar", 1,
-            new(120, 220), new(120, 120), new[] { new CastMember(Creature.Child, -120, -155, 1f) { Pose = Pose.LookUp, ResultPose = Pose.LookUp } }, k =>
+            new(120, 190), new(120, 120), new[] { new CastMember(Creature.Child, -120, -149, 1.05f) { Pose = Pose.LookUp, ResultPose = Pose.LookUp } }, k =>
             {
                 k.Begin("Hill");
                 k.Ellipse(-120, -270, 420, 80, "#3A6650", false);
                 k.End();
-            }) { Place = (new(0, 280), new(540, 200)), PartFill = Yellow, Night = 1, ResultLight = true, Result = k => Sparkles(k, 120, 220), Puzzle = k => Clues.Wish(k, -120, -30, -170, 75, Clues.Star) },
+            }) { Place = (new(20, 242), new(460, 126)), PartFill = Yellow, Night = 1, ResultLight = true, Result = k => Sparkles(k, 120, 190), Puzzle = k => Clues.Wish(k, -120, -30, -170, 68, Clues.Star) },
         new("snail-shell", "The snail has no shell and feels cold: draw a spiral shell on its back.", "PatternSpiral", 2,
             new(-10, -160), new(120, 120), new[] { new CastMember(Creature.Snail, 0, -220, 1.2f) }, k =>
             {
@@ -229,12 +229,12 @@ internal static class Situations
                 k.End();
             }) { PartFill = "#F28FB0", PartLine = "#F28FB0", PartWidth = 16, NoMirror = true },
         new("fence-gap", "A post is missing from the fence and the sheep keeps escaping: draw the post.", "PatternVerticalLine", 0,
-            new(40, -170), new(60, 170), new[] { new CastMember(Creature.Sheep, 210, -200, 0.9f, true), new CastMember(Creature.Person, -230, -135, 0.9f) }, k =>
+            new(20, -170), new(60, 170), new[] { new CastMember(Creature.Sheep, 190, -200, 0.9f, true), new CastMember(Creature.Person, -215, -122, 1f) }, k =>
             {
                 k.Begin("Fence");
-                k.Line(Wood, 10, -150, -160, 280, -160);
-                k.Line(Wood, 10, -150, -210, 280, -210);
-                foreach (var x in new[] { -120f, -40f, 120f, 200f })
+                k.Line(Wood, 10, -170, -160, 260, -160);
+                k.Line(Wood, 10, -170, -210, 260, -210);
+                foreach (var x in new[] { -140f, -60f, 100f, 180f })
                 {
                     k.Rect(x, -180, 26, 150, Wood, 6);
                 }
@@ -292,8 +292,8 @@ internal static class Situations
         new("tent-camp", "Night is falling and the campers have no tent: draw the tent over their sleeping bags.", "PatternTriangle", 1,
             new(40, -182), new(230, 200), new[]
             {
-                new CastMember(Creature.Person, -255, -135, 0.9f),
-                new CastMember(Creature.Child, 285, -155, 0.85f, true) { Pose = Pose.Point, PointAt = new(40, -150), ResultPose = Pose.Asleep },
+                new CastMember(Creature.Person, -205, -122, 1f),
+                new CastMember(Creature.Child, 230, -149, 0.9f, true) { Pose = Pose.Point, PointAt = new(40, -150), ResultPose = Pose.Asleep },
             }, k =>
             {
                 k.Begin("Camp");
@@ -301,7 +301,7 @@ internal static class Situations
                 foreach (var (x, bag) in new[] { (-20f, Blue), (100f, Yellow) })
                 {
                     k.Rect(x, -240, 112, 40, bag, 18);
-                    k.Ellipse(x - 38, -226, 40, 22, White);
+                    k.Ellipse(x - 38, -226, 34, 18, White);
                     k.Thin(SceneKit.Ink, 5, x - 14, -226, x + 50, -226);
                 }
 
@@ -316,26 +316,26 @@ internal static class Situations
                 // A lantern on the ground lights the camp, so the night is not too dark to read.
                 k.Begin("Lantern");
                 k.Lit = true;
-                k.Arc(-160, -220, 14, 0, 180, SceneKit.Ink, 4);
-                k.Rect(-160, -240, 26, 36, Yellow, 8);
+                k.Arc(-125, -220, 14, 0, 180, SceneKit.Ink, 4);
+                k.Rect(-125, -240, 26, 36, Yellow, 8);
                 k.Lit = false;
                 k.End();
-            }) { PartFill = "#F2A65A", Alternates = new[] { "PatternRoof" }, Night = 1, ResultLight = true, Puzzle = k => Clues.Wish(k, -255, 60, -170, 190, Clues.Tent) },
+            }) { PartFill = "#F2A65A", Alternates = new[] { "PatternRoof" }, Night = 1, ResultLight = true, Puzzle = k => Clues.Wish(k, -205, 85, -120, 205, Clues.Tent) },
         new("stairs-up", "The door is high up and there are no steps: draw the stairs.", "PatternSteps", 2,
-            new(110, -150), new(220, 220), new[] { new CastMember(Creature.Person, -220, -135, 0.9f) with { MoveTo = new(250, 50), Pose = Pose.LookUp } }, k =>
+            new(70, -150), new(220, 220), new[] { new CastMember(Creature.Person, -200, -122, 1f) with { MoveTo = new(210, 62), Pose = Pose.LookUp } }, k =>
             {
                 k.Begin("Porch");
                 // A tall house with its roof and windows: the door is up on its first floor, nothing but wall under it.
-                k.Rect(285, -40, 150, 440, "#F6E3C8");
-                k.Poly(Red, true, 195, 180, 375, 180, 285, 270);
-                k.Circle(285, 214, 16, "#244A7A");
-                k.Rect(332, 60, 34, 50, "#244A7A", 4);
-                k.Rect(320, -170, 40, 50, "#244A7A", 4);
+                k.Rect(245, -40, 150, 440, "#F6E3C8");
+                k.Poly(Red, true, 155, 180, 335, 180, 245, 270);
+                k.Circle(245, 214, 16, "#244A7A");
+                k.Rect(292, 60, 34, 50, "#244A7A", 4);
+                k.Rect(280, -170, 40, 50, "#244A7A", 4);
                 // Door and porch in deep wood: they show on the pale wall by night too.
-                k.Rect(262, 18, 76, 160, "#4A3224", 8);
-                k.Circle(284, 14, 6, Yellow);
-                k.Rect(240, -72, 110, 20, "#5E4130", 6);
-                k.Line("#5E4130", 8, 200, -80, 230, -130);
+                k.Rect(222, 18, 76, 160, "#4A3224", 8);
+                k.Circle(244, 14, 6, Yellow);
+                k.Rect(200, -72, 110, 20, "#5E4130", 6);
+                k.Line("#5E4130", 8, 160, -80, 190, -130);
                 k.End();
             }) { PartFill = Stone, PartLine = Stone, PartWidth = 18 },
         new("crown-points", "The king's crown is just a flat band: draw its pointy top.", "PatternZigZag", 1,
@@ -390,7 +390,7 @@ internal static class Situations
             }) { Alternates = new[] { "PatternLetterM" }, Place = (new(80, 260), new(360, 200)), PartLine = SceneKit.Ink, PartWidth = 8, Night = -1, Result = k => Heart(k, 0, 250, 20),
                 Puzzle = k => Clues.Wish(k, -130, 150, -230, 250, Clues.Bird) },
         new("sleepy-z", "The puppy cannot fall asleep: draw a big sleepy Z above it.", "PatternLetterZ", 2,
-            new(160, 80), new(120, 120), new[] { new CastMember(Creature.Child, -230, -175, 0.9f) { Pose = Pose.Point, PointAt = new(160, 80), ResultPose = Pose.Asleep } }, k =>
+            new(160, 80), new(120, 120), new[] { new CastMember(Creature.Child, -215, -164, 1f) { Pose = Pose.Point, PointAt = new(160, 80), ResultPose = Pose.Asleep } }, k =>
             {
                 k.Begin("Basket");
                 k.Ellipse(40, -250, 280, 70, "#C98F5E");
@@ -496,7 +496,7 @@ internal static class Situations
                 k.End();
             }) { PartFill = Yellow, PartLine = Yellow, PartWidth = 12, Night = 1, ResultLight = true },
         new("rainbow", "The rain has stopped but the sky is still dull: draw a rainbow.", "PatternArch", 0,
-            new(0, 140), new(340, 170), new[] { new CastMember(Creature.Child, -150, -155, 0.9f), new CastMember(Creature.Child, 150, -155, 0.9f, true) }, k =>
+            new(0, 140), new(340, 170), new[] { new CastMember(Creature.Child, -150, -144, 1f), new CastMember(Creature.Child, 150, -144, 1f, true) }, k =>
             {
                 k.Begin("Puddles");
                 k.Ellipse(0, -270, 200, 30, "#9AD0F0");
@@ -506,9 +506,9 @@ internal static class Situations
                 Cloud(k, -210, 60, 0.6f, "#D8DCE6");
                 Cloud(k, 210, 60, 0.6f, "#D8DCE6");
                 k.End();
-            }) { Place = (new(0, 160), new(160, 120)), PartLine = "#F28F8F", PartWidth = 28, Night = -1, Result = k => RainbowBands(k), Puzzle = k => Clues.Wish(k, -150, -45, -255, -10, Clues.Rainbow) },
+            }) { Place = (new(0, 160), new(160, 120)), PartLine = "#F28F8F", PartWidth = 28, Night = -1, Result = k => RainbowBands(k), Puzzle = k => Clues.Wish(k, -150, -34, -232, 0, Clues.Rainbow) },
         new("dog-ball", "The puppy is waiting to play fetch but there is no ball: draw it.", "PatternCircle", 0,
-            new(140, -214), new(110, 110), new[] { new CastMember(Creature.Dog, -60, -200, 1.2f), new CastMember(Creature.Child, -250, -155, 0.8f) }, k =>
+            new(140, -214), new(110, 110), new[] { new CastMember(Creature.Dog, -40, -213, 1f), new CastMember(Creature.Child, -200, -126, 1.05f) }, k =>
             {
                 k.Begin("Bone");
                 k.Rect(220, -260, 40, 12, White, 6);
@@ -517,7 +517,7 @@ internal static class Situations
                 k.Circle(240, -254, 8, White);
                 k.Circle(240, -266, 8, White);
                 k.End();
-            }) { PartFill = "#F28F8F", Puzzle = k => Clues.Wish(k, 0, -120, 60, 10, Clues.Ball) },
+            }) { PartFill = "#F28F8F", Puzzle = k => Clues.Wish(k, 15, -135, 70, 0, Clues.Ball) },
         new("owl-moon", "The owl cannot see in the dark night: draw the full moon.", "PatternCircle", 1,
             new(150, 250), new(140, 140), new[] { new CastMember(Creature.Owl, -120, -30, 1f) { Pose = Pose.LookUp, ResultPose = Pose.LookUp } }, k =>
             {
@@ -539,7 +539,7 @@ internal static class Situations
                 k.End();
             }) { Place = (new(0, 290), new(540, 180)), PartFill = "#FCF3C8", Night = 1, ResultLight = true },
         new("swing-seat", "The swing has ropes but no seat: draw the seat between them.", "PatternHorizontalLine", 0,
-            new(40, -120), new(180, 60), new[] { new CastMember(Creature.Child, -230, -155, 0.9f) with { MoveTo = new(40, -30) } }, k =>
+            new(40, -120), new(160, 54), new[] { new CastMember(Creature.Child, -215, -144, 1f) with { MoveTo = new(40, -19) } }, k =>
             {
                 k.Begin("Swing");
                 k.Line(DarkWood, 14, -160, -260, -100, 200, 180, 200, 240, -260);
@@ -570,7 +570,7 @@ internal static class Situations
                 k.End();
             }) { PartLine = "#8C8C99", PartWidth = 7 },
         new("jack-spring", "The clown of the jack-in-the-box hangs in the air over its open box: draw the zigzag spring that holds him up.", "PatternVerticalZigZag", 2,
-            new(40, 20), new(70, 190), new[] { new CastMember(Creature.Child, -220, -155, 0.9f) }, k =>
+            new(40, 20), new(70, 190), new[] { new CastMember(Creature.Child, -220, -144, 1f) }, k =>
             {
                 k.Begin("Box");
                 k.Rect(40, -160, 180, 150, Red, 10);
@@ -609,15 +609,15 @@ internal static class Situations
             },
         },
         new("ramp-ball", "The ball is stuck on the shelf: draw a ramp so it rolls down to the boy.", "PatternSlope", 1,
-            new(20, -130), new(240, 180), new[] { new CastMember(Creature.Child, -240, -155, 0.9f) }, k =>
+            new(20, -130), new(240, 180), new[] { new CastMember(Creature.Child, -200, -127, 1.15f) }, k =>
             {
                 k.Begin("Shelf");
-                k.Rect(240, -60, 180, 24, Wood, 6);
+                k.Rect(200, -60, 150, 24, Wood, 6);
                 k.End();
                 k.Begin("BallOnShelf", Layer.Main);
-                k.Circle(240, -20, 26, Blue);
+                k.Circle(205, -20, 26, Blue);
                 k.End();
-            }) { PartLine = Wood, PartWidth = 16, Indoor = true, Result = k => Ball(k, -150, -254), Puzzle = k => Clues.Wish(k, -235, -40, -205, 85, Clues.Ramp) },
+            }) { PartLine = Wood, PartWidth = 16, Indoor = true, Result = k => Ball(k, -110, -254), Puzzle = k => Clues.Wish(k, -195, -12, -165, 113, Clues.Ramp) },
         new("flower-pot", "The flower has no pot and is wilting: draw a square pot under it.", "PatternSquare", 1,
             new(20, -226), new(130, 130), new[] { new CastMember(Creature.Person, -220, -155, 1f) }, k =>
             {
@@ -633,7 +633,7 @@ internal static class Situations
     /// <summary>Rain from a cloud right over the open walls, splashing on their tops and running out under the door.</summary>
     private static void RainIntoHouse(SceneKit k)
     {
-        Rain(k, -90, 150, 250);
+        Rain(k, -90, 150, 210);
         k.Begin("Splashes", Layer.Main);
         for (var x = -70f; x <= 150f; x += 60f)
         {
@@ -653,7 +653,7 @@ internal static class Situations
         k.Ellipse(20, -258, 170, 20, Blue, false);
         k.Thin(Blue, 6, 0, -250, 4, -258);
         k.Thin(Blue, 6, 40, -250, 36, -258);
-        Cloud(k, 60, 380, 0.9f, "#B7C4D0");
+        Cloud(k, 60, 335, 0.9f, "#B7C4D0");
         k.End();
     }
 

@@ -43,34 +43,34 @@ internal static class ThirdSituations
                 k.End();
             }) { PartFill = "#5A4A52", Night = -1, Result = k => Hub(k, 170, -215) },
         new("train-tunnel", "The little train is coming and the mountain has no tunnel: draw the tunnel's round opening on the tracks.", "PatternArch", 1,
-            new(150, -210), new(250, 125), new[] { new CastMember(Creature.Child, -280, -152, 0.9f) }, k =>
+            new(100, -210), new(250, 125), new[] { new CastMember(Creature.Child, -240, -130, 1.1f) }, k =>
             {
                 k.Begin("Mountain");
-                k.Poly("#9BC48A", true, -40, -262, 150, 320, 250, 200, 380, 100, 380, -262);
-                k.Poly(White, true, 110, 200, 150, 320, 200, 250, 170, 230, 140, 250);
+                k.Poly("#9BC48A", true, -90, -262, 100, 320, 200, 200, 380, 100, 380, -262);
+                k.Poly(White, true, 60, 200, 100, 320, 150, 250, 120, 230, 90, 250);
                 k.End();
                 k.Begin("Train");
                 k.Line(Grey, 8, -360, -262, 360, -262);
-                k.Rect(-130, -215, 130, 70, Red, 10);
-                k.Rect(-170, -160, 60, 70, Red, 8);
-                k.Rect(-85, -165, 26, 40, SceneKit.Ink, 4);
-                k.Circle(-160, -250, 14, SceneKit.Ink);
-                k.Circle(-100, -250, 14, SceneKit.Ink);
-                k.Circle(-70, -134, 12, "#DCE3EA", false);
-                k.Circle(-60, -104, 18, "#DCE3EA", false);
+                k.Rect(-90, -215, 130, 70, Red, 10);
+                k.Rect(-130, -160, 60, 70, Red, 8);
+                k.Rect(-45, -165, 26, 40, SceneKit.Ink, 4);
+                k.Circle(-120, -250, 14, SceneKit.Ink);
+                k.Circle(-60, -250, 14, SceneKit.Ink);
+                k.Circle(-30, -134, 12, "#DCE3EA", false);
+                k.Circle(-20, -104, 18, "#DCE3EA", false);
                 k.End();
             }) { FillOpen = true, PartFill = "#3A2E39", Night = -1 },
         new("sun-smile", "The sun is up but it looks so glum: draw it a big smile.", "PatternSmile", 1,
-            new(60, 172), new(150, 75), new[] { new CastMember(Creature.Child, -200, -152, 1f) }, k =>
+            new(60, 104), new(140, 70), new[] { new CastMember(Creature.Child, -200, -152, 1f) }, k =>
             {
                 k.Begin("Sun");
-                k.Circle(60, 200, 120, Yellow);
-                k.Circle(20, 232, 10, SceneKit.Ink, false);
-                k.Circle(100, 232, 10, SceneKit.Ink, false);
-                k.Circle(-10, 190, 14, "#F4A6A6", false);
-                k.Circle(130, 190, 14, "#F4A6A6", false);
+                k.Circle(60, 130, 112, Yellow);
+                k.Circle(23, 160, 10, SceneKit.Ink, false);
+                k.Circle(97, 160, 10, SceneKit.Ink, false);
+                k.Circle(-5, 121, 13, "#F4A6A6", false);
+                k.Circle(125, 121, 13, "#F4A6A6", false);
                 k.End();
-            }) { PartLine = SceneKit.Ink, PartWidth = 8, Night = -1, Result = k => Rays(k, 60, 200, 135) },
+            }) { PartLine = SceneKit.Ink, PartWidth = 8, Night = -1, Result = k => Rays(k, 60, 130, 126) },
         new("wizard-star", "The wizard's wand has lost its star and his magic will not work: draw the star at the tip of his wand.", "PatternStar", 1,
             new(215, 15), new(110, 110), new[] { new CastMember(Creature.Person, 20, -135, 1.2f) { Holding = true, Still = true } }, k =>
             {
@@ -81,14 +81,14 @@ internal static class ThirdSituations
                 k.End();
             }) { PartFill = Yellow, PartOnTop = true, Puzzle = k => { Hat(k, Layer.Main); Twinkles(k); }, ResultUnder = k => Hat(k, Layer.Result), Result = k => Sparkles(k, 215, 15) },
         new("kite-sail", "The kite has its sticks and its string but no sail: draw the diamond around the cross.", "PatternDiamond", 1,
-            new(12, 230), new(165, 250), new[] { new CastMember(Creature.Child, -30, -155, 1f) { Holding = true } }, k =>
+            new(92, 140), new(165, 250), new[] { new CastMember(Creature.Child, -50, -155, 1f) { Holding = true } }, k =>
             {
                 k.Begin("Frame");
-                k.Line(DarkWood, 5, 12, 130, 12, 330);
-                k.Line(DarkWood, 5, -53, 230, 77, 230);
-                k.Thin(White, 4, 12, 130, 12, -172);
-                k.Thin(SceneKit.Ink, 3, 12, 130, 40, 100, 16, 70, 40, 40);
-                k.Poly(Yellow, true, 40, 100, 56, 88, 40, 78);
+                k.Line(DarkWood, 5, 92, 40, 92, 240);
+                k.Line(DarkWood, 5, 27, 140, 157, 140);
+                k.Thin(White, 4, 92, 40, -8, -172);
+                k.Thin(SceneKit.Ink, 3, 92, 40, 120, 10, 96, -20, 120, -50);
+                k.Poly(Yellow, true, 120, 10, 136, -2, 120, -12);
                 k.End();
             }) { PartFill = Red, NoMirror = true, Night = -1 },
         new("bedroom-moon", "The boy cannot sleep: the night sky in his window has no moon. Draw a crescent moon in the window.", "PatternMoon", 2,
@@ -202,7 +202,7 @@ internal static class ThirdSituations
                 k.End();
             }) { PartLine = "#5DBFB0", PartWidth = 16, Indoor = true, NoMirror = true },
         new("bathtub", "Bath time: the bubbles and the duck are ready and the tap is running, but there is no tub: draw the round tub under them.", "PatternSmile", 1,
-            new(60, -185), new(375, 188), new[] { new CastMember(Creature.Child, -260, -172, 1f) }, k =>
+            new(60, -185), new(360, 184), new[] { new CastMember(Creature.Child, -225, -166, 1.05f) }, k =>
             {
                 k.Begin("Bathroom");
                 k.Rect(-200, 200, 110, 130, "#BFE4F7", 14);

@@ -33,13 +33,7 @@ internal static class DistantScenes
     /// Scenes whose props or cast already fill the frame's width or height before their figure stands a third high:
     /// they wait for a closer composition, and meanwhile their figure stands at least <see cref="CrowdedFloor"/>.
     /// </summary>
-    public static readonly IReadOnlySet<string> Crowded = new HashSet<string>(StringComparer.Ordinal)
-    {
-        "bathtub", "bike-wheel", "bridge-gap", "dog-ball", "farm-butterfly-wing", "farm-campfire", "farm-rope-bridge",
-        "farm-turtle-shell", "fence-gap", "hammock", "jack-spring", "kite-sail", "kite-string", "ladder-rung",
-        "park-badminton-net", "park-watermelon", "ramp-ball", "roof-rain", "seesaw", "slide",
-        "stairs-up", "sun-sky", "sun-smile", "swing-seat", "tent-camp", "train-tunnel", "tree-star", "wish-star",
-    };
+    public static readonly IReadOnlySet<string> Crowded = new HashSet<string>(StringComparer.Ordinal);
 
     public const float CrowdedFloor = 0.24f;
 

@@ -267,7 +267,7 @@ internal static class ParkSituations
                 k.End();
             }) { Setting = Setting.Park, PartFill = Red, NoMirror = true, Result = k => { Carve(k, White, Layer.Result, lettersOnly: true); Hearts(k, 0, 220); } },
         new("park-badminton-net", "Two friends hold their rackets on either side of the court, but there is no net between the posts: draw it.", "PatternRectangle", 2,
-            new(0, -146), new(263, 216), new[] { new CastMember(Creature.Person, -200, -135, 1f) { Holding = true, Still = true }, new CastMember(Creature.Person, 200, -135, 1f, true) { Holding = true, Still = true } }, k =>
+            new(0, -146), new(240, 216), new[] { new CastMember(Creature.Person, -200, -135, 1f) { Holding = true, Still = true }, new CastMember(Creature.Person, 200, -135, 1f, true) { Holding = true, Still = true } }, k =>
             {
                 k.Begin("Court");
                 k.Thin(White, 6, -500, -300, 500, -300);

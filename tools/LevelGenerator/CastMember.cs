@@ -19,6 +19,9 @@ internal sealed record CastMember(Creature Kind, float X, float Y, float Size = 
     /// <summary>The right hand holds a string: it stays still, and the figure cheers without a hop.</summary>
     public bool Holding { get; init; }
 
+    /// <summary>How far the holding arm is raised out to the side (degrees), so a string that goes up clears the head.</summary>
+    public float HoldTurn { get; init; }
+
     /// <summary>Wears the part on its head (a crown, glasses): the head keeps still, and the figure cheers without a hop.</summary>
     public bool Still { get; init; }
 
@@ -39,5 +42,5 @@ internal sealed record CastMember(Creature Kind, float X, float Y, float Size = 
 
     /// <summary>The poses with the pointed-at spot placed in the level, the way the scene is placed.</summary>
     public FigurePose PoseIn(SceneKit kit) =>
-        new(Pose, ResultPose, Feeling, PointAt is { } p ? kit.Place(p.X, p.Y) : null);
+        new(Pose, ResultPose, Feeling, PointAt is { } p ? kit.Place(p.X, p.Y) : null) { HoldTurn = HoldTurn };
 }

@@ -64,8 +64,9 @@ internal static class FigureFactory
             _ => baseName + "_b",
         };
         var eyeParts = sleeps ? SleeperEyeParts : EyeParts;
-        var start = Start(baseName, startMood, pose.Start, person, kind, tailMissing, holding, still, face, faceLeft, eyeParts, pointing);
-        var happy = Result(resultName, mood, pose.Result, person, kind, tailMissing, rng, holding, still, face, faceLeft, eyeParts);
+        var hold = holding ? pose.HoldTurn : (float?)null;
+        var start = Start(baseName, startMood, pose.Start, person, kind, tailMissing, hold, still, face, faceLeft, eyeParts, pointing);
+        var happy = Result(resultName, mood, pose.Result, person, kind, tailMissing, rng, hold, still, face, faceLeft, eyeParts);
         return new LevelNode
         {
             Name = name,
@@ -737,12 +738,12 @@ internal static class FigureFactory
         }
     }
 
-    private static AnimationData Start(string baseName, Mood mood, Pose pose, bool person, Creature kind, bool tailMissing, bool holding, bool still, FaceLayout face,
+    private static AnimationData Start(string baseName, Mood mood, Pose pose, bool person, Creature kind, bool tailMissing, float? hold, bool still, FaceLayout face,
         bool faceLeft, string[] eyeParts, (string Part, float Rotation)? pointing)
     {
         if (pose == Pose.Asleep)
         {
-            return Sleep(baseName + "_a", person, kind, tailMissing, holding, face, faceLeft, eyeParts);
+            return Sleep(baseName + "_a", person, kind, tailMissing, hold, face, faceLeft, eyeParts);
         }
 
         var sway = still ? 0f : 1f;
@@ -762,7 +763,7 @@ internal static class FigureFactory
             var wring = mood == Mood.Waiting ? 0f : 12f;
             var armL = Track("Rig/ArmL", K(0, -wring), K(0.8f, -wring - 10), K(1.6f, -wring));
             // A hand that holds a string stays where the string ends.
-            var armR = holding ? Track("Rig/ArmR", K(0, 0)) : Track("Rig/ArmR", K(0, wring), K(0.8f, wring + 10), K(1.6f, wring));
+            var armR = hold is { } held ? Track("Rig/ArmR", K(0, held)) : Track("Rig/ArmR", K(0, wring), K(0.8f, wring + 10), K(1.6f, wring));
             if (pointing is { } p)
             {
                 // The pointing arm stays on its line, nudging a little towards the spot.
@@ -787,7 +788,7 @@ internal static class FigureFactory
     }
 
     /// <summary>Asleep: eyes shut, the head nodded forward, arms and wings at rest, the body rising with each slow breath.</summary>
-    private static AnimationData Sleep(string name, bool person, Creature kind, bool tailMissing, bool holding, FaceLayout face, bool faceLeft, string[] eyeParts)
+    private static AnimationData Sleep(string name, bool person, Creature kind, bool tailMissing, float? hold, FaceLayout face, bool faceLeft, string[] eyeParts)
     {
         const float d = 2.4f;
         var nod = faceLeft ? 12f : -12f;
@@ -800,7 +801,7 @@ internal static class FigureFactory
         if (person)
         {
             tracks.Add(Track("Rig/ArmL", K(0, 4)));
-            tracks.Add(holding ? Track("Rig/ArmR", K(0, 0)) : Track("Rig/ArmR", K(0, -4)));
+            tracks.Add(Track("Rig/ArmR", K(0, hold ?? -4)));
         }
         else if (kind is Creature.Bird or Creature.Owl or Creature.Duck)
         {
@@ -816,13 +817,13 @@ internal static class FigureFactory
         return new AnimationData { Name = name, Duration = d, Tracks = tracks.ToArray() };
     }
 
-    private static AnimationData Result(string name, Mood mood, Pose pose, bool person, Creature kind, bool tailMissing, Rng rng, bool holding, bool still, FaceLayout face,
+    private static AnimationData Result(string name, Mood mood, Pose pose, bool person, Creature kind, bool tailMissing, Rng rng, float? hold, bool still, FaceLayout face,
         bool faceLeft, string[] eyeParts)
     {
-        var hop = holding || still ? 0f : rng.Range(18f, 30f);
+        var hop = hold != null || still ? 0f : rng.Range(18f, 30f);
         if (mood == Mood.Asleep)
         {
-            return Sleep(name, person, kind, tailMissing, holding, face, faceLeft, eyeParts);
+            return Sleep(name, person, kind, tailMissing, hold, face, faceLeft, eyeParts);
         }
 
         var nod = still ? 0f : 6f;
@@ -879,7 +880,7 @@ internal static class FigureFactory
                 _ => (Track("Rig/ArmL", K(0, -112), K(0.35f, -128), K(0.7f, -112)), Track("Rig/ArmR", K(0, 112), K(0.35f, 128), K(0.7f, 112))),
             };
             tracks.Add(left);
-            tracks.Add(holding ? Track("Rig/ArmR", K(0, 0)) : right);
+            tracks.Add(hold is { } held ? Track("Rig/ArmR", K(0, held)) : right);
         }
         else if (kind is Creature.Bird or Creature.Owl or Creature.Duck)
         {

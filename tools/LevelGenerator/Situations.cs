@@ -79,7 +79,7 @@ internal static class Situations
                 k.End();
             }) { Indoor = true, PartFill = "#F28F8F", PartLine = "#F28F8F", PartWidth = 14 },
         new("kite-string", "The kite is drifting away: draw its string down to the boy's hand.", "PatternVerticalWave", 1,
-            new(12, -11), new(200, 415), new[] { new CastMember(Creature.Child, -30, -155, 1f) { Holding = true, Pose = Pose.LookUp } }, k =>
+            new(12, 12), new(200, 415), new[] { new CastMember(Creature.Child, -75, -155, 1f) { Holding = true, HoldTurn = 60, Pose = Pose.LookUp } }, k =>
             {
                 k.Begin("Kite");
                 k.Poly(Red, true, 12, 280, 70, 200, 12, 150, -46, 200);
@@ -132,7 +132,7 @@ internal static class Situations
                 k.End();
             }) { Place = (new(20, 230), new(480, 140)), PartFill = Yellow, PartLine = Yellow, Night = -1, Result = k => Rays(k, 140, 210, 95) },
         new("balloon-string", "The balloon has no string and will fly away: draw a wavy string down to the girl's hand.", "PatternVerticalWave", 1,
-            new(-83, -58), new(160, 372), new[] { new CastMember(Creature.Child, -125, -155, 1f) { Holding = true } }, k =>
+            new(-83, -27), new(120, 310), new[] { new CastMember(Creature.Child, -164, -155, 1f) { Holding = true, HoldTurn = 60 } }, k =>
             {
                 k.Begin("Balloon");
                 k.Ellipse(-83, 160, 120, 140, Red);

@@ -66,10 +66,33 @@ internal static class Clues
         k.Thin("#6FB7E9", 9, x - 40, y - 10, x - 22, y + 14, x - 4, y - 10, x + 14, y + 14, x + 32, y - 10, x + 42, y);
     }
 
+    /// <summary>Two birds flying together, a big one and a small one: one alone read as a mountain ridge.</summary>
     public static void Bird(SceneKit k, float x, float y)
     {
-        k.Thin(SceneKit.Ink, 6, x - 34, y + 4, x - 18, y + 16, x, y - 4, x + 18, y + 16, x + 34, y + 4);
+        k.Thin(SceneKit.Ink, 6, x - 40, y - 2, x - 26, y + 10, x - 10, y - 8, x + 6, y + 10, x + 20, y - 2);
+        k.Thin(SceneKit.Ink, 5, x + 14, y + 24, x + 22, y + 31, x + 31, y + 21, x + 40, y + 31, x + 48, y + 24);
     }
+
+    public static void Steps(SceneKit k, float x, float y) =>
+        k.Thin("#8E96A3", 8, x - 40, y - 26, x - 20, y - 26, x - 20, y - 8, x, y - 8, x, y + 10, x + 20, y + 10, x + 20, y + 28, x + 40, y + 28);
+
+    public static void Egg(SceneKit k, float x, float y) => k.Ellipse(x, y, 44, 56, "#F6E7C8");
+
+    public static void Worm(SceneKit k, float x, float y)
+    {
+        k.Thin("#E98C9A", 11, x - 34, y - 6, x - 17, y + 8, x, y - 6, x + 17, y + 8, x + 30, y - 2);
+        k.Circle(x + 30, y - 2, 8, "#E98C9A");
+    }
+
+    public static void Mushroom(SceneKit k, float x, float y)
+    {
+        // Darker than the real mushroom, to stand out in the white bubble by night.
+        k.Rect(x, y - 14, 16, 28, "#A8825C");
+        k.Poly("#D2524C", true, x - 38, y, x - 30, y + 18, x - 12, y + 28, x + 12, y + 28, x + 30, y + 18, x + 38, y);
+    }
+
+    public static void Bolt(SceneKit k, float x, float y) =>
+        k.Poly("#F7D154", true, x - 4, y + 32, x + 16, y + 2, x + 3, y + 2, x + 10, y - 32, x - 16, y - 2, x - 3, y - 2);
 
     public static void Ramp(SceneKit k, float x, float y)
     {
@@ -87,6 +110,14 @@ internal static class Clues
     public static void Diamond(SceneKit k, float x, float y)
     {
         k.Poly("#9AD0F0", true, x, y + 30, x + 22, y, x, y - 30, x - 22, y);
+    }
+
+    public static void FullMoon(SceneKit k, float x, float y)
+    {
+        // The star's gold rather than the moon's own pale yellow, which fades into the white bubble.
+        k.Circle(x, y, 30, "#F7D154");
+        k.Circle(x - 9, y + 8, 6, "#E3B93F", false);
+        k.Circle(x + 10, y - 6, 4, "#E3B93F", false);
     }
 
     public static void Ball(SceneKit k, float x, float y)

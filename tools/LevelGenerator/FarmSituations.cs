@@ -215,7 +215,7 @@ internal static class FarmSituations
                 k.Line(Wood, 8, 200, -262, 240, -220);
                 k.End();
                 Nest(k, Layer.Props, 60);
-            }) { Setting = Setting.Farm, PartFill = White, Night = -1, Result = k => Nest(k, Layer.Result, 60) },
+            }) { Setting = Setting.Farm, PartFill = White, Night = -1, Result = k => Nest(k, Layer.Result, 60), Puzzle = k => Clues.Wish(k, -130, -120, -90, -10, Clues.Egg) },
         new("farm-rope-bridge", "Two friends wave across the gorge but the bridge between them is gone: draw the rope bridge hanging from post to post.", "PatternSmile", 1,
             new(0, -110), new(350, 175), new[] { new CastMember(Creature.Person, -205, 85, 1f) with { MoveTo = new(160, 85) }, new CastMember(Creature.Person, 235, 85, 1f, true) }, k =>
             {

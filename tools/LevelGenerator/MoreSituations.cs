@@ -67,7 +67,13 @@ internal static class MoreSituations
                 k.Rect(40, -188, 80, 150, "#F6E3C8", 24);
                 k.Poly(Green, false, -360, -262, -330, -225, -310, -262, -290, -230, -270, -262);
                 k.End();
-            }) { FillOpen = true, PartFill = Red, Puzzle = k => Rain(k, -330, 330, 250), Result = k => Spots(k, 40, -62) },
+            }) { FillOpen = true, PartFill = Red, Result = k => Spots(k, 40, -62),
+                Puzzle = k =>
+                {
+                    Rain(k, -330, 330, 250);
+                    // The snail wishes for a roof: a shell-less reading of it came first without the wish.
+                    Clues.Wish(k, -180, -175, -262, -45, Clues.Mushroom);
+                } },
         new("bucket-handle", "The girl wants to carry sand to her castle but the bucket has no handle: draw it over the bucket.", "PatternArch", 1,
             new(0, -96), new(175, 90), new[] { new CastMember(Creature.Child, -230, -152, 1f) }, k =>
             {

@@ -111,12 +111,22 @@ internal static class Situations
             new(20, 86), new(95, 46), new[] { new CastMember(Creature.Child, -220, -155, 0.9f) }, k =>
             {
                 k.Begin("Snowman");
+                // Stick arms and coal buttons first: with them there, the mouth is the one thing he lacks.
+                k.Line(DarkWood, 7, -45, 40, -135, 95);
+                k.Line(DarkWood, 5, -108, 78, -118, 112);
+                k.Line(DarkWood, 7, 85, 40, 175, 95);
+                k.Line(DarkWood, 5, 148, 78, 158, 112);
                 k.Circle(20, -160, 110, White);
                 k.Circle(20, 20, 80, White);
                 k.Circle(20, 120, 60, White);
                 k.Circle(0, 135, 7, SceneKit.Ink, false);
                 k.Circle(40, 135, 7, SceneKit.Ink, false);
                 k.Poly("#F2A65A", true, 20, 118, 60, 110, 20, 104);
+                foreach (var y in new[] { 45f, 10f, -25f })
+                {
+                    k.Circle(20, y, 8, SceneKit.Ink, false);
+                }
+
                 k.End();
                 // The hat on its own, so the frame never takes it off his head.
                 k.Begin("Hat");
@@ -177,7 +187,7 @@ internal static class Situations
                 // The faint mark of the bolt that belongs on it.
                 k.Thin("#4E5672", 4, 80, 28, 38, -44, 64, -44, 44, -92, 86, -26, 60, -26, 80, 28);
                 k.End();
-            }) { PartFill = Yellow, PartLine = Yellow, PartWidth = 12, Indoor = true, Result = k => Sparkles(k, 60, 150) },
+            }) { PartFill = Yellow, PartLine = Yellow, PartWidth = 12, Indoor = true, Result = k => Sparkles(k, 60, 150), Puzzle = k => Clues.Wish(k, -220, -50, -180, 90, Clues.Bolt) },
         new("heart-card", "He wants to give her a card but it is blank: draw a heart on it.", "PatternHeart", 1,
             new(-100, -62), new(130, 120), new[] { new CastMember(Creature.Person, -200, -135, 1f) { Holding = true }, new CastMember(Creature.Person, 210, -135, 1f, true) }, k =>
             {
@@ -337,7 +347,7 @@ internal static class Situations
                 k.Rect(200, -72, 110, 20, "#5E4130", 6);
                 k.Line("#5E4130", 8, 160, -80, 190, -130);
                 k.End();
-            }) { PartFill = Stone, PartLine = Stone, PartWidth = 18 },
+            }) { PartFill = Stone, PartLine = Stone, PartWidth = 18, Puzzle = k => Clues.Wish(k, -200, 30, -170, 120, Clues.Steps) },
         new("crown-points", "The king's crown is just a flat band: draw its pointy top.", "PatternZigZag", 1,
             new(20, 138), new(200, 100), new[] { new CastMember(Creature.Person, 20, -100, 1.2f) { Still = true } }, k =>
             {
@@ -380,7 +390,7 @@ internal static class Situations
                 k.Thin(SceneKit.Ink, 4, 60, -200, 70, -185);
                 k.Thin(SceneKit.Ink, 4, 40, -190, 48, -172);
                 k.End();
-            }) { PartLine = "#F4A6A6", PartWidth = 14 },
+            }) { PartLine = "#F4A6A6", PartWidth = 14, Puzzle = k => Clues.Wish(k, -100, -110, -20, -20, Clues.Worm) },
         new("flock-friend", "The little bird flies alone: draw a friend in the sky, two curved wings.", "PatternBird", 2,
             new(140, 200), new(120, 120), new[] { new CastMember(Creature.Bird, -130, 120, 0.8f) }, k =>
             {
@@ -530,7 +540,7 @@ internal static class Situations
                 k.Line(DarkWood, 10, -285, 90, -220, 160);
                 k.Line(DarkWood, 8, -60, -93, -20, -50);
                 k.End();
-            }) { Place = (new(0, 300), new(540, 180)), PartFill = "#FCF3C8", Night = 1, ResultLight = true, Puzzle = MoonGlow },
+            }) { Place = (new(0, 300), new(540, 180)), PartFill = "#FCF3C8", Night = 1, ResultLight = true, Puzzle = k => Clues.Wish(k, -100, 60, -5, 88, Clues.FullMoon) },
         new("wolf-moon", "The wolf pup wants to howl but there is no moon: draw a crescent moon.", "PatternMoon", 2,
             new(140, 240), new(130, 150), new[] { new CastMember(Creature.Dog, -80, -180, 1.1f) { Pose = Pose.LookUp, ResultPose = Pose.LookUp } }, k =>
             {
@@ -654,17 +664,6 @@ internal static class Situations
         k.Thin(Blue, 6, 0, -250, 4, -258);
         k.Thin(Blue, 6, 40, -250, 36, -258);
         Cloud(k, 60, 335, 0.9f, "#B7C4D0");
-        k.End();
-    }
-
-    /// <summary>A faint ring of light where the moon belongs, and no moon in it.</summary>
-    private static void MoonGlow(SceneKit k)
-    {
-        k.Begin("Glow", Layer.Props);
-        k.Lit = true;
-        k.Circle(150, 250, 96, "#FCF3C814", false);
-        k.Circle(150, 250, 82, "#FCF3C820", false);
-        k.Lit = false;
         k.End();
     }
 

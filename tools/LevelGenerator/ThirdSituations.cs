@@ -119,8 +119,9 @@ internal static class ThirdSituations
                 k.End();
                 // The bow and quiver apart from the target, so the frame keeps the whole target in sight.
                 k.Begin("Bow");
-                k.Arc(-170, -60, 70, -70, 70, DarkWood, 8);
-                k.Thin(SceneKit.Ink, 3, -146, -126, -146, 6);
+                // A string as dark and nearly as thick as the stave: a thin one went unseen, and the bow read as unstrung.
+                k.Arc(-190, -60, 70, -70, 70, DarkWood, 8);
+                k.Thin(SceneKit.Ink, 6, -166, -126, -166, 6);
                 // A quiver by his feet: two arrows in it, the third one he should be shooting.
                 k.Rect(-120, -225, 34, 80, "#B5553C", 8, true, -8);
                 foreach (var x in new[] { -128f, -112f })

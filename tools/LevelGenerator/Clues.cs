@@ -120,6 +120,12 @@ internal static class Clues
         k.Circle(x + 10, y - 6, 4, "#E3B93F", false);
     }
 
+    public static void Crescent(SceneKit k, float x, float y)
+    {
+        k.Circle(x, y, 28, "#F7D154");
+        k.Circle(x + 14, y + 8, 24, Bubble, false);
+    }
+
     public static void Ball(SceneKit k, float x, float y)
     {
         k.Circle(x, y, 24, "#F28F8F");

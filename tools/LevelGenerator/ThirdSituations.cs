@@ -105,7 +105,7 @@ internal static class ThirdSituations
                 k.Rect(-150, -240, 180, 60, Blue, 12);
                 k.Rect(-230, -215, 26, 110, Wood, 6);
                 k.End();
-            }) { Indoor = true, Bare = true, Night = 1, ResultLight = true, PartFill = "#FCF3C8" },
+            }) { Indoor = true, Bare = true, Night = 1, ResultLight = true, PartFill = "#FCF3C8", Puzzle = k => Clues.Wish(k, -212, -50, -180, 78, Clues.Crescent) },
         new("archery", "The archer aims at the target but has no arrow: draw the arrow flying into the target.", "PatternArrow", 2,
             new(40, 0), new(275, 140), new[] { new CastMember(Creature.Person, -250, -135, 1f) }, k =>
             {

@@ -375,9 +375,11 @@ internal static class TownSituations
                     Cane(k, x, 30);
                 }
 
-                k.Circle(-10, 120, 7, Metal);
+                // The empty hook drawn as big as the canes' own, so the gap reads as a place for one more.
+                k.Circle(-10, 120, 9, Metal);
+                k.Thin(Metal, 6, -10, 120, -10, 92, -2, 84, 8, 90);
                 k.End();
-            }) { PartLine = Red, PartWidth = 16, Setting = Setting.Shop, Night = -1, Result = k => Sparkle(k, -10, 40, 100) },
+            }) { PartLine = Red, PartWidth = 16, Setting = Setting.Shop, Night = -1, Result = k => Sparkle(k, -10, 40, 100), Puzzle = k => Clues.Wish(k, -250, -10, -240, 110, Clues.Cane) },
     };
 
     private static void Cane(SceneKit k, float x, float y)

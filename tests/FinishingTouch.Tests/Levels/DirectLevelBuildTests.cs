@@ -47,7 +47,7 @@ public sealed class DirectLevelBuildTests : IDisposable
         var library = new LevelLibrary(ResourceLibrary.Shared, runtime);
         var parent = new SceneObject("Holder", null, isUi: true, runtime);
 
-        var level = library.BuildLevel(LevelManager.LevelTemplateFolder + "Level7", parent)!;
+        var level = library.BuildLevel(LevelManager.LevelTemplateFolder + "Level1", parent)!;
 
         // Its root's lookups at wake-up saw every part: the figures and the markers are found.
         var puzzle = level.GetComponent<PuzzleObject>()!;
@@ -57,7 +57,7 @@ public sealed class DirectLevelBuildTests : IDisposable
         runtime.Step(Frame);
         Assert.NotEmpty(puzzle.HintPoints);
         Assert.Equal(1, library.KeptLevelCount);
-        Assert.Null(runtime.Scenes.TemplateScene.Roots.FirstOrDefault(r => r.Name == "Level7"));
+        Assert.Null(runtime.Scenes.TemplateScene.Roots.FirstOrDefault(r => r.Name == "Level1"));
     }
 
     private sealed record Played(string Scene, IReadOnlyList<string> Frames);

@@ -130,13 +130,11 @@ internal static class ParkSituations
                     k.Line(Grey, 4, 136, y, 164, y);
                 }
 
-                k.Ellipse(60, -422, 90, 28, Red);
-                k.Ellipse(60, -422, 40, 10, "#CFEAF2", false);
-                k.Ellipse(-40, -424, 44, 26, Yellow);
-                k.Circle(-26, -402, 14, Yellow);
-                k.Poly(Orange, true, -14, -400, 0, -404, -14, -408);
                 k.End();
-            }) { Setting = Setting.Park, PartLine = "#3F8FCF", PartWidth = 10, Alternates = new[] { "PatternHorizontalWave" }, Place = (new(40, -255), new(60, 40)), ResultUnder = Water },
+                // The ring and the duck lie on the dry floor, and float up to the water line once it is drawn.
+                PoolToys(k, Layer.Main, -422, "#CFEAF2");
+            }) { Setting = Setting.Park, PartLine = "#3F8FCF", PartWidth = 10, Alternates = new[] { "PatternHorizontalWave" }, Place = (new(40, -255), new(60, 40)), ResultUnder = Water,
+                Result = k => PoolToys(k, Layer.Result, -250, "#9CCDEB") },
         new("park-tennis-racket", "The ball is coming over the net, and his racket is only a handle: draw the round head of the racket.", "PatternCircle", 1,
             new(20, 20), new(150, 150), new[] { new CastMember(Creature.Person, -150, -122, 1.1f) { Holding = true, Still = true } }, k =>
             {
@@ -625,6 +623,17 @@ internal static class ParkSituations
     {
         k.Begin("Ribbon", layer);
         k.Line(Blue, 14, -28, 62, 0, 28, 28, 62);
+        k.End();
+    }
+
+    private static void PoolToys(SceneKit k, Layer layer, float y, string under)
+    {
+        k.Begin("Toys", layer);
+        k.Ellipse(60, y, 90, 28, Red);
+        k.Ellipse(60, y, 40, 10, under, false);
+        k.Ellipse(-40, y - 2, 44, 26, Yellow);
+        k.Circle(-26, y + 20, 14, Yellow);
+        k.Poly(Orange, true, -14, y + 22, 0, y + 18, -14, y + 14);
         k.End();
     }
 

@@ -570,31 +570,34 @@ internal static class Situations
                 k.End();
             }) { PartLine = Blue, PartWidth = 18, Indoor = true, Result = k => Flame(k, 40, 110) },
         new("fishing-hook", "The fisher's line has no hook and the fish is waiting: draw the hook.", "PatternHook", 1,
-            new(80, -190), new(70, 120), new[] { new CastMember(Creature.Person, -220, 50, 0.9f), new CastMember(Creature.Fish, 200, -300, 0.9f, true) }, k =>
+            new(80, -190), new(70, 120), new[] { new CastMember(Creature.Person, -220, 50, 0.9f) { Holding = true }, new CastMember(Creature.Fish, 200, -300, 0.9f, true) }, k =>
             {
                 k.Begin("Pier");
                 k.Rect(0, -300, 720, 330, "#7FB8E6", 0, false);
                 k.Rect(-240, -90, 260, 30, Wood, 6);
                 k.Line(DarkWood, 6, -190, 40, 80, 170);
-                k.Thin(White, 3, 80, 170, 80, -115);
+                // The line runs down to where the hook's eye will be, so the drawn hook hangs from it.
+                k.Thin(White, 3, 80, 170, 80, -140);
                 k.End();
             }) { PartLine = "#8C8C99", PartWidth = 7 },
         new("jack-spring", "The clown of the jack-in-the-box hangs in the air over its open box: draw the zigzag spring that holds him up.", "PatternVerticalZigZag", 2,
-            new(40, 20), new(70, 190), new[] { new CastMember(Creature.Child, -220, -144, 1f) }, k =>
+            new(40, -16), new(116, 171), new[] { new CastMember(Creature.Child, -220, -144, 1f) }, k =>
             {
                 k.Begin("Box");
                 k.Rect(40, -160, 180, 150, Red, 10);
                 k.Poly(Yellow, true, 130, -85, 150, -85, 230, 20, 210, 30);
-                k.Circle(40, -160, 30, Yellow);
+                // A small gold stud: the big yellow badge this box had vanished into the red by night.
+                k.Circle(40, -160, 10, Yellow);
                 k.End();
+                // The clown low enough over the box that a spring fitted to the target reaches from the lid to his chin.
                 k.Begin("Clown");
-                k.Circle(40, 170, 48, White);
-                k.Circle(22, 180, 6, SceneKit.Ink, false);
-                k.Circle(58, 180, 6, SceneKit.Ink, false);
-                k.Circle(40, 164, 10, "#B83232", false);
-                k.Poly(Blue, true, 6, 208, 74, 208, 40, 280);
-                k.Circle(40, 284, 10, Yellow);
-                k.Thin(SceneKit.Ink, 4, 24, 148, 40, 140, 56, 148);
+                k.Circle(40, 100, 48, White);
+                k.Circle(22, 110, 6, SceneKit.Ink, false);
+                k.Circle(58, 110, 6, SceneKit.Ink, false);
+                k.Circle(40, 94, 10, "#B83232", false);
+                k.Poly(Blue, true, 6, 138, 74, 138, 40, 210);
+                k.Circle(40, 214, 10, Yellow);
+                k.Thin(SceneKit.Ink, 4, 24, 78, 40, 70, 56, 78);
                 k.End();
             }) { PartLine = "#8C8C99", PartWidth = 10, Indoor = true },
         new("fish-tank", "The goldfish's tank is empty: draw the water line across it.", "PatternHorizontalWave", 1,

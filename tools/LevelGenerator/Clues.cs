@@ -126,6 +126,17 @@ internal static class Clues
         k.Circle(x + 14, y + 8, 24, Bubble, false);
     }
 
+    public static void Sun(SceneKit k, float x, float y)
+    {
+        for (var i = 0; i < 8; i++)
+        {
+            var a = i * MathF.PI / 4f;
+            k.Thin("#F2B33D", 5, x + 26 * MathF.Cos(a), y + 26 * MathF.Sin(a), x + 38 * MathF.Cos(a), y + 38 * MathF.Sin(a));
+        }
+
+        k.Circle(x, y, 19, "#F7D154");
+    }
+
     public static void Ball(SceneKit k, float x, float y)
     {
         k.Circle(x, y, 24, "#F28F8F");

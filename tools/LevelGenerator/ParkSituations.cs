@@ -160,14 +160,15 @@ internal static class ParkSituations
                 k.Thin(White, 4, 120, -320, 200, -314);
                 k.Thin(Grey, 4, -188, -267, -158, -267);
                 k.Thin(Grey, 4, -142, -267, -112, -267);
-                k.Line(Red, 8, 220, -262, 220, -170, 320, -170, 320, -262);
-                for (var x = 240f; x <= 300f; x += 20f)
+                // The goal well inside the frame, so the zoomed scene still shows the puck landing in it.
+                k.Line(Red, 8, 170, -262, 170, -170, 260, -170, 260, -262);
+                for (var x = 188f; x <= 243f; x += 18f)
                 {
                     k.Thin("#D8DCE4", 3, x, -176, x, -258);
                 }
 
                 k.End();
-            }) { Setting = Setting.Park, PartLine = DarkWood, PartWidth = 12, NoMirror = true, Puzzle = k => Puck(k, Layer.Main, 22, -252), Result = k => { Puck(k, Layer.Result, 270, -236); Sparkles(k, 270, -150); } },
+            }) { Setting = Setting.Park, PartLine = DarkWood, PartWidth = 12, NoMirror = true, Puzzle = k => Puck(k, Layer.Main, 22, -252), Result = k => { Puck(k, Layer.Result, 215, -236); Sparkles(k, 215, -150); } },
         new("park-beach-moon", "A night on the beach: the moonlight shines on the sea, but there is no moon in the sky above it. Draw the crescent moon.", "PatternMoon", 2,
             new(110, 250), new(140, 170), new[] { new CastMember(Creature.Child, -220, -130, 1.2f) }, k =>
             {

@@ -140,7 +140,8 @@ internal static class Situations
                 k.Begin("Clouds");
                 Cloud(k, -160, 240, 1f, "#DCE3EA");
                 k.End();
-            }) { Place = (new(20, 230), new(480, 140)), PartFill = Yellow, PartLine = Yellow, Night = -1, Result = k => Rays(k, 140, 210, 95) },
+            }) { Place = (new(20, 230), new(480, 140)), PartFill = Yellow, PartLine = Yellow, Night = -1, Result = k => Rays(k, 140, 210, 95),
+                Puzzle = k => Clues.Wish(k, -125, -20, -165, 75, Clues.Sun) },
         new("balloon-string", "The balloon has no string and will fly away: draw a wavy string down to the girl's hand.", "PatternVerticalWave", 1,
             new(-83, -27), new(120, 310), new[] { new CastMember(Creature.Child, -164, -155, 1f) { Holding = true, HoldTurn = 60 } }, k =>
             {

@@ -2,6 +2,8 @@ using System.Diagnostics;
 using FinishingTouch.Engine.Core;
 using FinishingTouch.App;
 using FinishingTouch.Puzzle;
+using FinishingTouch.Services.Ads;
+using FinishingTouch.UI;
 
 namespace Soak;
 
@@ -15,6 +17,9 @@ public sealed class SoakMonitor
     /// <summary>Game seconds without a level ending before the soak calls the game stuck.</summary>
     public const double StallSeconds = 120;
 
+    /// <summary>Game seconds the monitor waits on the coming-soon page for ads and popups to close before it measures.</summary>
+    public const double SettleSeconds = 20;
+
     private readonly int _rounds;
     private readonly Action<RoundFigures> _report;
     private readonly Stopwatch _wall = Stopwatch.StartNew();
@@ -22,6 +27,7 @@ public sealed class SoakMonitor
     private int _levelsSeen;
     private int _roundStartLevels;
     private bool _atEnd;
+    private bool _measured;
     private double _lastLevelTime;
 
     public SoakMonitor(int rounds, Action<RoundFigures> report)
@@ -59,7 +65,21 @@ public sealed class SoakMonitor
         if (!_atEnd && runtime.Scenes.ActiveScene.Name == ConfigGame.ComingSoonLevel)
         {
             _atEnd = true;
+            _measured = false;
             _lastLevelTime = now;
+        }
+
+        if (_atEnd && !_measured)
+        {
+            // An ad or a popup the built-in player is about to close is not a leak: its objects would count in one
+            // round and not the next. Measure once they are gone (or after a while, so a stuck one still shows).
+            var covered = runtime.Find<FullScreenAdView>() != null || runtime.Find<PopupBase>() != null;
+            if (covered && now - _lastLevelTime < SettleSeconds)
+            {
+                return;
+            }
+
+            _measured = true;
             var figures = Measure(runtime, Rounds.Count + 1, levels - _roundStartLevels);
             _roundStartLevels = levels;
             if (ListTemplates)

@@ -47,7 +47,7 @@ public sealed class SoakVerdict
             // The first round warms caches (fonts, meshes, pools); later rounds must match it.
             if (last.SceneObjects != first.SceneObjects || last.Components != first.Components || last.Templates != first.Templates)
             {
-                failures.Add($"live objects grew: scene objects {first.SceneObjects} -> {last.SceneObjects}, components {first.Components} -> {last.Components}, templates {first.Templates} -> {last.Templates}");
+                failures.Add($"live objects changed: scene objects {first.SceneObjects} -> {last.SceneObjects}, components {first.Components} -> {last.Components}, templates {first.Templates} -> {last.Templates}");
             }
 
             if (last.HeapBytes - first.HeapBytes > HeapSlackBytes)

@@ -98,18 +98,12 @@ public class CoreDelayedCallTests
         var calls = 0;
         var call = new DelayedCall(0.1f, () => calls++);
         var first = host.StartCoroutine(call);
-        for (var i = 0; i < 10; i++)
-        {
-            runtime.Step(Frame);
-        }
+        Steps(runtime, 10);
 
         for (var round = 0; round < 5; round++)
         {
             var again = host.StartCoroutine(call);
-            for (var i = 0; i < 10; i++)
-            {
-                runtime.Step(Frame);
-            }
+            Steps(runtime, 10);
 
             Assert.Same(first, again);
             Assert.True(again.IsDone);
@@ -129,10 +123,7 @@ public class CoreDelayedCallTests
 
         host.StopCoroutine(host.StartCoroutine(call));
         runtime.Step(Frame);
-        for (var i = 0; i < 10; i++)
-        {
-            runtime.Step(Frame);
-        }
+        Steps(runtime, 10);
 
         Assert.Equal(0, calls);
 
@@ -147,10 +138,7 @@ public class CoreDelayedCallTests
             }
         });
         host.StartCoroutine(chained);
-        for (var i = 0; i < 20; i++)
-        {
-            runtime.Step(Frame);
-        }
+        Steps(runtime, 20);
 
         Assert.Equal(2, restartedInCall);
         Assert.Equal(0, runtime.Coroutines.Count);
@@ -171,11 +159,16 @@ public class CoreDelayedCallTests
 
         call.Seconds = 0.25f;
         host.StartCoroutine(call);
-        for (var i = 0; i < 60; i++)
+        Steps(runtime, 60);
+
+        Assert.Equal([16L], calls);
+    }
+
+    private static void Steps(Runtime runtime, int frames)
+    {
+        for (var i = 0; i < frames; i++)
         {
             runtime.Step(Frame);
         }
-
-        Assert.Equal([16L], calls);
     }
 }

@@ -1,33 +1,16 @@
 using System.Text;
 using System.Text.Json.Nodes;
 using FinishingTouch.Puzzle;
+using FinishingTouch.Tests.Fixtures;
 
 namespace FinishingTouch.Tests.Levels;
 
 public class LevelFormatTests
 {
-    private const string Minimal = """
-        {
-          "id": "Level1",
-          "puzzle": { "isChangePos": true, "guyPos": "Result/GuySpot" },
-          "templates": ["PatternCircle"],
-          "nodes": [
-            { "name": "Guy", "figure": { "role": "PerfectGuy", "start": "idle_a",
-                "animations": [ { "name": "idle_a", "tracks": [ { "part": "Head", "keys": [ { "t": 0, "rotation": 5 } ] } ] },
-                                { "name": "idle_b" } ] },
-              "children": [ { "name": "Head", "shapes": [ { "kind": "circle", "radius": 40, "fill": "#FFD9B3" } ] } ] },
-            { "name": "Target", "marker": "DrawRect", "size": [200, 200] },
-            { "name": "Hints", "marker": "HintPoints", "children": [ { "name": "P1", "at": [0, 10] }, { "name": "P2", "at": [40, 10] } ] },
-            { "name": "Result", "marker": "GroupPuzzleResult", "opacityGroup": true,
-              "children": [ { "name": "GuySpot", "at": [100, 0] } ] }
-          ]
-        }
-        """;
-
     [Fact]
     public void A_minimal_level_reads_with_its_parts()
     {
-        var level = LevelFormat.ParseLevel(Minimal, "Level1.json");
+        var level = LevelFormat.ParseLevel(MinimalLevel.Json, "Level1.json");
         Assert.Equal("Level1", level.Id);
         Assert.Equal(new[] { "PatternCircle" }, level.Templates);
         Assert.Equal("Result/GuySpot", level.Puzzle.GuyPos);
@@ -90,7 +73,7 @@ public class LevelFormatTests
     [Fact]
     public void A_key_given_twice_names_the_field()
     {
-        var json = Minimal.Replace("\"id\": \"Level1\",", "\"id\": \"Level1\", \"id\": \"Level1\",", StringComparison.Ordinal);
+        var json = MinimalLevel.Json.Replace("\"id\": \"Level1\",", "\"id\": \"Level1\", \"id\": \"Level1\",", StringComparison.Ordinal);
         var e = Assert.Throws<LevelFormatException>(() => LevelFormat.ParseLevel(json, "Level1.json"));
         Assert.Contains("id", e.Message);
     }
@@ -99,14 +82,14 @@ public class LevelFormatTests
     [InlineData("Level1.json")]
     [InlineData("Level1_b.json")]
     public void The_id_is_the_file_name_or_the_plain_id_of_a_variant(string file) =>
-        Assert.Equal("Level1", LevelFormat.ParseLevel(Minimal, file).Id);
+        Assert.Equal("Level1", LevelFormat.ParseLevel(MinimalLevel.Json, file).Id);
 
     [Theory]
     [MemberData(nameof(Broken))]
     public void Broken_levels_name_the_file_and_the_field(string path, string value, string field)
     {
-        var json = JsonNode.Parse(Minimal)!;
-        SetPath(json, path, JsonNode.Parse(value));
+        var json = JsonNode.Parse(MinimalLevel.Json)!;
+        MinimalLevel.Set(json, path, JsonNode.Parse(value));
         var e = Assert.Throws<LevelFormatException>(() => LevelFormat.ParseLevel(json.ToJsonString(), "Level1.json"));
         Assert.StartsWith("Level1.json: ", e.Message);
         Assert.Contains(field, e.Message);
@@ -116,8 +99,8 @@ public class LevelFormatTests
     [MemberData(nameof(Broken))]
     public void Read_from_its_bytes_a_broken_level_fails_with_the_message_its_text_gives(string path, string value, string field)
     {
-        var json = JsonNode.Parse(Minimal)!;
-        SetPath(json, path, JsonNode.Parse(value));
+        var json = JsonNode.Parse(MinimalLevel.Json)!;
+        MinimalLevel.Set(json, path, JsonNode.Parse(value));
         var text = json.ToJsonString();
         var fromText = Assert.Throws<LevelFormatException>(() => LevelFormat.ParseLevel(text, "Level1.json"));
         var fromBytes = Assert.Throws<LevelFormatException>(() => LevelFormat.ParseLevel(Encoding.UTF8.GetBytes(text), "Level1.json"));
@@ -147,8 +130,8 @@ public class LevelFormatTests
     [MemberData(nameof(ExactMessages))]
     public void Broken_fields_are_named_word_for_word(string path, string value, string message)
     {
-        var json = JsonNode.Parse(Minimal)!;
-        SetPath(json, path, JsonNode.Parse(value));
+        var json = JsonNode.Parse(MinimalLevel.Json)!;
+        MinimalLevel.Set(json, path, JsonNode.Parse(value));
         var e = Assert.Throws<LevelFormatException>(() => LevelFormat.ParseLevel(Encoding.UTF8.GetBytes(json.ToJsonString()), "Level1.json"));
         Assert.Equal("Level1.json: " + message, e.Message);
     }
@@ -170,12 +153,12 @@ public class LevelFormatTests
     [Fact]
     public void Bytes_with_a_byte_order_mark_or_not_in_utf8_read_as_the_text_reader_reads_them()
     {
-        var utf8 = Encoding.UTF8.GetBytes(Minimal);
+        var utf8 = Encoding.UTF8.GetBytes(MinimalLevel.Json);
         var withMark = new byte[] { 0xEF, 0xBB, 0xBF }.Concat(utf8).ToArray();
-        Assert.Equal(LevelFormat.Write(LevelFormat.ParseLevel(Minimal, "Level1.json")), LevelFormat.Write(LevelFormat.ParseLevel(withMark, "Level1.json")));
+        Assert.Equal(LevelFormat.Write(LevelFormat.ParseLevel(MinimalLevel.Json, "Level1.json")), LevelFormat.Write(LevelFormat.ParseLevel(withMark, "Level1.json")));
 
         // A stray byte in a designer's note: the text reader replaces it, and so do the bytes.
-        var note = Minimal.Replace("\"id\": \"Level1\",", "\"id\": \"Level1\", \"about\": \"caf@\",", StringComparison.Ordinal);
+        var note = MinimalLevel.Json.Replace("\"id\": \"Level1\",", "\"id\": \"Level1\", \"about\": \"caf@\",", StringComparison.Ordinal);
         var bytes = Encoding.UTF8.GetBytes(note);
         bytes[Array.IndexOf(bytes, (byte)'@')] = 0xE9;
         var asText = new UTF8Encoding(false).GetString(bytes);
@@ -219,33 +202,4 @@ public class LevelFormatTests
     [InlineData("Level 1", false)]
     public void Only_plain_identifiers_become_resource_names(string name, bool expected) =>
         Assert.Equal(expected, ResourceName.IsPlainIdentifier(name));
-
-    private static void SetPath(JsonNode root, string path, JsonNode? value)
-    {
-        var parts = path.Replace("]", "").Split('.');
-        JsonNode current = root;
-        for (var i = 0; i < parts.Length; i++)
-        {
-            var segments = parts[i].Split('[');
-            var last = i == parts.Length - 1;
-            if (segments.Length == 1 && last)
-            {
-                current.AsObject()[segments[0]] = value;
-                return;
-            }
-
-            current = current[segments[0]]!;
-            for (var s = 1; s < segments.Length; s++)
-            {
-                var index = int.Parse(segments[s]);
-                if (last && s == segments.Length - 1)
-                {
-                    current.AsArray()[index] = value;
-                    return;
-                }
-
-                current = current[index]!;
-            }
-        }
-    }
 }

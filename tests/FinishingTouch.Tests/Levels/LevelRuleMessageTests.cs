@@ -1,6 +1,7 @@
 using System.Text;
 using System.Text.Json.Nodes;
 using FinishingTouch.Puzzle;
+using FinishingTouch.Tests.Fixtures;
 
 namespace FinishingTouch.Tests.Levels;
 
@@ -10,24 +11,6 @@ namespace FinishingTouch.Tests.Levels;
 /// </summary>
 public class LevelRuleMessageTests
 {
-    private const string Level = """
-        {
-          "id": "Level1",
-          "puzzle": { "isChangePos": true, "guyPos": "Result/GuySpot" },
-          "templates": ["PatternCircle"],
-          "nodes": [
-            { "name": "Guy", "figure": { "role": "PerfectGuy", "start": "idle_a",
-                "animations": [ { "name": "idle_a", "tracks": [ { "part": "Head", "keys": [ { "t": 0, "rotation": 5 } ] } ] },
-                                { "name": "idle_b" } ] },
-              "children": [ { "name": "Head", "shapes": [ { "kind": "circle", "radius": 40, "fill": "#FFD9B3" } ] } ] },
-            { "name": "Target", "marker": "DrawRect", "size": [200, 200] },
-            { "name": "Hints", "marker": "HintPoints", "children": [ { "name": "P1", "at": [0, 10] }, { "name": "P2", "at": [40, 10] } ] },
-            { "name": "Result", "marker": "GroupPuzzleResult", "opacityGroup": true,
-              "children": [ { "name": "GuySpot", "at": [100, 0] } ] }
-          ]
-        }
-        """;
-
     public static TheoryData<string, string, string> Messages => new()
     {
         { "nodes[2].children[1].name", "\"P1\"", "nodes[2].children[1].name: 'P1' is used twice among siblings" },
@@ -54,8 +37,8 @@ public class LevelRuleMessageTests
     [MemberData(nameof(Messages))]
     public void A_broken_rule_names_its_field_word_for_word(string path, string value, string message)
     {
-        var json = JsonNode.Parse(Level)!;
-        Set(json, path, JsonNode.Parse(value));
+        var json = JsonNode.Parse(MinimalLevel.Json)!;
+        MinimalLevel.Set(json, path, JsonNode.Parse(value));
         var text = json.ToJsonString();
 
         var fromBytes = Assert.Throws<LevelFormatException>(() => LevelFormat.ParseLevel(Encoding.UTF8.GetBytes(text), "Level1.json"));
@@ -70,9 +53,9 @@ public class LevelRuleMessageTests
     [InlineData(0)]
     public void Nodes_nested_up_to_the_limit_and_paths_through_figures_read(int depth)
     {
-        var json = JsonNode.Parse(Level)!;
-        Set(json, "nodes[3].children[0].children", JsonNode.Parse(Chain(depth)));
-        Set(json, "puzzle.guyPos", JsonValue.Create("Guy/Head"));
+        var json = JsonNode.Parse(MinimalLevel.Json)!;
+        MinimalLevel.Set(json, "nodes[3].children[0].children", JsonNode.Parse(Chain(depth)));
+        MinimalLevel.Set(json, "puzzle.guyPos", JsonValue.Create("Guy/Head"));
 
         var level = LevelFormat.ParseLevel(Encoding.UTF8.GetBytes(json.ToJsonString()), "Level1.json");
 
@@ -89,34 +72,5 @@ public class LevelRuleMessageTests
         }
 
         return json;
-    }
-
-    private static void Set(JsonNode root, string path, JsonNode? value)
-    {
-        var parts = path.Replace("]", "", StringComparison.Ordinal).Split('.');
-        var current = root;
-        for (var i = 0; i < parts.Length; i++)
-        {
-            var segments = parts[i].Split('[');
-            var last = i == parts.Length - 1;
-            if (segments.Length == 1 && last)
-            {
-                current.AsObject()[segments[0]] = value;
-                return;
-            }
-
-            current = current[segments[0]]!;
-            for (var s = 1; s < segments.Length; s++)
-            {
-                var index = int.Parse(segments[s], System.Globalization.CultureInfo.InvariantCulture);
-                if (last && s == segments.Length - 1)
-                {
-                    current.AsArray()[index] = value;
-                    return;
-                }
-
-                current = current[index]!;
-            }
-        }
     }
 }

@@ -10,8 +10,10 @@ namespace FinishingTouch.Tests.PlayLoop;
 /// <summary>The built-in player through the real game, headless, as a child process on a fresh data folder.</summary>
 public sealed class AutoplayRunTests : IDisposable
 {
-    // Start-up with its app-open ad and the consent popup, then ten levels of some 5 s (their big parts are long strokes) and one interstitial.
-    private const string TenLevelFrames = "3400";
+    // Start-up with its app-open ad and the consent popup, then ten levels of some 5 s (their big parts are long strokes)
+    // and one interstitial. The tenth win lands near frame 3450 and the eleventh near 3700 (the start moves by some 25
+    // frames with the ad's latency): the budget sits between them.
+    private const string TenLevelFrames = "3560";
 
     private readonly TempFolder _folder = new("ft-autoplay-");
     private readonly ITestOutputHelper _output;
